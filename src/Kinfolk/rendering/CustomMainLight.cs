@@ -11,48 +11,15 @@ namespace Corvane.Kinfolk.Rendering;
 /// shadow settings for its shadow camera (the map size, biases and matrices, and in left/right mode the culling
 /// planes re-based on a point beside the camera), and then applies its position and rotation locks.
 /// </summary>
-public sealed class CustomMainLight : Component
+public sealed class CustomMainLight : AnchoredLight
 {
     private const float DegToRad = 0.017453292f;
-
-    /// <summary>The camera the light's shadows serve; found among the parents when not authored.</summary>
-    public Camera? _shadowRenderCamera;
 
     /// <summary>The light's colours and direction.</summary>
     public DirectionalLightSettings _lightSettings = new();
 
     /// <summary>The light's shadow settings.</summary>
     public DirectionalLightShadowSettings _shadowSettings = new();
-
-    /// <summary>An optional placement anchor.</summary>
-    public ShadowmapAnchor _shadowmapAnchor;
-
-    /// <summary>Scratch for the camera's frustum planes.</summary>
-    public Plane[] _planes = new Plane[6];
-
-    /// <summary>Hold the light's z position.</summary>
-    public bool _lockZ;
-
-    /// <summary>The z to hold.</summary>
-    public float _lockedZ;
-
-    /// <summary>The z to hold at narrow aspects when the map width follows the aspect.</summary>
-    public float _lockedZMin;
-
-    /// <summary>Hold the light's y position.</summary>
-    public bool _lockY;
-
-    /// <summary>The y to hold.</summary>
-    public float _lockedY;
-
-    /// <summary>An Euler angle about x, in degrees, to hold.</summary>
-    public NullableFloat _lockedRotationX;
-
-    /// <summary>An Euler angle about y, in degrees, to hold.</summary>
-    public NullableFloat _lockedRotationY;
-
-    /// <summary>An Euler angle about z, in degrees, to hold.</summary>
-    public NullableFloat _lockedRotationZ;
 
     /// <summary>The light's world position.</summary>
     public Vector3 Position => Transform.Position;
@@ -80,19 +47,7 @@ public sealed class CustomMainLight : Component
         ApplyLocks();
     }
 
-    private void UpdatePosition() => FollowAnchor(Transform, _shadowmapAnchor);
-
-    /// <summary>Places a light at its anchor's offset and turns it by the anchor's rotation offset; nothing without an anchor.</summary>
-    internal static void FollowAnchor(Transform light, in ShadowmapAnchor anchor)
-    {
-        if (anchor._target is not { } target)
-        {
-            return;
-        }
-
-        light.Position = target.TransformPoint(anchor._positionOffset);
-        light.Rotation = target.Rotation * EulerAngles.ToQuaternion(anchor._rotationOffset);
-    }
+    private void UpdatePosition() => FollowAnchor();
 
     /// <summary>Writes the direction and recomputes the shadow settings and, in left/right mode, the culling planes.</summary>
     public void UpdateLighting()
@@ -168,19 +123,6 @@ public sealed class CustomMainLight : Component
             Transform.Position = p;
         }
 
-        LockRotation(Transform, _lockedRotationX, _lockedRotationY, _lockedRotationZ);
-    }
-
-    /// <summary>Holds the Euler angles that are set (degrees) and keeps the others.</summary>
-    internal static void LockRotation(Transform light, NullableFloat x, NullableFloat y, NullableFloat z)
-    {
-        if (x._valid || y._valid || z._valid)
-        {
-            Vector3 angles = EulerAngles.FromQuaternion(light.Rotation);
-            angles.X = x._valid ? x._value : angles.X;
-            angles.Y = y._valid ? y._value : angles.Y;
-            angles.Z = z._valid ? z._value : angles.Z;
-            light.Rotation = EulerAngles.ToQuaternion(angles);
-        }
+        LockRotation();
     }
 }

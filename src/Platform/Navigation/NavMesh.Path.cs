@@ -211,14 +211,7 @@ public static partial class NavMesh
                 }
                 else
                 {
-                    apex = left;
-                    apexIndex = leftIndex;
-                    AddCorner(corners, apex);
-                    left = apex;
-                    right = apex;
-                    leftIndex = apexIndex;
-                    rightIndex = apexIndex;
-                    i = apexIndex;
+                    i = apexIndex = RestartFunnel(corners, left, leftIndex, out apex, out left, out right, out leftIndex, out rightIndex);
                     continue;
                 }
             }
@@ -232,14 +225,7 @@ public static partial class NavMesh
                 }
                 else
                 {
-                    apex = right;
-                    apexIndex = rightIndex;
-                    AddCorner(corners, apex);
-                    left = apex;
-                    right = apex;
-                    leftIndex = apexIndex;
-                    rightIndex = apexIndex;
-                    i = apexIndex;
+                    i = apexIndex = RestartFunnel(corners, right, rightIndex, out apex, out left, out right, out leftIndex, out rightIndex);
                     continue;
                 }
             }
@@ -255,6 +241,19 @@ public static partial class NavMesh
         {
             corners.Add(end);
         }
+    }
+
+    // The funnel closed over one side: that side's end becomes the apex and a corner of the path, both sides start
+    // again from it, and the scan goes on from the portal it came from (its index is returned).
+    private static int RestartFunnel(List<Vector3> corners, Vector3 corner, int cornerIndex, out Vector3 apex, out Vector3 left, out Vector3 right, out int leftIndex, out int rightIndex)
+    {
+        apex = corner;
+        AddCorner(corners, apex);
+        left = apex;
+        right = apex;
+        leftIndex = cornerIndex;
+        rightIndex = cornerIndex;
+        return cornerIndex;
     }
 
     private static void AddCorner(List<Vector3> corners, Vector3 corner)

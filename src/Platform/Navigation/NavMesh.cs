@@ -347,19 +347,26 @@ public static partial class NavMesh
         return -1;
     }
 
-    private static bool FindNearest(Vector3 point, float maxDistance, int areaMask, out NavMeshSurface? bestSurface, out int bestPolygon, out Vector3 bestPoint, out float bestDistance)
+    // A nearest-point search starts with nothing found. Its distance limit has a little slack, so a point lying on the
+    // mesh is found with a search distance of 0; a point that is not a number or a distance that is not 0 or more
+    // searches nothing (-1).
+    private static float BeginNearest(Vector3 point, float maxDistance, out NavMeshSurface? bestSurface, out int bestPolygon, out Vector3 bestPoint, out float bestDistance)
     {
         bestSurface = null;
         bestPolygon = -1;
         bestPoint = default;
         bestDistance = float.MaxValue;
-        if (float.IsNaN(point.X) || float.IsNaN(point.Y) || float.IsNaN(point.Z) || !(maxDistance >= 0f))
+        return float.IsNaN(point.X) || float.IsNaN(point.Y) || float.IsNaN(point.Z) || !(maxDistance >= 0f) ? -1f : maxDistance + 1e-4f;
+    }
+
+    private static bool FindNearest(Vector3 point, float maxDistance, int areaMask, out NavMeshSurface? bestSurface, out int bestPolygon, out Vector3 bestPoint, out float bestDistance)
+    {
+        float limit = BeginNearest(point, maxDistance, out bestSurface, out bestPolygon, out bestPoint, out bestDistance);
+        if (limit < 0f)
         {
             return false;
         }
 
-        // A little slack, so a point lying on the mesh is found with a search distance of 0.
-        float limit = maxDistance + 1e-4f;
         for (int s = 0; s < s_surfaces.Count; s++)
         {
             var surface = s_surfaces[s];
@@ -376,16 +383,12 @@ public static partial class NavMesh
 
     private static bool FindNearestByScan(Vector3 point, float maxDistance, int areaMask, out NavMeshSurface? bestSurface, out int bestPolygon, out Vector3 bestPoint, out float bestDistance)
     {
-        bestSurface = null;
-        bestPolygon = -1;
-        bestPoint = default;
-        bestDistance = float.MaxValue;
-        if (float.IsNaN(point.X) || float.IsNaN(point.Y) || float.IsNaN(point.Z) || !(maxDistance >= 0f))
+        float limit = BeginNearest(point, maxDistance, out bestSurface, out bestPolygon, out bestPoint, out bestDistance);
+        if (limit < 0f)
         {
             return false;
         }
 
-        float limit = maxDistance + 1e-4f;
         for (int s = 0; s < s_surfaces.Count; s++)
         {
             var surface = s_surfaces[s];

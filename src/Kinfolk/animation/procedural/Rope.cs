@@ -10,7 +10,7 @@ namespace Corvane.Kinfolk.ProceduralAnimation;
 /// A rope of a town prop: a chain of knots hanging from the component's position, stepped at a fixed step with an
 /// elastic hold between neighbours; between steps the knots' objects show the way to a predicted next step.
 /// </summary>
-public sealed class Rope : Component
+public sealed class Rope : KnotRope
 {
     /// <summary>Number of knots simulated, and of cache entries made at the start.</summary>
     [Authored]
@@ -23,22 +23,6 @@ public sealed class Rope : Component
     /// <summary>How much of a stretch is kept (used clamped to [0, 1]): 0 holds every knot at the spacing, 1 lets it be.</summary>
     [Authored]
     public float _elasticity;
-
-    /// <summary>Factor on the carried-over movement.</summary>
-    [Authored]
-    public float _friction;
-
-    /// <summary>Factor on the displacement per unit of time.</summary>
-    [Authored]
-    public float _speed;
-
-    /// <summary>Added to the vertical displacement.</summary>
-    [Authored]
-    public float _gravity;
-
-    /// <summary>Added to every knot's displacement.</summary>
-    [Authored]
-    public Vector3 _wind;
 
     /// <summary>The fixed step, 1/120 s.</summary>
     [Authored]

@@ -8,7 +8,7 @@ namespace Corvane.Kinfolk.ProceduralAnimation;
 /// A rope stepped once a frame with the frame time, its knots pushed out of sphere colliders; its knots have no
 /// objects of their own.
 /// </summary>
-public sealed class RopeWithColliders : Component
+public sealed class RopeWithColliders : KnotRope
 {
     /// <summary>Number of knots.</summary>
     [Authored]
@@ -17,22 +17,6 @@ public sealed class RopeWithColliders : Component
     /// <summary>Distance factor: neighbours are held <c>_spacing * _length</c> apart.</summary>
     [Authored]
     public float _spacing;
-
-    /// <summary>Factor on the carried-over movement.</summary>
-    [Authored]
-    public float _friction;
-
-    /// <summary>Factor on the displacement per unit of time.</summary>
-    [Authored]
-    public float _speed;
-
-    /// <summary>Added to the vertical displacement.</summary>
-    [Authored]
-    public float _gravity;
-
-    /// <summary>Added to every knot's displacement.</summary>
-    [Authored]
-    public Vector3 _wind;
 
     /// <summary>Strength of a collider's push.</summary>
     [Authored]

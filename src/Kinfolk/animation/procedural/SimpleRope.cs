@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.ProceduralAnimation.IK;
@@ -10,7 +9,7 @@ namespace Corvane.Kinfolk.ProceduralAnimation;
 /// A chain of knots hanging from the component's position, swinging under gravity, wind and friction,
 /// integrated at a fixed step; the knot transforms show a preview of the next step between steps.
 /// </summary>
-public sealed class SimpleRope : Component
+public sealed class SimpleRope : KnotRope
 {
     /// <summary>Largest frame time the rope integrates in one call.</summary>
     public const float MaxDeltaTime = KnotStep.MaxDeltaTime;
@@ -22,22 +21,6 @@ public sealed class SimpleRope : Component
     /// <summary>Rest distance factor: neighbouring knots are <c>_spacing * _length</c> apart.</summary>
     [Authored]
     public float _spacing;
-
-    /// <summary>Factor applied to the velocity each step.</summary>
-    [Authored]
-    public float _friction;
-
-    /// <summary>Velocity scale per second.</summary>
-    [Authored]
-    public float _speed;
-
-    /// <summary>Added to the vertical velocity each step.</summary>
-    [Authored]
-    public float _gravity;
-
-    /// <summary>Added to the velocity each step.</summary>
-    [Authored]
-    public Vector3 _wind;
 
     /// <summary>The knots.</summary>
     [Authored]

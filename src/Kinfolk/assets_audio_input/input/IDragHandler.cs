@@ -51,8 +51,8 @@ public interface IDragHandler
     /// <summary>The finger let go of the receiver.</summary>
     void ReleaseDown(IGestureReceiver receiver, TouchData touchData, Ray ray);
 
-    /// <summary>The finger shook the receiver.</summary>
-    void OnShake(IGestureReceiver receiver);
+    /// <summary>The finger shook the receiver; by default the receiver is told.</summary>
+    void OnShake(IGestureReceiver receiver) => receiver.OnShake();
 
     /// <summary>For a claimed touch, the object the handler now offers for dragging, or an entry without receiver.</summary>
     DragAndTapTouchController.ReceiverData GetReceiver(DragData touchData);

@@ -5,6 +5,19 @@ namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 
 public abstract partial class BallGameActionScript<TSelf, TController, TPlayer, TAction>
 {
+    // The ball joins the game as it starts: its own script runs in this game and it takes the activity's ball action.
+    private protected void StartBall()
+    {
+        if (_ballObject is not null && ActionObjectController is { } controller)
+        {
+            controller.StartActionScript(_ballObject, this);
+            if (_activity?._ballAction is { } ballAction)
+            {
+                controller.EnqueueActionInternal(this, _ballObject, ballAction);
+            }
+        }
+    }
+
     /// <summary>Stops the game's timers (the base's: inactivity and ownership lock).</summary>
     private protected virtual void StopTimers()
     {

@@ -41,14 +41,7 @@ public sealed partial class BasketballActionScript
     public override void OnStart()
     {
         base.OnStart();
-        if (_ballObject is not null && ActionObjectController is { } controller)
-        {
-            controller.StartActionScript(_ballObject, this);
-            if (_activity?._ballAction is { } ballAction)
-            {
-                controller.EnqueueActionInternal(this, _ballObject, ballAction);
-            }
-        }
+        StartBall();
 
         ActionObject? owner;
         if (_activeScenario == Scenario.ThreeActiveChars)

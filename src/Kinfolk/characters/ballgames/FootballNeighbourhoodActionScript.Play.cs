@@ -48,14 +48,7 @@ public sealed partial class FootballNeighbourhoodActionScript
     public override void OnStart()
     {
         base.OnStart();
-        if (_ballObject is not null && ActionObjectController is { } controller)
-        {
-            controller.StartActionScript(_ballObject, this);
-            if (_activity?._ballAction is { } ballAction)
-            {
-                controller.EnqueueActionInternal(this, _ballObject, ballAction);
-            }
-        }
+        StartBall();
 
         // The players take their first steps in the frame's update, not here as well.
         SetBallOwner(GetClosestCharacter(BallPosition, _activeScenario == Scenario.PassingKickUps));

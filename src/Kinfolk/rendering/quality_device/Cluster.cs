@@ -54,11 +54,7 @@ public struct Cluster : IEquatable<Cluster>
         && CoreCount == other.CoreCount
         && ClusterId == other.ClusterId
         && _Package == other._Package
-        && Vendor == other.Vendor
-        && UArch == other.UArch
-        && CpuId == other.CpuId
-        && Midr == other.Midr
-        && Frequency == other.Frequency;
+        && CoreDesign.Same((Vendor, UArch, CpuId, Midr, Frequency), (other.Vendor, other.UArch, other.CpuId, other.Midr, other.Frequency));
 
     /// <inheritdoc/>
     public override readonly bool Equals(object? obj) => obj is Cluster other && Equals(other);
@@ -74,12 +70,7 @@ public struct Cluster : IEquatable<Cluster>
             h = (h * 397) ^ (int)CoreCount;
             h = (h * 397) ^ (int)ClusterId;
             h = (h * 397) ^ _Package;
-            h = (h * 397) ^ (int)Vendor;
-            h = (h * 397) ^ (int)UArch;
-            h = (h * 397) ^ (int)CpuId;
-            h = (h * 397) ^ (int)Midr;
-            h = (h * 397) ^ (int)(Frequency ^ (Frequency >> 32));
-            return h;
+            return CoreDesign.Hash(h, Vendor, UArch, CpuId, Midr, Frequency);
         }
     }
 }

@@ -56,11 +56,7 @@ public struct Core : IEquatable<Core>
         && CoreId == other.CoreId
         && _Cluster == other._Cluster
         && _Package == other._Package
-        && Vendor == other.Vendor
-        && UArch == other.UArch
-        && CpuId == other.CpuId
-        && Midr == other.Midr
-        && Frequency == other.Frequency;
+        && CoreDesign.Same((Vendor, UArch, CpuId, Midr, Frequency), (other.Vendor, other.UArch, other.CpuId, other.Midr, other.Frequency));
 
     /// <inheritdoc/>
     public override readonly bool Equals(object? obj) => obj is Core other && Equals(other);
@@ -75,12 +71,7 @@ public struct Core : IEquatable<Core>
             h = (h * 397) ^ (int)CoreId;
             h = (h * 397) ^ _Cluster;
             h = (h * 397) ^ _Package;
-            h = (h * 397) ^ (int)Vendor;
-            h = (h * 397) ^ (int)UArch;
-            h = (h * 397) ^ (int)CpuId;
-            h = (h * 397) ^ (int)Midr;
-            h = (h * 397) ^ (int)(Frequency ^ (Frequency >> 32));
-            return h;
+            return CoreDesign.Hash(h, Vendor, UArch, CpuId, Midr, Frequency);
         }
     }
 }

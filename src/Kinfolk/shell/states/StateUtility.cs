@@ -115,6 +115,35 @@ public static class StateUtility
     }
 
     /// <summary>
+    /// The head-up display's ways out of a store or screen: "Common/News" opens the news, "Common/Progression" the
+    /// progression screen, "Common/CinemaEnter" the cinema, "Common/Settings" the settings and "Common/HubMap" the hub
+    /// map as its grid button does; true when the event was one of them.
+    /// </summary>
+    public static bool HandleHudEvent(string eventType, CommonStateUiController? ui, CameraTimelineAnimator? cameraTimelineAnimator)
+    {
+        switch (eventType)
+        {
+            case "Common/News":
+                SceneSMHelper.OpenNews(ui);
+                return true;
+            case "Common/Progression":
+                HandleProgressionEvent(ManagerSystem.StateMachineManager, ui, cameraTimelineAnimator);
+                return true;
+            case "Common/CinemaEnter":
+                EnterCinemaFromHud(ManagerSystem.StateMachineManager);
+                return true;
+            case "Common/Settings":
+                ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.SettingsState, null, SceneStateLoadFlags.Default);
+                return true;
+            case "Common/HubMap":
+                ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.HubMapState, new Corvane.Kinfolk.Neighbourhood.HubMapStateData(Corvane.Kinfolk.Neighbourhood.HubMapEntryPoint.GridButton), SceneStateLoadFlags.Default);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>
     /// Goes up to the progression screen: touches are cancelled, the HUD hides all but the progression bar and blocks
     /// touches, and the camera's way up plays; when it completes the progression screen is queued with no data. A
     /// location without the camera's sequences opens the screen at once (logged).

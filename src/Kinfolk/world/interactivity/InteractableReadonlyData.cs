@@ -29,4 +29,16 @@ public class InteractableReadonlyData : ActionObjectReadonlyData
         (hoverIn ? _hoverOutWobble : _hoverInWobble)?.Stop();
         (hoverIn ? _hoverInWobble : _hoverOutWobble)?.Play();
     }
+
+    /// <summary>
+    /// A hover over a drop target: its hover-in wobble (<paramref name="hoverIn"/>) or hover-out one plays when the
+    /// target would take the hovering object (<paramref name="takes"/>); nothing without wobbles.
+    /// </summary>
+    public static void WobbleOnHover(InteractableReadonlyData? wobbles, bool takes, bool hoverIn)
+    {
+        if (takes)
+        {
+            (hoverIn ? wobbles?._hoverInWobble : wobbles?._hoverOutWobble)?.Play();
+        }
+    }
 }

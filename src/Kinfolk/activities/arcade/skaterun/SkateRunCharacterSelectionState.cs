@@ -4,7 +4,6 @@ using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
@@ -16,7 +15,6 @@ using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
@@ -55,7 +53,10 @@ public sealed class SkateRunCharacterSelectionState : KinfolkStateComponent
     public PlaySkateRunIntroAction? _playAnimationAction;
 
     private readonly List<WorldContextRoot> _roots = new(1);
-    private readonly List<(ProxyGestureReceiver Receiver, Func<Ray, bool> Handler)> _pokeHandlers = new(6);
+    private readonly CharacterSpotLineup _lineup = new("SkateRun", 6);
+    private Func<CharacterId, bool>? _onPoke;
+    private Action? _onBack;
+    private Action<CharacterId>? _onSelect;
     private SkateRunStateData _stateData = new();
     private CharacterId _selectedCharacterId;
     private bool _initialized, _characterSelected, _queued;
@@ -140,19 +141,8 @@ public sealed class SkateRunCharacterSelectionState : KinfolkStateComponent
                 character.Transform.SetPositionAndRotation(stand.Position, stand.Rotation);
             }
 
-            if (place._selectionButton is { } button)
-            {
-                button.SetData(id);
-                button.SceneObject.SetActive(true);
-            }
-
-            if (place._gestureReceiver is { } receiver)
-            {
-                receiver.UserData = id;
-                Func<Ray, bool> poke = _ => OnPoke(id);
-                receiver.OnPoke += poke;
-                _pokeHandlers.Add((receiver, poke));
-            }
+            _onPoke ??= OnPoke;
+            _lineup.Offer(id, place, _onPoke);
 
             if (_playAnimationAction is not null && character.ActionObject is { } actionObject)
             {
@@ -318,22 +308,12 @@ public sealed class SkateRunCharacterSelectionState : KinfolkStateComponent
     /// <inheritdoc />
     public override bool OnEvent(StateEvent stateEvent)
     {
-        switch (stateEvent.EventType)
-        {
-            case "Common/BackButton" or "Common/Close":
-                ManagerSystem.ActivityManager?.ExitActivity();
-                return true;
-            case SelectEvent:
-                if (stateEvent.EventData is CharacterId id)
-                {
-                    CharacterSelected(id);
-                }
-
-                return true;
-            default:
-                return base.OnEvent(stateEvent);
-        }
+        _onBack ??= ExitActivity;
+        _onSelect ??= CharacterSelected;
+        return CharacterSpotLineup.Answer(stateEvent, _onBack, _onSelect) || base.OnEvent(stateEvent);
     }
+
+    private static void ExitActivity() => ManagerSystem.ActivityManager?.ExitActivity();
 
     /// <inheritdoc />
     public override void OnExit()
@@ -355,12 +335,7 @@ public sealed class SkateRunCharacterSelectionState : KinfolkStateComponent
 
         _initialized = false;
         ManagerSystem.WorldManager?.ExitLocation();
-        for (int i = 0; i < _pokeHandlers.Count; i++)
-        {
-            _pokeHandlers[i].Receiver.OnPoke -= _pokeHandlers[i].Handler;
-        }
-
-        _pokeHandlers.Clear();
+        _lineup.Release();
         _watchAdButtonsYsolde?.Unregister();
         _watchAdButtonsMilo?.Unregister();
     }

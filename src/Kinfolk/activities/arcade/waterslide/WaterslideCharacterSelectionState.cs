@@ -5,19 +5,13 @@ using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Corvane.Tweening;
 using Kinfolk.Platform.Audio;
@@ -75,7 +69,8 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
     private static readonly Func<ActionObject, CharacterActionObjectTag?> s_characterOf = AnimationLoopBreakTrigger.GetCharacterTag;
     private readonly List<CharacterActionObjectTag> _characters = new(6);
     private readonly List<Action<ActionObject?>> _loopBreakTriggerDelegates = new(6);
-    private readonly List<(ProxyGestureReceiver Receiver, Func<Ray, bool> Handler)> _pokeHandlers = new(6);
+    private readonly CharacterSpotLineup _lineup = new("Waterslide", 6);
+    private Func<CharacterId, bool>? _onPoke;
     private CommonStateTouchController? _commonStateTouchController;
     private Action<ActionObject?>? _selectedOnLoop;
     private readonly List<KeyValuePair<CharacterActionObjectTag, HoldableActionObjectTag>> _floaties = new(6);
@@ -186,19 +181,8 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
             character.Transform.SetPositionAndRotation(stand.Position, stand.Rotation);
         }
 
-        if (place._selectionButton is { } button)
-        {
-            button.SetData(id);
-            button.SceneObject.SetActive(true);
-        }
-
-        if (place._gestureReceiver is { } receiver)
-        {
-            receiver.UserData = id;
-            Func<Ray, bool> poke = _ => OnPoke(id);
-            receiver.OnPoke += poke;
-            _pokeHandlers.Add((receiver, poke));
-        }
+        _onPoke ??= OnPoke;
+        _lineup.Offer(id, place, _onPoke);
 
         _characters.Add(character);
         var animation = character._characterAnimationController;
@@ -451,12 +435,7 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
             }
         }
 
-        for (int i = 0; i < _pokeHandlers.Count; i++)
-        {
-            _pokeHandlers[i].Receiver.OnPoke -= _pokeHandlers[i].Handler;
-        }
-
-        _pokeHandlers.Clear();
+        _lineup.Release();
         if (ManagerSystem.CharacterManager?._unlockedCharacters is { } shown)
         {
             for (int i = 0; i < shown.Count; i++)

@@ -88,15 +88,11 @@ public sealed class WaterslideSelectionState : KinfolkStateComponent
         _adsLockedButton?.Init(ManagerSystem.GameVideoAdManager, ManagerSystem.StateMachineManager, ManagerSystem.InventoryManager, ManagerSystem.AudioManager);
         _onPageLoad ??= ShowLevelOptions;
         int first = Math.Clamp(_data._stateShared._lastTracksPageIndex, 0, Math.Max(0, _pageIndicatorsAmount - 1));
+        _onPreviousPageSnap ??= OnPreviousPageSnap;
+        _onNextPageSnap ??= OnNextPageSnap;
         if (_pageScroller is not null)
         {
-            _onPreviousPageSnap ??= OnPreviousPageSnap;
-            _onNextPageSnap ??= OnNextPageSnap;
-            _pageScroller.OnPreviousPageSnap -= _onPreviousPageSnap;
-            _pageScroller.OnNextPageSnap -= _onNextPageSnap;
-            _pageScroller.OnPreviousPageSnap += _onPreviousPageSnap;
-            _pageScroller.OnNextPageSnap += _onNextPageSnap;
-            _pageScroller.Init(first, _pageIndicatorsAmount, _onPageLoad);
+            _pageScroller.Open(first, _pageIndicatorsAmount, _onPageLoad, _onPreviousPageSnap, _onNextPageSnap);
         }
         else
         {
@@ -181,27 +177,12 @@ public sealed class WaterslideSelectionState : KinfolkStateComponent
     public void OnNextPageSnap() => _trackOptionsTimeline?.Player.PlayBookmark("Right");
 
     /// <inheritdoc />
-    public override bool OnEvent(StateEvent stateEvent)
-    {
-        if (stateEvent.EventType is "Common/BackButton" or "Common/Close")
-        {
-            ManagerSystem.ActivityManager?.ExitActivity();
-            return true;
-        }
-
-        return base.OnEvent(stateEvent);
-    }
+    public override bool OnEvent(StateEvent stateEvent) => Activities.Shared.Utils.ExitActivityOnBack(stateEvent) || base.OnEvent(stateEvent);
 
     /// <inheritdoc />
     public override void OnExit()
     {
-        if (_pageScroller is not null)
-        {
-            _pageScroller.OnPreviousPageSnap -= _onPreviousPageSnap;
-            _pageScroller.OnNextPageSnap -= _onNextPageSnap;
-            _pageScroller.DeInit();
-        }
-
+        _pageScroller?.Close(_onPreviousPageSnap, _onNextPageSnap);
         _adsLockedButton?.DeInit();
         base.OnExit();
     }

@@ -1,10 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Kinfolk.Platform.Logging;
-using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
@@ -15,13 +12,11 @@ using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Ui;
 using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Corvane.Timeline;
 using Corvane.Tweening;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
 using Corvane.Kinfolk.Activities.Shared;
@@ -80,6 +75,8 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
     private readonly Dictionary<CharacterId, int> _placeholdersMap = new(5);
     private readonly List<LoadedCharacter> _characters = new(5);
     private Func<CharacterId, bool>? _onPoke;
+    private Action? _onBack;
+    private Action<CharacterId>? _onSelect;
     private readonly List<WorldContextRoot> _roots = new(1);
     private Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
     private Action<ITimelineDirector>? _onTransitionCompleted;
@@ -184,24 +181,17 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
     /// <inheritdoc />
     public override bool OnEvent(StateEvent stateEvent)
     {
-        switch (stateEvent.EventType)
+        _onBack ??= OnBack;
+        _onSelect ??= CharacterSelected;
+        return CharacterSpotLineup.Answer(stateEvent, _onBack, _onSelect) || base.OnEvent(stateEvent);
+    }
+
+    // Back leaves the activity while no character is chosen yet.
+    private void OnBack()
+    {
+        if (!_characterSelected)
         {
-            case "Common/BackButton" or "Common/Close":
-                if (!_characterSelected)
-                {
-                    CloseState();
-                }
-
-                return true;
-            case "Common/Select":
-                if (stateEvent.EventData is CharacterId id)
-                {
-                    CharacterSelected(id);
-                }
-
-                return true;
-            default:
-                return base.OnEvent(stateEvent);
+            CloseState();
         }
     }
 
@@ -337,18 +327,7 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
 
     private void DisableButtons() => CharacterSpotLineup.HideButtons(_characterPlaceholders);
 
-    private LoadedCharacter? Find(CharacterId id)
-    {
-        for (int i = 0; i < _characters.Count; i++)
-        {
-            if (_characters[i].Id == id)
-            {
-                return _characters[i];
-            }
-        }
-
-        return null;
-    }
+    private LoadedCharacter? Find(CharacterId id) => CharacterSpotLineup.Find(_characters, id);
 
     // The transition's end starts the match; without a transition the match starts at once.
     private void PlayTransition()

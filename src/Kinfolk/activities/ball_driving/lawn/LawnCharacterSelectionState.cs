@@ -1,12 +1,10 @@
 using System;
 using System.Collections.Generic;
 using Corvane.Kinfolk.Activities.Shared;
-using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.Characters;
@@ -15,8 +13,6 @@ using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Ui;
 using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Corvane.Tweening;
@@ -90,6 +86,8 @@ public sealed class LawnCharacterSelectionState : KinfolkStateComponent
     private readonly CharacterSpotLineup _lineup = new("Lawn", 6);
     private readonly List<LoadedCharacter> _characters = new(6);
     private Func<CharacterId, bool>? _onPoke;
+    private Action? _onBack;
+    private Action<CharacterId>? _onSelect;
     private readonly List<WorldContextRoot> _roots = new(1);
     private Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
     private CommonStateTouchController? _commonStateTouchController;
@@ -201,21 +199,9 @@ public sealed class LawnCharacterSelectionState : KinfolkStateComponent
     /// <inheritdoc />
     public override bool OnEvent(StateEvent stateEvent)
     {
-        switch (stateEvent.EventType)
-        {
-            case "Common/BackButton" or "Common/Close":
-                CloseState();
-                return true;
-            case "Common/Select":
-                if (stateEvent.EventData is CharacterId id)
-                {
-                    CharacterSelected(id);
-                }
-
-                return true;
-            default:
-                return base.OnEvent(stateEvent);
-        }
+        _onBack ??= CloseState;
+        _onSelect ??= CharacterSelected;
+        return CharacterSpotLineup.Answer(stateEvent, _onBack, _onSelect) || base.OnEvent(stateEvent);
     }
 
     /// <summary>Back to the choice of grass or snow, with the visit's record.</summary>
@@ -375,18 +361,7 @@ public sealed class LawnCharacterSelectionState : KinfolkStateComponent
         return null;
     }
 
-    private LoadedCharacter? Find(CharacterId id)
-    {
-        for (int i = 0; i < _characters.Count; i++)
-        {
-            if (_characters[i].Id == id)
-            {
-                return _characters[i];
-            }
-        }
-
-        return null;
-    }
+    private LoadedCharacter? Find(CharacterId id) => CharacterSpotLineup.Find(_characters, id);
 
     private void EnterLocation()
     {

@@ -83,13 +83,11 @@ public sealed class RcCarTrackSelectionState : KinfolkStateComponent
         _adsLockedButton?.Init(ManagerSystem.GameVideoAdManager, ManagerSystem.StateMachineManager, ManagerSystem.InventoryManager, ManagerSystem.AudioManager);
         _onPageLoad ??= ShowTrackOptions;
         int first = Math.Clamp(_stateShared._lastTracksPageIndex, 0, Math.Max(0, PageIndicatorsAmount - 1));
+        _onPreviousPageSnap ??= OnPreviousPageSnap;
+        _onNextPageSnap ??= OnNextPageSnap;
         if (_pageScroller is not null)
         {
-            _onPreviousPageSnap ??= OnPreviousPageSnap;
-            _onNextPageSnap ??= OnNextPageSnap;
-            _pageScroller.OnPreviousPageSnap += _onPreviousPageSnap;
-            _pageScroller.OnNextPageSnap += _onNextPageSnap;
-            _pageScroller.Init(first, PageIndicatorsAmount, _onPageLoad);
+            _pageScroller.Open(first, PageIndicatorsAmount, _onPageLoad, _onPreviousPageSnap, _onNextPageSnap);
         }
         else
         {
@@ -169,27 +167,12 @@ public sealed class RcCarTrackSelectionState : KinfolkStateComponent
     public void OnNextPageSnap() => RcCarUI.PlayBookmark(_trackOptionsTimeline, "Right");
 
     /// <inheritdoc />
-    public override bool OnEvent(StateEvent stateEvent)
-    {
-        if (stateEvent.EventType is "Common/BackButton" or "Common/Close")
-        {
-            ManagerSystem.ActivityManager?.ExitActivity();
-            return true;
-        }
-
-        return base.OnEvent(stateEvent);
-    }
+    public override bool OnEvent(StateEvent stateEvent) => Activities.Shared.Utils.ExitActivityOnBack(stateEvent) || base.OnEvent(stateEvent);
 
     /// <inheritdoc />
     public override void OnExit()
     {
-        if (_pageScroller is not null)
-        {
-            _pageScroller.OnPreviousPageSnap -= _onPreviousPageSnap;
-            _pageScroller.OnNextPageSnap -= _onNextPageSnap;
-            _pageScroller.DeInit();
-        }
-
+        _pageScroller?.Close(_onPreviousPageSnap, _onNextPageSnap);
         _adsLockedButton?.DeInit();
         base.OnExit();
     }

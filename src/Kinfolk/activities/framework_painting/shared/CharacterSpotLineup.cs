@@ -3,7 +3,9 @@ using System.Collections.Generic;
 using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
+using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
+using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -53,6 +55,12 @@ public sealed class CharacterSpotLineup
             character?.ActionObject?.SetPositionRotation(place.Position, place.Rotation);
         }
 
+        Offer(id, spot, onPoke);
+    }
+
+    /// <summary>Shows the spot's button for <paramref name="id"/> and sends taps on the spot to <paramref name="onPoke"/>, until <see cref="Release"/>.</summary>
+    public void Offer(CharacterId id, PlaceholderData spot, Func<CharacterId, bool> onPoke)
+    {
         if (spot._selectionButton is { } button)
         {
             button.SetData(id);
@@ -112,6 +120,43 @@ public sealed class CharacterSpotLineup
         }
 
         _loops.Clear();
+    }
+
+    /// <summary>The character of <paramref name="id"/> among <paramref name="characters"/>, or none.</summary>
+    public static LoadedCharacter? Find(IReadOnlyList<LoadedCharacter> characters, CharacterId id)
+    {
+        for (int i = 0; i < characters.Count; i++)
+        {
+            if (characters[i].Id == id)
+            {
+                return characters[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Answers a selection scene's own events: back or close calls <paramref name="onBack"/>, a character's button
+    /// ("Common/Select" with its id) calls <paramref name="onSelect"/>; both are handled. Other events are not.
+    /// </summary>
+    public static bool Answer(StateEvent stateEvent, Action onBack, Action<CharacterId> onSelect)
+    {
+        switch (stateEvent.EventType)
+        {
+            case "Common/BackButton" or "Common/Close":
+                onBack();
+                return true;
+            case "Common/Select":
+                if (stateEvent.EventData is CharacterId id)
+                {
+                    onSelect(id);
+                }
+
+                return true;
+            default:
+                return false;
+        }
     }
 
     /// <summary>Hides the selection button of every spot.</summary>

@@ -86,6 +86,27 @@ public sealed class PageScroller : Component, ISwipeReceiver
     /// <inheritdoc />
     public bool IsInputEnabled => true;
 
+    /// <summary>
+    /// <see cref="Init"/> with the page landings reported to <paramref name="onPrevious"/> and <paramref name="onNext"/>
+    /// (each hooked once) until <see cref="Close"/>.
+    /// </summary>
+    public void Open(int startIndex, int pageCount, Action<int>? onPageLoad, Action onPrevious, Action onNext)
+    {
+        OnPreviousPageSnap -= onPrevious;
+        OnNextPageSnap -= onNext;
+        OnPreviousPageSnap += onPrevious;
+        OnNextPageSnap += onNext;
+        Init(startIndex, pageCount, onPageLoad);
+    }
+
+    /// <summary>Unhooks the page landings <see cref="Open"/> hooked, then <see cref="DeInit"/>.</summary>
+    public void Close(Action? onPrevious, Action? onNext)
+    {
+        OnPreviousPageSnap -= onPrevious;
+        OnNextPageSnap -= onNext;
+        DeInit();
+    }
+
     /// <summary>Starts on a page of a number of pages (at most one a dot) and hooks the arrows; the content is taken to rest at (0, 0).</summary>
     public void Init(int startIndex, int pageCount, Action<int>? onPageLoad)
     {

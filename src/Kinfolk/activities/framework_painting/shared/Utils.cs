@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Managers;
+using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Activities.Shared;
 
@@ -30,5 +31,17 @@ public static class Utils
         {
             characters[i]._characterInstance?._floatingUi?.MasterEnable(enable);
         }
+    }
+
+    /// <summary>Back or close leaves the activity (the activity manager ends its visit); true when the event was one of them.</summary>
+    public static bool ExitActivityOnBack(StateEvent stateEvent)
+    {
+        if (stateEvent.EventType is not ("Common/BackButton" or "Common/Close"))
+        {
+            return false;
+        }
+
+        ManagerSystem.ActivityManager?.ExitActivity();
+        return true;
     }
 }

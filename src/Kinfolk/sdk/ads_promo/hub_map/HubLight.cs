@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Rendering;
@@ -12,52 +11,19 @@ namespace Corvane.Keystone.Ads;
 /// writes its forward axis as the direction, recomputes its shadow settings for its camera (in left/right mode with
 /// the culling planes beside the camera) and applies its position and rotation locks.
 /// </summary>
-public sealed class HubLight : Component
+public sealed class HubLight : AnchoredLight
 {
-    /// <summary>The camera the hub's shadows serve; found among the parents when not authored.</summary>
-    public Camera? _shadowRenderCamera;
-
     /// <summary>The light's colours and direction.</summary>
     public HubDirectionalLightSettings _lightSettings = new();
 
     /// <summary>The light's shadow settings.</summary>
     public HubDirectionalLightShadowSettings _shadowSettings = new();
 
-    /// <summary>An optional placement anchor.</summary>
-    public ShadowmapAnchor _shadowmapAnchor;
-
-    /// <summary>Scratch for the camera's frustum planes.</summary>
-    public Plane[] _planes = new Plane[6];
-
-    /// <summary>Hold the light's z position.</summary>
-    public bool _lockZ;
-
-    /// <summary>The z to hold.</summary>
-    public float _lockedZ;
-
-    /// <summary>Declared; the hub light holds <see cref="_lockedZ"/> alone.</summary>
-    public float _lockedZMin;
-
-    /// <summary>Hold the light's y position.</summary>
-    public bool _lockY;
-
-    /// <summary>The y to hold.</summary>
-    public float _lockedY;
-
-    /// <summary>An Euler angle about x, in degrees, to hold.</summary>
-    public NullableFloat _lockedRotationX;
-
-    /// <summary>An Euler angle about y, in degrees, to hold.</summary>
-    public NullableFloat _lockedRotationY;
-
-    /// <summary>An Euler angle about z, in degrees, to hold.</summary>
-    public NullableFloat _lockedRotationZ;
-
     /// <inheritdoc/>
     protected override void OnEnable()
     {
         _shadowRenderCamera ??= GetComponentInParent<Camera>();
-        CustomMainLight.FollowAnchor(Transform, _shadowmapAnchor);
+        FollowAnchor();
         UpdateLighting();
         HubDirectionalLightShadowPass.SetMainLight(_lightSettings, _shadowSettings);
     }
@@ -68,7 +34,7 @@ public sealed class HubLight : Component
     /// <inheritdoc/>
     protected override void OnLateFrame()
     {
-        CustomMainLight.FollowAnchor(Transform, _shadowmapAnchor);
+        FollowAnchor();
         UpdateLighting();
         ApplyLocks();
     }
@@ -99,6 +65,6 @@ public sealed class HubLight : Component
             Transform.Position = p;
         }
 
-        CustomMainLight.LockRotation(Transform, _lockedRotationX, _lockedRotationY, _lockedRotationZ);
+        LockRotation();
     }
 }

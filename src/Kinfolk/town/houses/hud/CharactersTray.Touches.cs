@@ -124,28 +124,10 @@ public sealed partial class CharactersTray
     }
 
     /// <inheritdoc/>
-    public void ReleaseCancel(IGestureReceiver receiver, TouchData touchData, Ray ray)
-    {
-        if (!DropCharacter(receiver, touchData))
-        {
-            receiver.ReleaseCancel(ray);
-        }
-    }
+    public void ReleaseCancel(IGestureReceiver receiver, TouchData touchData, Ray ray) => TrayCells.PassOn(DropCharacter(receiver, touchData), receiver, ray, withdrawn: true);
 
     /// <inheritdoc/>
-    public void ReleaseDown(IGestureReceiver receiver, TouchData touchData, Ray ray)
-    {
-        if (!DropCharacter(receiver, touchData))
-        {
-            receiver.ReleaseDown(ray);
-        }
-    }
-
-    /// <inheritdoc/>
-    public void OnShake(IGestureReceiver receiver) => receiver.OnShake();
-
-    /// <inheritdoc/>
-    public bool Poke(IGestureReceiver receiver, TouchData touchData, Ray ray) => receiver.Poke(ray);
+    public void ReleaseDown(IGestureReceiver receiver, TouchData touchData, Ray ray) => TrayCells.PassOn(DropCharacter(receiver, touchData), receiver, ray, withdrawn: false);
 
     // The character of the floating icon the finger came down on, picked up 0.4 above its root; none when the icon
     // has gone meanwhile or the character has no behaviour to take the drag.
@@ -203,30 +185,15 @@ public sealed partial class CharactersTray
 
     private void UpdateDropZone()
     {
-        bool over = false;
-        bool close = false;
-        foreach (var entry in _gestureReceiversData)
+        bool over = TrayCells.Any(_gestureReceiversData, s_isOverTray);
+        bool close = TrayCells.Any(_gestureReceiversData, s_isCloseToTray);
+        // The camera stops following while a character is over the tray.
+        if (_dropZoneTint.Follow(ref _isDropZoneActive, over, _dropzoneGraphics, DropZoneColor, DropZoneTintDuration) && _cameraMovementController is { } camera)
         {
-            over |= entry.Value._isOverTray;
-            close |= entry.Value._isCloseToTray;
+            camera.CameraFollowMode = over ? CameraFollowMode.Disabled : CameraFollowMode.Default;
         }
 
-        if (over != _isDropZoneActive)
-        {
-            _isDropZoneActive = over;
-            if (_cameraMovementController is { } camera)
-            {
-                camera.CameraFollowMode = over ? CameraFollowMode.Disabled : CameraFollowMode.Default;
-            }
-
-            _dropZoneTint.Tween(_dropzoneGraphics, over ? DropZoneColor : Color.White, DropZoneTintDuration);
-        }
-
-        if (close != _isCloseToTray)
-        {
-            _isCloseToTray = close;
-            _trashTimeline?.Player.PlayBookmark(close ? "Show" : "Hide");
-        }
+        TrayCells.ShowTrash(ref _isCloseToTray, close, _trashTimeline);
     }
 
     private void EndFinger(int fingerId)

@@ -73,6 +73,8 @@ public sealed partial class CharactersTray : Component, IDragHandler
     private readonly Dictionary<int, CharacterTrayCell> _fingersData = new();
     private readonly Dictionary<int, Vector2> _floatingIconFingers = new();
     private readonly Dictionary<IGestureReceiver, GestureReceiverData> _gestureReceiversData = new();
+    private static readonly Func<GestureReceiverData, bool> s_isOverTray = static drag => drag._isOverTray;
+    private static readonly Func<GestureReceiverData, bool> s_isCloseToTray = static drag => drag._isCloseToTray;
     private readonly List<LoadedCharacter> _loadedCharacters = new();
     private readonly List<CharacterTrayCell> _authoredCells = new();
     private readonly DropZoneTint _dropZoneTint = new();
@@ -117,17 +119,7 @@ public sealed partial class CharactersTray : Component, IDragHandler
         _handler = handler;
         _cameraMovementController = cameraMovementController;
         _onOpenCloseButtonClick ??= OnOpenCloseButtonClick;
-        if (_openButton is { } open)
-        {
-            open._data = true;
-            open.OnClick += _onOpenCloseButtonClick;
-        }
-
-        if (_closeButton is { } close)
-        {
-            close._data = false;
-            close.OnClick += _onOpenCloseButtonClick;
-        }
+        TrayCells.HookOpenClose(_openButton, _closeButton, _onOpenCloseButtonClick);
 
         UpdateLoadedCharacters(loadedCharacters);
         _closeButton?.SceneObject.SetActive(false);
@@ -143,15 +135,7 @@ public sealed partial class CharactersTray : Component, IDragHandler
     /// <summary>Takes the tray down for the next location.</summary>
     public void Deinit()
     {
-        if (_openButton is { } open)
-        {
-            open.OnClick -= _onOpenCloseButtonClick;
-        }
-
-        if (_closeButton is { } close)
-        {
-            close.OnClick -= _onOpenCloseButtonClick;
-        }
+        TrayCells.UnhookOpenClose(_openButton, _closeButton, _onOpenCloseButtonClick);
 
         if (_characterManager is { } manager)
         {
@@ -353,8 +337,7 @@ public sealed partial class CharactersTray : Component, IDragHandler
         return null;
     }
 
-    private bool Contains(RectTransform? rect, Vector2 screenPosition) =>
-        rect is not null && rect.SceneObject.ActiveInHierarchy && RectTransform.RectangleContainsScreenPoint(rect, screenPosition, _canvas?.WorldCamera);
+    private bool Contains(RectTransform? rect, Vector2 screenPosition) => TrayCells.Contains(rect, screenPosition, _canvas?.WorldCamera);
 
     private struct GestureReceiverData
     {

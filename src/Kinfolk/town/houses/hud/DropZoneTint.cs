@@ -18,6 +18,23 @@ public sealed class DropZoneTint
     private FloatTween? _tween;
     private Action<float>? _onValue;
 
+    /// <summary>
+    /// Follows whether a dragged object is over the tray: the graphics blend to <paramref name="litColor"/> when
+    /// <paramref name="over"/> turns true and back to white when it turns false; <paramref name="isLit"/> keeps which.
+    /// True when it changed.
+    /// </summary>
+    public bool Follow(ref bool isLit, bool over, List<UiGraphic> graphics, Color litColor, float duration)
+    {
+        if (over == isLit)
+        {
+            return false;
+        }
+
+        isLit = over;
+        Tween(graphics, over ? litColor : Color.White, duration);
+        return true;
+    }
+
     /// <summary>Blends every graphic from its present colour to <paramref name="to"/> in <paramref name="duration"/> seconds.</summary>
     public void Tween(List<UiGraphic> graphics, Color to, float duration)
     {

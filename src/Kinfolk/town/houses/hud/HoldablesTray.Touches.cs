@@ -3,7 +3,6 @@ using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 
@@ -159,28 +158,10 @@ public sealed partial class HoldablesTray
     }
 
     /// <inheritdoc/>
-    public void ReleaseCancel(IGestureReceiver receiver, TouchData touchData, Ray ray)
-    {
-        if (!Drop(receiver, touchData))
-        {
-            receiver.ReleaseCancel(ray);
-        }
-    }
+    public void ReleaseCancel(IGestureReceiver receiver, TouchData touchData, Ray ray) => TrayCells.PassOn(Drop(receiver, touchData), receiver, ray, withdrawn: true);
 
     /// <inheritdoc/>
-    public void ReleaseDown(IGestureReceiver receiver, TouchData touchData, Ray ray)
-    {
-        if (!Drop(receiver, touchData))
-        {
-            receiver.ReleaseDown(ray);
-        }
-    }
-
-    /// <inheritdoc/>
-    public void OnShake(IGestureReceiver receiver) => receiver.OnShake();
-
-    /// <inheritdoc/>
-    public bool Poke(IGestureReceiver receiver, TouchData touchData, Ray ray) => receiver.Poke(ray);
+    public void ReleaseDown(IGestureReceiver receiver, TouchData touchData, Ray ray) => TrayCells.PassOn(Drop(receiver, touchData), receiver, ray, withdrawn: false);
 
     /// <inheritdoc/>
     public bool WantsToHavePriorityOverUi(TouchData touchData) => !_isTouchBlockerActive && Contains(_scrollerContainer, touchData.ScreenPosition);
@@ -243,18 +224,8 @@ public sealed partial class HoldablesTray
             _destroyRoot?.SetActive(!nearestHasCell);
         }
 
-        if (over != _isDropZoneActive)
-        {
-            _isDropZoneActive = over;
-            var tint = !over ? Color.White : nearestHasCell ? PutBackColor : DestroyColor;
-            _dropZoneTint.Tween(_dropzoneGraphics, tint, CharactersTray.DropZoneTintDuration);
-        }
-
-        if (close != _isCloseToTray)
-        {
-            _isCloseToTray = close;
-            _trashTimeline?.Player.PlayBookmark(close ? "Show" : "Hide");
-        }
+        _dropZoneTint.Follow(ref _isDropZoneActive, over, _dropzoneGraphics, nearestHasCell ? PutBackColor : DestroyColor, CharactersTray.DropZoneTintDuration);
+        TrayCells.ShowTrash(ref _isCloseToTray, close, _trashTimeline);
     }
 
     private HoldableTrayCell? CellAt(Vector2 screenPosition)
@@ -295,26 +266,8 @@ public sealed partial class HoldablesTray
     private static string? ActionObjectName(HoldableActionObjectTag? tag) =>
         tag is null ? null : tag.actionObject?._name ?? tag.GetComponent<ActionObject>()?._name;
 
-    private bool IsHeld(HoldableTrayCell cell)
-    {
-        foreach (var finger in _fingersData)
-        {
-            if (ReferenceEquals(finger.Value._cell, cell))
-            {
-                return true;
-            }
-        }
-
-        foreach (var dragged in _gestureReceiversData)
-        {
-            if (ReferenceEquals(dragged.Value._cell, cell))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private bool IsHeld(HoldableTrayCell cell) =>
+        TrayCells.Holds(_fingersData, cell, s_fingerCell) || TrayCells.Holds(_gestureReceiversData, cell, s_dragCell);
 
     private void EndFinger(int fingerId)
     {

@@ -87,6 +87,8 @@ public sealed partial class HoldablesTray : Component, IDragHandler
 
     private readonly Dictionary<int, FingerData> _fingersData = new();
     private readonly Dictionary<IGestureReceiver, GestureReceiverData> _gestureReceiversData = new();
+    private static readonly Func<FingerData, HoldableTrayCell?> s_fingerCell = static finger => finger._cell;
+    private static readonly Func<GestureReceiverData, HoldableTrayCell?> s_dragCell = static drag => drag._cell;
     private readonly DropZoneTint _dropZoneTint = new();
     private IHoldablesTrayHandler? _handler;
     private Action<object?>? _onOpenCloseButtonClick;
@@ -135,17 +137,7 @@ public sealed partial class HoldablesTray : Component, IDragHandler
         ArgumentNullException.ThrowIfNull(holdables);
         _handler = handler;
         _onOpenCloseButtonClick ??= OnOpenCloseButtonClick;
-        if (_openButton is { } open)
-        {
-            open._data = true;
-            open.OnClick += _onOpenCloseButtonClick;
-        }
-
-        if (_closeButton is { } close)
-        {
-            close._data = false;
-            close.OnClick += _onOpenCloseButtonClick;
-        }
+        TrayCells.HookOpenClose(_openButton, _closeButton, _onOpenCloseButtonClick);
 
         for (int i = 0; i < _cells.Count; i++)
         {
@@ -200,15 +192,7 @@ public sealed partial class HoldablesTray : Component, IDragHandler
     /// <summary>Lets go of both buttons.</summary>
     public void Deinit()
     {
-        if (_openButton is { } open)
-        {
-            open.OnClick -= _onOpenCloseButtonClick;
-        }
-
-        if (_closeButton is { } close)
-        {
-            close.OnClick -= _onOpenCloseButtonClick;
-        }
+        TrayCells.UnhookOpenClose(_openButton, _closeButton, _onOpenCloseButtonClick);
     }
 
     /// <summary>
@@ -260,8 +244,7 @@ public sealed partial class HoldablesTray : Component, IDragHandler
     /// <summary>While set, the tray asks for no touch ahead of the interface.</summary>
     public void SetTouchBlocker(bool enable) => _isTouchBlockerActive = enable;
 
-    private bool Contains(RectTransform? rect, Vector2 screenPosition) =>
-        rect is not null && rect.SceneObject.ActiveInHierarchy && RectTransform.RectangleContainsScreenPoint(rect, screenPosition, _canvas?.WorldCamera);
+    private bool Contains(RectTransform? rect, Vector2 screenPosition) => TrayCells.Contains(rect, screenPosition, _canvas?.WorldCamera);
 
     private struct FingerData
     {

@@ -25,6 +25,10 @@ public sealed partial class PropsTray : IDragHandler
     public const int CellCountLimit = 8;
 
     private static readonly Vector3 InitialHitOffset = new(0f, 0.4f, 0f);
+    private static readonly Func<GestureReceiverData, bool> s_isOverTray = static drag => drag._isOverTray;
+    private static readonly Func<GestureReceiverData, bool> s_isCloseToTray = static drag => drag._isCloseToTray;
+    private static readonly Func<FingerData, PropTrayCell?> s_fingerCell = static finger => finger._cell;
+    private static readonly Func<GestureReceiverData, PropTrayCell?> s_dragCell = static drag => drag._cell;
 
     private readonly Dictionary<int, FingerData> _fingersData = new();
     private readonly Dictionary<IGestureReceiver, GestureReceiverData> _gestureReceiversData = new();
@@ -247,54 +251,18 @@ public sealed partial class PropsTray : IDragHandler
     }
 
     /// <inheritdoc/>
-    public void ReleaseCancel(IGestureReceiver receiver, TouchData touchData, Ray ray)
-    {
-        if (!Drop(receiver, touchData))
-        {
-            receiver.ReleaseCancel(ray);
-        }
-    }
+    public void ReleaseCancel(IGestureReceiver receiver, TouchData touchData, Ray ray) => TrayCells.PassOn(Drop(receiver, touchData), receiver, ray, withdrawn: true);
 
     /// <inheritdoc/>
-    public void ReleaseDown(IGestureReceiver receiver, TouchData touchData, Ray ray)
-    {
-        if (!Drop(receiver, touchData))
-        {
-            receiver.ReleaseDown(ray);
-        }
-    }
-
-    /// <inheritdoc/>
-    public void OnShake(IGestureReceiver receiver) => receiver.OnShake();
-
-    /// <inheritdoc/>
-    public bool Poke(IGestureReceiver receiver, TouchData touchData, Ray ray) => receiver.Poke(ray);
+    public void ReleaseDown(IGestureReceiver receiver, TouchData touchData, Ray ray) => TrayCells.PassOn(Drop(receiver, touchData), receiver, ray, withdrawn: false);
 
     /// <summary>A touch on the open tray's cells is the tray's, ahead of the interface, unless the touch blocker is up.</summary>
     public bool WantsToHavePriorityOverUi(TouchData touchData) =>
         !_isTouchBlockerActive && _isOpen && Contains(_content?.GetComponent<RectTransform>(), touchData.ScreenPosition);
 
     // A cell that a finger holds or whose prop is being dragged takes no other finger.
-    private bool IsHeld(PropTrayCell cell)
-    {
-        foreach (var entry in _fingersData)
-        {
-            if (ReferenceEquals(entry.Value._cell, cell))
-            {
-                return true;
-            }
-        }
-
-        foreach (var entry in _gestureReceiversData)
-        {
-            if (ReferenceEquals(entry.Value._cell, cell))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private bool IsHeld(PropTrayCell cell) =>
+        TrayCells.Holds(_fingersData, cell, s_fingerCell) || TrayCells.Holds(_gestureReceiversData, cell, s_dragCell);
 
     private void EndFinger(int fingerId)
     {
@@ -308,8 +276,7 @@ public sealed partial class PropsTray : IDragHandler
     private bool IsOverDropZone(Vector2 screenPosition) =>
         Contains(_content?.GetComponent<RectTransform>(), screenPosition) || Contains(_trayButton?.GetComponent<RectTransform>(), screenPosition);
 
-    private static bool Contains(RectTransform? rect, Vector2 screenPosition) =>
-        rect is not null && rect.SceneObject.ActiveInHierarchy && RectTransform.RectangleContainsScreenPoint(rect, screenPosition, null);
+    private static bool Contains(RectTransform? rect, Vector2 screenPosition) => TrayCells.Contains(rect, screenPosition, null);
 
     // True when the tray took the release: the prop goes back into the tray.
     private bool Drop(IGestureReceiver receiver, TouchData touchData)
@@ -334,25 +301,10 @@ public sealed partial class PropsTray : IDragHandler
 
     private void UpdateDropZone()
     {
-        bool over = false;
-        bool close = false;
-        foreach (var entry in _gestureReceiversData)
-        {
-            over |= entry.Value._isOverTray;
-            close |= entry.Value._isCloseToTray;
-        }
-
-        if (over != _isDropZoneActive)
-        {
-            _isDropZoneActive = over;
-            _dropZoneTint.Tween(_dropzoneGraphics, over ? CharactersTray.DropZoneColor : Color.White, CharactersTray.DropZoneTintDuration);
-        }
-
-        if (close != _isCloseToTray)
-        {
-            _isCloseToTray = close;
-            _trashTimeline?.Player.PlayBookmark(close ? "Show" : "Hide");
-        }
+        bool over = TrayCells.Any(_gestureReceiversData, s_isOverTray);
+        bool close = TrayCells.Any(_gestureReceiversData, s_isCloseToTray);
+        _dropZoneTint.Follow(ref _isDropZoneActive, over, _dropzoneGraphics, CharactersTray.DropZoneColor, CharactersTray.DropZoneTintDuration);
+        TrayCells.ShowTrash(ref _isCloseToTray, close, _trashTimeline);
     }
 
     private enum TouchBehaviour

@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Corvane.Kinfolk.Core.Character;
@@ -133,23 +132,8 @@ public sealed partial class WardrobeState : KinfolkStateComponent
                     new ClothesStoreState.ClothesStoreStateData { _returnState = SceneSM.Base.WardrobeState, _returnData = _stateData },
                     SceneStateLoadFlags.Default);
                 return true;
-            case "Common/Settings":
-                ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.SettingsState, null, SceneStateLoadFlags.Default);
-                return true;
-            case "Common/News":
-                SceneSMHelper.OpenNews(_commonStateUiController);
-                return true;
-            case "Common/Progression":
-                StateUtility.HandleProgressionEvent(ManagerSystem.StateMachineManager, _commonStateUiController, _cameraTimelineAnimator);
-                return true;
-            case "Common/CinemaEnter":
-                StateUtility.EnterCinemaFromHud(ManagerSystem.StateMachineManager);
-                return true;
-            case "Common/HubMap":
-                ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.HubMapState, new Corvane.Kinfolk.Neighbourhood.HubMapStateData(Corvane.Kinfolk.Neighbourhood.HubMapEntryPoint.GridButton), SceneStateLoadFlags.Default);
-                return true;
             default:
-                return base.OnEvent(stateEvent);
+                return StateUtility.HandleHudEvent(stateEvent.EventType, _commonStateUiController, _cameraTimelineAnimator) || base.OnEvent(stateEvent);
         }
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Items;
@@ -483,6 +484,45 @@ public abstract class BaseStickerAlbumState<T> : KinfolkStateComponent
     protected static bool IsAlbumTutorialDue => ManagerSystem.SecondaryTutorialManager?.IsSecondaryTutorialCompleted(SecondaryTutorial.StickerAlbum) == false;
 
     // How far above its targets the tutorial hand drags.
+    /// <summary>
+    /// The small-sticker tray shows or hides, and the unpasted stickers and the pack offer hide or show the other way;
+    /// whether the tray is now shown, none without a tray.
+    /// </summary>
+    protected static bool? ToggleSmallStickerTray(StickerAlbumStateSmallStickerTray? tray, StickerAlbumStateUnpastedStickers? unpasted, StickerAlbumStateStickerPack? pack)
+    {
+        if (tray is null)
+        {
+            return null;
+        }
+
+        tray.ToggleShowHide();
+        unpasted?.SetEnabledAndShown(!tray.IsShown);
+        pack?.SetEnabledAndShown(!tray.IsShown);
+        return tray.IsShown;
+    }
+
+    private bool _touchesTaken;
+
+    /// <summary>The album's touches reach <paramref name="receiver"/> ahead of the location's (priority 100) until <see cref="ReleaseTouches"/>.</summary>
+    protected void TakeTouches(ITouchReceiver receiver)
+    {
+        if (ManagerSystem.InputManager is { } input)
+        {
+            input.SubscribeToInputEvents(receiver, 100);
+            _touchesTaken = true;
+        }
+    }
+
+    /// <summary>Undoes <see cref="TakeTouches"/>, when it took them.</summary>
+    protected void ReleaseTouches(ITouchReceiver receiver)
+    {
+        if (_touchesTaken)
+        {
+            ManagerSystem.InputManager?.UnsubscribeFromInputEvents(receiver);
+            _touchesTaken = false;
+        }
+    }
+
     private static readonly Vector3 TutorialHandOffset = new(0f, 0.5f, 0f);
 
     private static RectTransform? CanvasRect() => StickerAlbumShared.I?.Canvas?.SceneObject.GetComponent<RectTransform>();

@@ -116,7 +116,6 @@ public sealed partial class StickerAlbumPageState : BaseStickerAlbumState<Sticke
     private Func<string, (bool Found, BaseAlbumPageSticker? Sticker)>? _findSlot;
     private StickerAlbumType _currentStickerAlbumType;
     private Func<string, Sprite?>? _getSmallStickerSprite;
-    private bool _subscribed;
     private WatchAdButtonUi.OnRewardedVideoCompleted? _onRewardedVideoCompleted;
     private bool _isTutorialActive;
 
@@ -170,12 +169,7 @@ public sealed partial class StickerAlbumPageState : BaseStickerAlbumState<Sticke
         InitWatchAdButtons(_smallStickersWatchAdButton, _stickerPackWatchAdButton);
         CheckAndShowWatchAdButtons();
         data.ConsumeDataOnEntry();
-        if (ManagerSystem.InputManager is { } input)
-        {
-            input.SubscribeToInputEvents(this, 100);
-            _subscribed = true;
-        }
-
+        TakeTouches(this);
         if (!data.IsStateTransitionInProgress)
         {
             OnEnterComplete();
@@ -193,11 +187,7 @@ public sealed partial class StickerAlbumPageState : BaseStickerAlbumState<Sticke
     public override void OnExit()
     {
         TryStopTutorial();
-        if (_subscribed)
-        {
-            ManagerSystem.InputManager?.UnsubscribeFromInputEvents(this);
-            _subscribed = false;
-        }
+        ReleaseTouches(this);
 
         _chapterFoldWithProgressBar?.Hide();
         UnregisterWatchAdButtons(_smallStickersWatchAdButton, _stickerPackWatchAdButton);
@@ -308,12 +298,9 @@ public sealed partial class StickerAlbumPageState : BaseStickerAlbumState<Sticke
                 CloseState();
                 return true;
             case "StickerAlbum/SmallStickerTray":
-                if (_smallStickerTray is { } tray)
+                if (ToggleSmallStickerTray(_smallStickerTray, _unpastedStickers, _stickerPack) is { } shown)
                 {
-                    tray.ToggleShowHide();
-                    _unpastedStickers?.SetEnabledAndShown(!tray.IsShown);
-                    _stickerPack?.SetEnabledAndShown(!tray.IsShown);
-                    if (tray.IsShown)
+                    if (shown)
                     {
                         TryStopTutorial();
                     }

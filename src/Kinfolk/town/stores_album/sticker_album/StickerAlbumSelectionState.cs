@@ -83,7 +83,6 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     private EventInstance _albumScrollSfxInstance;
     private float _swipeIntensity = float.NaN;
     private StickerAlbumType _currentCenterStickerAlbumType;
-    private bool _subscribed;
     private bool _coversBuilt;
     private Action<float>? _onScrollProgress;
     private Action? _onScrollComplete;
@@ -129,12 +128,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
             StickerAlbumsHubEnter.Create(album.Id, sm.GetStickerPacks(StickerAlbumType.Any, StickerPackStatusFlag.Unopened).Count, sm.GetAlbumStickers(StickerAlbumType.Any, StickerAlbumManager.UnpastedAlbumStickersFlag, AlbumStickerChapterFlag.Any, StickerAlbumType.Any).Count, data._entryPointBqName).Post();
         }
 
-        if (ManagerSystem.InputManager is { } input)
-        {
-            input.SubscribeToInputEvents(this, 100);
-            _subscribed = true;
-        }
-
+        TakeTouches(this);
         if (!data.IsStateTransitionInProgress)
         {
             OnEnterComplete();
@@ -282,11 +276,7 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
     /// <inheritdoc />
     public override void OnExit()
     {
-        if (_subscribed)
-        {
-            ManagerSystem.InputManager?.UnsubscribeFromInputEvents(this);
-            _subscribed = false;
-        }
+        ReleaseTouches(this);
 
         for (int i = 0; i < _stickerAlbumCovers.Count; i++)
         {
@@ -325,14 +315,11 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
 
         switch (stateEvent.EventType)
         {
+            case "Common/Buy":
+                BuyStickerPack(_coinCurrencyItem);
+                return true;
             case "StickerAlbum/SmallStickerTray":
-                if (_smallStickerTray is { } tray)
-                {
-                    tray.ToggleShowHide();
-                    _unpastedStickers?.SetEnabledAndShown(!tray.IsShown);
-                    _stickerPack?.SetEnabledAndShown(!tray.IsShown);
-                }
-
+                ToggleSmallStickerTray(_smallStickerTray, _unpastedStickers, _stickerPack);
                 CheckAndShowWatchAdButtons();
                 InitializeTutorial();
                 return true;
@@ -340,9 +327,6 @@ public sealed class StickerAlbumSelectionState : BaseStickerAlbumState<StickerAl
             case "Common/BackButton":
                 _smallStickerTray?.ReleaseSmallSticker(false);
                 CloseState();
-                return true;
-            case "Common/Buy":
-                BuyStickerPack(_coinCurrencyItem);
                 return true;
             default:
                 return base.OnEvent(stateEvent);

@@ -4,7 +4,6 @@ using System.Globalization;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
@@ -15,7 +14,6 @@ using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.States;
 using Kinfolk.Platform.Scene;
 using GameStory = Corvane.Kinfolk.Game.GameStory;
 using StoryEvent = Corvane.Kinfolk.Game.StoryEvent;
@@ -123,29 +121,14 @@ public sealed partial class ClothesStoreState : KinfolkStateComponent
             case "Common/BackButton":
                 CloseStoreState();
                 return true;
-            case "Common/News":
-                SceneSMHelper.OpenNews(_commonStateUiController);
-                return true;
-            case "Common/Progression":
-                StateUtility.HandleProgressionEvent(ManagerSystem.StateMachineManager, _commonStateUiController, _cameraTimelineAnimator);
-                return true;
             case "Character/CollectXp":
                 StateUtility.HandleCollectXpEvent(stateEvent.EventType, stateEvent.EventData, _cameraMovementController?.Camera, _commonStateUiController);
-                return true;
-            case "Common/CinemaEnter":
-                StateUtility.EnterCinemaFromHud(ManagerSystem.StateMachineManager);
                 return true;
             case "Common/GameWall":
                 ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.GameWallState, null, SceneStateLoadFlags.Default);
                 return true;
-            case "Common/Settings":
-                ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.SettingsState, null, SceneStateLoadFlags.Default);
-                return true;
-            case "Common/HubMap":
-                ManagerSystem.StateMachineManager?.QueueStateChange(SceneSM.Base.HubMapState, new Corvane.Kinfolk.Neighbourhood.HubMapStateData(Corvane.Kinfolk.Neighbourhood.HubMapEntryPoint.GridButton), SceneStateLoadFlags.Default);
-                return true;
             default:
-                return base.OnEvent(stateEvent);
+                return StateUtility.HandleHudEvent(stateEvent.EventType, _commonStateUiController, _cameraTimelineAnimator) || base.OnEvent(stateEvent);
         }
     }
 

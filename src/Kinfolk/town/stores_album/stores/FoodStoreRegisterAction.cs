@@ -1,14 +1,8 @@
 using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Food;
 using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-using Context = Corvane.AnimationStateMachine.Context;
 
 namespace Corvane.Kinfolk.Stores;
 
@@ -17,7 +11,7 @@ namespace Corvane.Kinfolk.Stores;
 /// goes onto the conveyor belt ("Store/Drop" of type <see cref="FoodStoreDropType.Conveyor"/>); a character dropped
 /// on it takes the closest free place at the register and waits there.
 /// </summary>
-public class FoodStoreRegisterAction : ActivityAction, IInteractable, IGestureReceiver
+public class FoodStoreRegisterAction : StoreRegisterAction
 {
     /// <summary>"Store/CashRegister".</summary>
     public const string CashRegisterEvent = "Store/CashRegister";
@@ -25,11 +19,11 @@ public class FoodStoreRegisterAction : ActivityAction, IInteractable, IGestureRe
     /// <summary>"Store/Drop".</summary>
     public const string DropEvent = "Store/Drop";
 
-    /// <summary>The standing posture at the register; authored, optional.</summary>
-    public Context? _asmContext;
-
     /// <summary>Above the characters and shelves the food may be carried over.</summary>
     public override int Priority => 20;
+
+    /// <inheritdoc />
+    protected override StoryEvent Store => StoryEvent.FoodStore;
 
     /// <inheritdoc />
     public override bool CanInteractWithout() => true;
@@ -43,7 +37,7 @@ public class FoodStoreRegisterAction : ActivityAction, IInteractable, IGestureRe
         || (actionObject.IsCharacter && _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard) is not null);
 
     /// <inheritdoc />
-    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
+    public override void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
     {
         if (actionObject.GetActionObjectReadonlyData<FoodStoreFoodActionObjectTag>() is { } food)
         {
@@ -59,94 +53,16 @@ public class FoodStoreRegisterAction : ActivityAction, IInteractable, IGestureRe
             return;
         }
 
-        if (!actionObject.IsCharacter || _locatorGroup?.GetClosestAvailableLocator(actionObject, position, ReservationType.Hard) is not { } place
-            || WorldContext.Instance?._actionObjectController is not { } controller)
+        if (!TakePlace(actionObject, position) && actionObject.IsCharacter && GameStory.IsHeard)
         {
-            if (actionObject.IsCharacter && GameStory.IsHeard)
-            {
-                GameStory.Tell(StoryEvent.FoodStore, "no place is free at the register for " + actionObject.StoryName);
-            }
-
-            return;
+            GameStory.Tell(StoryEvent.FoodStore, "no place is free at the register for " + actionObject.StoryName);
         }
-
-        place.Reserve(actionObject, ReservationType.Hard);
-        controller.StartSingleActionScript(actionObject, this, true);
     }
-
-    /// <summary>A walk may take the character away.</summary>
-    public override bool CanBeInterruptedByGoTo(ActionObject actionObject) => true;
 
     /// <summary>A poke on a character waiting at the register asks the store to pay the cart.</summary>
     public override bool Poke(ActionObject actionObject)
     {
         InteractWithout();
         return true;
-    }
-
-    /// <summary>The character stands.</summary>
-    public override CharacterAnimationState GetAnimationState(ActionObject actionObject) => CharacterAnimationState.Stand;
-
-    /// <inheritdoc />
-    public override void OnStart(BaseAction? previous, ActionObject actionObject)
-    {
-        base.OnStart(previous, actionObject);
-        if (!actionObject.IsCharacter)
-        {
-            return;
-        }
-
-        StandInPosture(actionObject, _asmContext);
-        if (GameStory.IsHeard)
-        {
-            GameStory.Tell(StoryEvent.FoodStore, actionObject.StoryName + " waits at the register");
-        }
-    }
-
-    /// <inheritdoc />
-    public override void OnFinished(BaseAction? next, ActionObject actionObject, ActionFinishReason reason)
-    {
-        LeavePosture(actionObject, _asmContext);
-        base.OnFinished(next, actionObject, reason);
-    }
-
-    /// <inheritdoc />
-    public void OnHoverIn(ActionObject actionObject)
-    {
-    }
-
-    /// <inheritdoc />
-    public void OnHoverOut(ActionObject actionObject)
-    {
-    }
-
-    /// <inheritdoc />
-    public bool Poke(Ray ray)
-    {
-        InteractWithout();
-        return true;
-    }
-
-    /// <inheritdoc />
-    public bool CanPickUp() => false;
-
-    /// <inheritdoc />
-    public void PickUp(Ray ray, Vector3 initialHitPosition, ReceiverBehaviour behaviour)
-    {
-    }
-
-    /// <inheritdoc />
-    public void UpdateDragPosition(Ray ray)
-    {
-    }
-
-    /// <inheritdoc />
-    public void ReleaseCancel(Ray ray)
-    {
-    }
-
-    /// <inheritdoc />
-    public void ReleaseDown(Ray ray)
-    {
     }
 }

@@ -6,13 +6,10 @@ using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
 using ObjectType = Corvane.Kinfolk.Activities.GreenhouseActionObjectTag.GreenhouseActionObjectType;
 using PotStage = Corvane.Kinfolk.Activities.GreenhousePottedPlant.FlowerStage;
 
@@ -22,12 +19,11 @@ namespace Corvane.Kinfolk.Activities;
 /// The big flower pot: it takes seeds, flowers, the watering can and the scissors. A flower put in takes the
 /// place of the plant there; watering moves the plant one stage on; the scissors cut it away.
 /// </summary>
-public class GreenhouseFlowerPotAction : BaseAction, IInteractable
+public class GreenhouseFlowerPotAction : GreenhousePlotAction, IInteractable
 {
     /// <summary>Growth (s) of a flower put into a pot that holds no grown plant.</summary>
     public const float PutFlowerGrowTime = 40f;
 
-    private static readonly int s_mainColor = Shader.PropertyToID("_MainColor");
 
     /// <summary>The pot's view.</summary>
     public GreenhousePottedPlant? _greenhousePottedPlant;
@@ -47,34 +43,13 @@ public class GreenhouseFlowerPotAction : BaseAction, IInteractable
     /// <summary>How long the can must be held over the plant to move it one stage on.</summary>
     public float _wateringNeedTime = 2f;
 
-    /// <summary>The highlight.</summary>
-    public Renderer? _selectionMesh;
-
-    /// <summary>Highlight colours: drop taken, drop refused.</summary>
-    public Color _selectionColor = Color.White, _errorColor = new(1f, 0.2f, 0.2f, 1f);
-
-    /// <summary>The highlight's intensity over its fade.</summary>
-    public AnimationCurve _selectionMeshAlphaCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
-
-    /// <summary>How long the highlight fades.</summary>
-    public float _selectionMeshAnimationTime = 0.2f;
-
     /// <summary>Sounds of a flower put in and of a cut.</summary>
     public EventReference _putFlowerInPotSfx, _cutFlowerSfx;
 
     private string _plantActionType = "tap";
     private GreenhouseManager? _greenhouseManager;
     private bool _isEmpty = true;
-    private float _hoverWithScissorsTimer;
-    private bool _isHoveringWithScissors;
     private float _hoverWithWateringCanTimer;
-    private float _selectionMeshAnimationTimer;
-    private bool _isSelectionMeshShowing;
-    private bool _errorShown;
-    private int _delayedFlowerIndex;
-    private SimpleTimer _simpleTimer;
-    private SimpleTimer _delayedPlantTimer;
-    private bool _delayedPlant;
     private GreenhouseActionObjectTag? _selectedSeedBag;
 
     /// <summary>No plant and no sowing under way.</summary>
@@ -82,9 +57,6 @@ public class GreenhouseFlowerPotAction : BaseAction, IInteractable
 
     /// <summary>Seconds of watering one stage needs.</summary>
     public float WateringNeedTime => _wateringNeedTime;
-
-    /// <summary>The highlight shows the error colour.</summary>
-    public bool IsErrorShown => _isSelectionMeshShowing && _errorShown;
 
     private bool HasPlant => _greenhousePottedPlant is { IsEmpty: false };
 
@@ -109,6 +81,9 @@ public class GreenhouseFlowerPotAction : BaseAction, IInteractable
         _greenhouseManager?.RemoveFlowerFromPot();
         _isEmpty = true;
     }
+
+    /// <inheritdoc />
+    private protected override void PlantDelayed(int flowerColorIndex) => PutSeedInPot(flowerColorIndex);
 
     /// <summary>Sows a seed of the colour, animated, and posts how it was planted.</summary>
     public void PutSeedInPot(int flowerColorIndex)
@@ -191,9 +166,6 @@ public class GreenhouseFlowerPotAction : BaseAction, IInteractable
         ShowSelectionObject(true, true);
         _simpleTimer.Start(GreenhouseGardenBedAction.ErrorHighlightTime);
     }
-
-    /// <summary>Hides the error highlight.</summary>
-    public void HideErrorObject() => ShowSelectionObject(false, false);
 
     /// <inheritdoc />
     public override bool CanInteractWithout() => true;
@@ -313,53 +285,12 @@ public class GreenhouseFlowerPotAction : BaseAction, IInteractable
     }
 
     /// <inheritdoc />
-    public void OnHoverOut(ActionObject actionObject)
-    {
-        if (actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>() is not { } tag)
-        {
-            return;
-        }
-
-        ShowSelectionObject(false, false);
-        if (tag.Type == ObjectType.Scissors)
-        {
-            _hoverWithScissorsTimer = 0f;
-            _isHoveringWithScissors = false;
-        }
-    }
-
-    /// <summary>Shows the highlight (in the error colour when <paramref name="error"/>) or fades it out.</summary>
-    public void ShowSelectionObject(bool error, bool show)
-    {
-        _isSelectionMeshShowing = show;
-        _selectionMeshAnimationTimer = _selectionMeshAnimationTime;
-        if (show)
-        {
-            _errorShown = error;
-            _selectionMesh?.SceneObject.SetActive(true);
-            _selectionMesh?.Material?.SetColor(s_mainColor, error ? _errorColor : _selectionColor);
-        }
-    }
-
-    /// <inheritdoc />
     protected override void OnFrame() => OnUpdate(Engine.Current.Time.DeltaTime);
 
     /// <summary>The pot's per-frame step: timers, the scissors' own cut, watering and the highlight.</summary>
     public void OnUpdate(float deltaTime)
     {
-        _simpleTimer.Update(deltaTime);
-        if (_errorShown && _isSelectionMeshShowing && _simpleTimer.Duration > 0f && !_simpleTimer.IsPlaying())
-        {
-            HideErrorObject();
-            _simpleTimer = default;
-        }
-
-        _delayedPlantTimer.Update(deltaTime);
-        if (_delayedPlant && !_delayedPlantTimer.IsPlaying())
-        {
-            _delayedPlant = false;
-            PutSeedInPot(_delayedFlowerIndex);
-        }
+        StepTimers(deltaTime);
 
         if (_isHoveringWithScissors && CanCutWithScissors())
         {
@@ -391,7 +322,7 @@ public class GreenhouseFlowerPotAction : BaseAction, IInteractable
             _hoverWithWateringCanTimer = 0f;
         }
 
-        GreenhouseGardenBedAction.StepHighlight(_selectionMesh, ref _selectionMeshAnimationTimer, _selectionMeshAnimationTime, _isSelectionMeshShowing, _selectionMeshAlphaCurve, deltaTime);
+        StepHighlight(deltaTime);
     }
 
     private void PlaySfx(EventReference sound)

@@ -9,10 +9,8 @@ using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Rendering;
@@ -28,13 +26,11 @@ namespace Corvane.Kinfolk.Activities;
 /// sowing, moving or receiving a flower, watering, spraying and cutting, with a highlight that tells whether a
 /// drop would be taken.
 /// </summary>
-public class GreenhouseGardenBedAction : BaseAction, IInteractable
+public class GreenhouseGardenBedAction : GreenhousePlotAction, IInteractable
 {
     /// <summary>How long the error highlight of a refused tap stays, in seconds.</summary>
     public const float ErrorHighlightTime = 1f;
 
-    private static readonly int s_mainColor = Shader.PropertyToID("_MainColor");
-    private static readonly int s_intensity = Shader.PropertyToID("_Intensity");
 
     /// <summary>The bed flower view's template.</summary>
     public SceneObject? _flowerStalkPrefab;
@@ -96,26 +92,10 @@ public class GreenhouseGardenBedAction : BaseAction, IInteractable
     /// <summary>The bed's dirt mesh (dries while the flower wilts).</summary>
     public Renderer? _bedMeshRenderer;
 
-    /// <summary>The highlight.</summary>
-    public Renderer? _selectionMesh;
-
-    /// <summary>Highlight colours: drop taken, drop refused.</summary>
-    public Color _selectionColor = Color.White, _errorColor = new(1f, 0.2f, 0.2f, 1f);
-
-    /// <summary>The highlight's intensity over its fade.</summary>
-    public AnimationCurve _selectionMeshAlphaCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
-
-    /// <summary>How long the highlight fades.</summary>
-    public float _selectionMeshAnimationTime = 0.2f;
-
     /// <summary>The cut sound.</summary>
     public EventReference _cutSfx;
 
     private string _plantActionType = "tap";
-    private SimpleTimer _simpleTimer;
-    private SimpleTimer _delayedPlantTimer;
-    private bool _errorShown;
-    private bool _delayedPlant;
     private GreenhouseFlowerStalk? _flowerStalk;
     private GreenhouseManager? _greenhouseManager;
     private GreenhouseActionObjectTag? _wateringCanTag;
@@ -125,11 +105,6 @@ public class GreenhouseGardenBedAction : BaseAction, IInteractable
     private int _reservedCharacterIndex = -1;
     private float _hoverWithWateringCanTimer;
     private float _hoverWithSprayCanTimer;
-    private float _hoverWithScissorsTimer;
-    private bool _isHoveringWithScissors;
-    private float _selectionMeshAnimationTimer;
-    private bool _isSelectionMeshShowing;
-    private int _delayedFlowerIndex;
 
     /// <summary>The bed's number.</summary>
     public int BedIndex => _bedIndex;
@@ -148,9 +123,6 @@ public class GreenhouseGardenBedAction : BaseAction, IInteractable
 
     /// <summary>The highlight is showing (the error colour when <see cref="IsErrorShown"/>).</summary>
     public bool IsSelectionShowing => _isSelectionMeshShowing;
-
-    /// <summary>The highlight shows the error colour.</summary>
-    public bool IsErrorShown => _isSelectionMeshShowing && _errorShown;
 
     /// <summary>Empty and not reserved by a character.</summary>
     public bool IsFree => _isEmpty && _reservedCharacterIndex < 0;
@@ -197,6 +169,9 @@ public class GreenhouseGardenBedAction : BaseAction, IInteractable
         _isEmpty = false;
         _reservedCharacterIndex = -1;
     }
+
+    /// <inheritdoc />
+    private protected override void PlantDelayed(int flowerColorIndex) => PlantFlower(flowerColorIndex);
 
     /// <summary>Plants a new flower of the colour, animated, and posts how it was planted.</summary>
     public void PlantFlower(int flowerColorIndex)
@@ -270,9 +245,6 @@ public class GreenhouseGardenBedAction : BaseAction, IInteractable
         ShowSelectionObject(true, true);
         _simpleTimer.Start(ErrorHighlightTime);
     }
-
-    /// <summary>Hides the error highlight.</summary>
-    public void HideErrorObject() => ShowSelectionObject(false, false);
 
     /// <summary>A character will sow here.</summary>
     public void Reserve(CharacterId characterId) => _reservedCharacterIndex = (int)characterId;
@@ -496,51 +468,10 @@ public class GreenhouseGardenBedAction : BaseAction, IInteractable
         }
     }
 
-    /// <inheritdoc />
-    public void OnHoverOut(ActionObject actionObject)
-    {
-        if (actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>() is not { } tag)
-        {
-            return;
-        }
-
-        ShowSelectionObject(false, false);
-        if (tag.Type == ObjectType.Scissors)
-        {
-            _hoverWithScissorsTimer = 0f;
-            _isHoveringWithScissors = false;
-        }
-    }
-
-    /// <summary>Shows the highlight (in the error colour when <paramref name="error"/>) or fades it out.</summary>
-    public void ShowSelectionObject(bool error, bool show)
-    {
-        _isSelectionMeshShowing = show;
-        _selectionMeshAnimationTimer = _selectionMeshAnimationTime;
-        if (show)
-        {
-            _errorShown = error;
-            _selectionMesh?.SceneObject.SetActive(true);
-            _selectionMesh?.Material?.SetColor(s_mainColor, error ? _errorColor : _selectionColor);
-        }
-    }
-
     /// <summary>The bed's per-frame step: timers, watering, spraying, the scissors' own cut and the highlight.</summary>
     public void OnUpdate(float deltaTime)
     {
-        _simpleTimer.Update(deltaTime);
-        if (_errorShown && _isSelectionMeshShowing && _simpleTimer.Duration > 0f && !_simpleTimer.IsPlaying())
-        {
-            HideErrorObject();
-            _simpleTimer = default;
-        }
-
-        _delayedPlantTimer.Update(deltaTime);
-        if (_delayedPlant && !_delayedPlantTimer.IsPlaying())
-        {
-            _delayedPlant = false;
-            PlantFlower(_delayedFlowerIndex);
-        }
+        StepTimers(deltaTime);
 
         bool canOver = IsToolOver(_wateringCanTag);
         if (canOver)
@@ -611,26 +542,6 @@ public class GreenhouseGardenBedAction : BaseAction, IInteractable
 
     private bool IsToolOver(GreenhouseActionObjectTag? tool) =>
         tool is { IsPickedUp: true, HealingLocation: { } tip } && _boxCollider is { } box && box.ContainsPoint(tip.Position);
-
-    /// <summary>The highlight's fade in or out.</summary>
-    internal static void StepHighlight(Renderer? mesh, ref float timer, float duration, bool showing, AnimationCurve curve, float deltaTime)
-    {
-        if (timer <= 0f)
-        {
-            return;
-        }
-
-        timer -= deltaTime;
-        float t = duration > 0f ? Math.Clamp(timer / duration, 0f, 1f) : 0f;
-        mesh?.Material?.SetFloat(s_intensity, curve.Evaluate(showing ? 1f - t : t));
-        if (timer < 0f && !showing)
-        {
-            mesh?.SceneObject.SetActive(false);
-        }
-    }
-
-    private void StepHighlight(float deltaTime) =>
-        StepHighlight(_selectionMesh, ref _selectionMeshAnimationTimer, _selectionMeshAnimationTime, _isSelectionMeshShowing, _selectionMeshAlphaCurve, deltaTime);
 
     private string PlotId => GreenhouseManager.BedPlotId(_bedIndex);
 }

@@ -1,9 +1,6 @@
 using System;
-using System.Numerics;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Timeline;
@@ -17,7 +14,7 @@ namespace Corvane.Kinfolk.Activities;
 /// with a puff and looks itself over; the others wait in line. The door is open while someone enters or waits next in
 /// line, shut while someone changes, and swings open and shut after the last one leaves.
 /// </summary>
-public class ChangingCabinAction : ActivityAction, IQueueableAction, IInteractableAction, ITransitionHandler
+public class ChangingCabinAction : WaterparkLineAction, IQueueableAction, IInteractableAction, ITransitionHandler
 {
     /// <summary>Seconds before the end time at which the character leaves the cabin.</summary>
     public const double LeaveBeforeEndSeconds = 0.1;
@@ -71,31 +68,6 @@ public class ChangingCabinAction : ActivityAction, IQueueableAction, IInteractab
     /// <summary>Standing in the shower posture on place 0, standing elsewhere.</summary>
     public override CharacterAnimationState GetAnimationState(ActionObject actionObject) =>
         _locatorGroup is { } group && group.GetLocatorIndexForObject(actionObject) == 0 ? CharacterAnimationState.Shower : CharacterAnimationState.Stand;
-
-    /// <inheritdoc />
-    public bool SupportsLocatorTransitions => false;
-
-    /// <inheritdoc />
-    public bool ControlsCharacterIndicator => false;
-
-    /// <inheritdoc />
-    public bool ShowTargetIndicator => false;
-
-    /// <inheritdoc />
-    public bool ShowCharacterIndicator => false;
-
-    /// <summary>A character may join while the line has a place it holds or could take.</summary>
-    public override bool CanInteractWith(ActionObject actionObject) => WaterparkLine.CanJoin(_locatorGroup, actionObject);
-
-    /// <summary>A character dropped on the cabin (or sent to it) joins its line.</summary>
-    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop) =>
-        IInteractableAction.InteractWithDefaultAction(this, actionObject, position, fromDrop);
-
-    /// <summary>The place the character holds, else the first free one of the line.</summary>
-    public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, Vector3 point, bool fromDrop) => WaterparkLine.PlaceFor(_locatorGroup, actionObject);
-
-    /// <summary>Joining reserves in line order without moving the character: it walks to its place.</summary>
-    protected override void ReserveLocators(ActionObject actionObject) => WaterparkLine.Join(_locatorGroup, actionObject);
 
     /// <inheritdoc />
     public override void OnStart(BaseAction? previous, ActionObject actionObject)
@@ -377,7 +349,7 @@ public class ChangingCabinAction : ActivityAction, IQueueableAction, IInteractab
     }
 
     /// <summary>An empty cabin opens its door with a wobble while a character it would take hovers over it.</summary>
-    public void OnHoverIn(ActionObject actionObject)
+    public override void OnHoverIn(ActionObject actionObject)
     {
         if (CanInteractWith(actionObject) && !_doorCurrentlyAnimating && _locatorGroup?.AreAllLocatorsUnocupied() == true)
         {
@@ -387,7 +359,7 @@ public class ChangingCabinAction : ActivityAction, IQueueableAction, IInteractab
     }
 
     /// <summary>The door shuts again with a wobble when the hovering character goes.</summary>
-    public void OnHoverOut(ActionObject actionObject)
+    public override void OnHoverOut(ActionObject actionObject)
     {
         if (!ReferenceEquals(actionObject, _currentlyChanging) && !_doorCurrentlyAnimating && _locatorGroup?.AreAllLocatorsUnocupied() == true)
         {

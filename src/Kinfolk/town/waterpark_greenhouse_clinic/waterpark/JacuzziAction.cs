@@ -403,22 +403,10 @@ public class JacuzziAction : ActivityAction, IInteractableAction, ITransitionHan
     protected override void ReleaseLocators(ActionObject actionObject) => ReleaseSeat(actionObject);
 
     /// <summary>A hovering character with a free seat wobbles the jacuzzi.</summary>
-    public void OnHoverIn(ActionObject actionObject)
-    {
-        if (CanInteractWith(actionObject))
-        {
-            _wobbleReadonlyData?._hoverInWobble?.Play();
-        }
-    }
+    public void OnHoverIn(ActionObject actionObject) => InteractableReadonlyData.WobbleOnHover(_wobbleReadonlyData, CanInteractWith(actionObject), hoverIn: true);
 
     /// <inheritdoc />
-    public void OnHoverOut(ActionObject actionObject)
-    {
-        if (CanInteractWith(actionObject))
-        {
-            _wobbleReadonlyData?._hoverOutWobble?.Play();
-        }
-    }
+    public void OnHoverOut(ActionObject actionObject) => InteractableReadonlyData.WobbleOnHover(_wobbleReadonlyData, CanInteractWith(actionObject), hoverIn: false);
 
     private void ReleaseSeat(ActionObject actionObject)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Characters;
@@ -17,7 +16,7 @@ namespace Corvane.Kinfolk.Activities;
 /// bounces and jumps into the pool, well or in a belly flop, and swims on there. A tap makes the jumper jump at once,
 /// and well.
 /// </summary>
-public class SpringboardAction : ActivityAction, IQueueableAction, IInteractableAction, ITransitionHandler
+public class SpringboardAction : WaterparkLineAction, IQueueableAction, IInteractableAction, ITransitionHandler
 {
     /// <summary>The share of the AI's jumpers that jump well as soon as they reach the end of the board.</summary>
     public const float EarlyJumpChance = 0.8f;
@@ -53,33 +52,8 @@ public class SpringboardAction : ActivityAction, IQueueableAction, IInteractable
     public override CharacterAnimationState GetAnimationState(ActionObject actionObject) =>
         _locatorGroup is { } group && group.GetLocatorIndexForObject(actionObject) == 0 ? CharacterAnimationState.SpringBoard : CharacterAnimationState.Stand;
 
-    /// <inheritdoc />
-    public bool SupportsLocatorTransitions => false;
-
-    /// <inheritdoc />
-    public bool ControlsCharacterIndicator => false;
-
-    /// <inheritdoc />
-    public bool ShowTargetIndicator => false;
-
-    /// <inheritdoc />
-    public bool ShowCharacterIndicator => false;
-
     /// <summary>A tap on a selected character is a tap on the springboard too.</summary>
     public override bool ShouldAdditionallyPokeOnSelect(ActionObject actionObject) => true;
-
-    /// <summary>A character may join while the line has a place it holds or could take.</summary>
-    public override bool CanInteractWith(ActionObject actionObject) => WaterparkLine.CanJoin(_locatorGroup, actionObject);
-
-    /// <summary>A character dropped on the springboard (or sent to it) joins its line.</summary>
-    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop) =>
-        IInteractableAction.InteractWithDefaultAction(this, actionObject, position, fromDrop);
-
-    /// <summary>The place the character holds, else the first free one of the line.</summary>
-    public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, Vector3 point, bool fromDrop) => WaterparkLine.PlaceFor(_locatorGroup, actionObject);
-
-    /// <summary>Joining reserves in line order without moving the character: it walks to its place.</summary>
-    protected override void ReserveLocators(ActionObject actionObject) => WaterparkLine.Join(_locatorGroup, actionObject);
 
     /// <summary>The jumper jumps well at once.</summary>
     public void JumpWhenPossible(ActionObject actionObject) => _shouldJump = true;
@@ -248,22 +222,10 @@ public class SpringboardAction : ActivityAction, IQueueableAction, IInteractable
     }
 
     /// <summary>Wobbles while a character it would take hovers over it.</summary>
-    public void OnHoverIn(ActionObject actionObject)
-    {
-        if (CanInteractWith(actionObject))
-        {
-            _wobbleReadonlyData?._hoverInWobble?.Play();
-        }
-    }
+    public override void OnHoverIn(ActionObject actionObject) => InteractableReadonlyData.WobbleOnHover(_wobbleReadonlyData, CanInteractWith(actionObject), hoverIn: true);
 
     /// <summary>Wobbles back when the hovering character goes.</summary>
-    public void OnHoverOut(ActionObject actionObject)
-    {
-        if (CanInteractWith(actionObject))
-        {
-            _wobbleReadonlyData?._hoverOutWobble?.Play();
-        }
-    }
+    public override void OnHoverOut(ActionObject actionObject) => InteractableReadonlyData.WobbleOnHover(_wobbleReadonlyData, CanInteractWith(actionObject), hoverIn: false);
 
     /// <summary>Tells the story of the character on the springboard.</summary>
     internal void Tell(ActionObject? actionObject, string what)

@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
@@ -221,20 +220,8 @@ public abstract class StandCounterAction : ActivityAction, IQueueableAction, IIn
     }
 
     /// <summary>A character the counter would take makes it wobble.</summary>
-    public void OnHoverIn(ActionObject actionObject)
-    {
-        if (CanInteractWith(actionObject))
-        {
-            _wobbleReadonlyData?._hoverInWobble?.Play();
-        }
-    }
+    public void OnHoverIn(ActionObject actionObject) => InteractableReadonlyData.WobbleOnHover(_wobbleReadonlyData, CanInteractWith(actionObject), hoverIn: true);
 
     /// <summary>The counter wobbles back when that character goes.</summary>
-    public void OnHoverOut(ActionObject actionObject)
-    {
-        if (CanInteractWith(actionObject))
-        {
-            _wobbleReadonlyData?._hoverOutWobble?.Play();
-        }
-    }
+    public void OnHoverOut(ActionObject actionObject) => InteractableReadonlyData.WobbleOnHover(_wobbleReadonlyData, CanInteractWith(actionObject), hoverIn: false);
 }

@@ -205,20 +205,8 @@ public class TrashCanAction : ActivityAction, IInteractableAction
     }
 
     /// <summary>What the can would take makes it wobble.</summary>
-    public void OnHoverIn(ActionObject actionObject)
-    {
-        if (CanInteractWith(actionObject))
-        {
-            _wobbleReadonlyData?._hoverInWobble?.Play();
-        }
-    }
+    public void OnHoverIn(ActionObject actionObject) => InteractableReadonlyData.WobbleOnHover(_wobbleReadonlyData, CanInteractWith(actionObject), hoverIn: true);
 
     /// <inheritdoc />
-    public void OnHoverOut(ActionObject actionObject)
-    {
-        if (CanInteractWith(actionObject))
-        {
-            _wobbleReadonlyData?._hoverOutWobble?.Play();
-        }
-    }
+    public void OnHoverOut(ActionObject actionObject) => InteractableReadonlyData.WobbleOnHover(_wobbleReadonlyData, CanInteractWith(actionObject), hoverIn: false);
 }

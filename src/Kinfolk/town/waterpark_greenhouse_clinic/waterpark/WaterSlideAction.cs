@@ -2,9 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
@@ -25,7 +23,7 @@ namespace Corvane.Kinfolk.Activities;
 /// swims on there or to the slide's own exit. A character dropped onto the middle of the tube slides from there at
 /// once. While on the slide a character's bubble opens the water-slide race's selection.
 /// </summary>
-public class WaterSlideAction : ActivityAction, IInteractableAction, ITransitionHandler
+public class WaterSlideAction : WaterparkLineAction, IInteractableAction, ITransitionHandler
 {
     /// <summary>The prop id the activity bubble is given.</summary>
     public const string PropName = "WaterSlide";
@@ -116,33 +114,8 @@ public class WaterSlideAction : ActivityAction, IInteractableAction, ITransition
     /// <summary>Makes the slide.</summary>
     public WaterSlideAction() => _onAnimFinished = OnAnimFinished;
 
-    /// <inheritdoc />
-    public bool SupportsLocatorTransitions => false;
-
-    /// <inheritdoc />
-    public bool ControlsCharacterIndicator => false;
-
-    /// <inheritdoc />
-    public bool ShowTargetIndicator => false;
-
-    /// <inheritdoc />
-    public bool ShowCharacterIndicator => false;
-
     /// <summary>A tap on a selected character is a tap on the slide too.</summary>
     public override bool ShouldAdditionallyPokeOnSelect(ActionObject actionObject) => true;
-
-    /// <summary>A character may join while the slide has a place it holds or could take.</summary>
-    public override bool CanInteractWith(ActionObject actionObject) => WaterparkLine.CanJoin(_locatorGroup, actionObject);
-
-    /// <summary>A character dropped on the slide (or sent to it) takes it.</summary>
-    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop) =>
-        IInteractableAction.InteractWithDefaultAction(this, actionObject, position, fromDrop);
-
-    /// <summary>The place the character holds, else the first free one.</summary>
-    public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, Vector3 point, bool fromDrop) => WaterparkLine.PlaceFor(_locatorGroup, actionObject);
-
-    /// <summary>Joining holds a place without moving the character: it is lifted up from where it is.</summary>
-    protected override void ReserveLocators(ActionObject actionObject) => WaterparkLine.Join(_locatorGroup, actionObject);
 
     /// <summary>Swimming while it swims to the exit, standing otherwise.</summary>
     public override CharacterAnimationState GetAnimationState(ActionObject actionObject) =>
@@ -311,7 +284,7 @@ public class WaterSlideAction : ActivityAction, IInteractableAction, ITransition
     }
 
     /// <summary>Wobbles while a character it would take hovers over it.</summary>
-    public void OnHoverIn(ActionObject actionObject)
+    public override void OnHoverIn(ActionObject actionObject)
     {
         if (CanInteractWith(actionObject))
         {
@@ -320,7 +293,7 @@ public class WaterSlideAction : ActivityAction, IInteractableAction, ITransition
     }
 
     /// <summary>Wobbles back when the hovering character goes.</summary>
-    public void OnHoverOut(ActionObject actionObject)
+    public override void OnHoverOut(ActionObject actionObject)
     {
         if (CanInteractWith(actionObject))
         {

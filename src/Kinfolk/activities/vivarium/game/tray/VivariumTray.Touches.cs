@@ -5,6 +5,7 @@ using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Behaviours;
+using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
 using Kinfolk.Platform.Rendering;
@@ -24,6 +25,9 @@ public sealed partial class VivariumTray : IDragHandler
 
     private readonly Dictionary<int, TouchData> _fingersData = new();
     private readonly Dictionary<IGestureReceiver, GestureReceiverData> _gestureReceiversData = new();
+    private static readonly Func<GestureReceiverData, bool> s_isOverTray = static drag => drag._isOverTray;
+    private static readonly Func<TouchData, VivariumTrayCell?> s_fingerCell = static finger => finger._cell;
+    private static readonly Func<GestureReceiverData, VivariumTrayCell?> s_dragCell = static drag => drag._cell;
     private readonly global::Kinfolk.Platform.Input.PointerEventData _scrollEvent = new();
 
     /// <summary>What a finger on a cell does, decided once it has moved far enough.</summary>
@@ -242,31 +246,13 @@ public sealed partial class VivariumTray : IDragHandler
 
     /// <summary>Whether the rectangle contains the point; an inactive one contains nothing.</summary>
     public bool RectangleContainsPoint(RectTransform? rect, Vector2 screenPosition) =>
-        rect is not null && rect.SceneObject.ActiveInHierarchy && RectTransform.RectangleContainsScreenPoint(rect, screenPosition, _uiCamera);
+        TrayCells.Contains(rect, screenPosition, _uiCamera);
 
     private static VivariumItem? FirstOf(IGestureReceiver receiver) =>
         (receiver as ProxyGestureReceiver)?.UserData is List<VivariumItemDescriptor> { Count: > 0 } list ? list[0]._item : null;
 
-    private bool IsHeld(VivariumTrayCell cell)
-    {
-        foreach (var entry in _fingersData)
-        {
-            if (ReferenceEquals(entry.Value._cell, cell))
-            {
-                return true;
-            }
-        }
-
-        foreach (var entry in _gestureReceiversData)
-        {
-            if (ReferenceEquals(entry.Value._cell, cell))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private bool IsHeld(VivariumTrayCell cell) =>
+        TrayCells.Holds(_fingersData, cell, s_fingerCell) || TrayCells.Holds(_gestureReceiversData, cell, s_dragCell);
 
     private void StopDrag(int fingerId)
     {
@@ -302,19 +288,8 @@ public sealed partial class VivariumTray : IDragHandler
 
     private void UpdateDropZone()
     {
-        bool over = false;
-        foreach (var entry in _gestureReceiversData)
-        {
-            over |= entry.Value._isOverTray;
-        }
-
-        if (over == _isDropZoneActive)
-        {
-            return;
-        }
-
-        _isDropZoneActive = over;
-        _dropZoneTint.Tween(_dropzoneGraphics, over ? DropZoneColor : Color.White, DropZoneTintDuration);
+        bool over = TrayCells.Any(_gestureReceiversData, s_isOverTray);
+        _dropZoneTint.Follow(ref _isDropZoneActive, over, _dropzoneGraphics, DropZoneColor, DropZoneTintDuration);
     }
 
     /// <summary>A finger that landed on a cell.</summary>

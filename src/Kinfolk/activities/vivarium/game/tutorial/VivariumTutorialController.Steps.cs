@@ -76,65 +76,47 @@ public sealed partial class VivariumTutorialController
                 }
 
             case TutorialStep.PresetStartDrag:
-                _tutorialHand?.DragEnd();
-                if (target != OperationTarget.Tray)
+                if (AnswerDragStartStep(target, state, _showPresetHand!) || state != OperationState.StartDrag)
                 {
                     return;
                 }
 
-                switch (state)
+                SetAmbientColorObjectState(false);
+                StartTint(0f, 0f, 0f);
+                SetStep(TutorialStep.PresetWaitDragEnd);
+                AddGroundBlocks();
+                for (int i = 0; i < _tintTargetRenderers.Count; i++)
                 {
-                    case OperationState.Close:
-                        Remind(_startWobble!, _defaultRemindDelay);
-                        return;
-                    case OperationState.Open:
-                        Remind(_showPresetHand!, _defaultRemindDelay);
-                        return;
-                    case OperationState.StartDrag:
-                        SetAmbientColorObjectState(false);
-                        StartTint(0f, 0f, 0f);
-                        SetStep(TutorialStep.PresetWaitDragEnd);
-                        AddGroundBlocks();
-                        for (int i = 0; i < _tintTargetRenderers.Count; i++)
-                        {
-                            _tintTargetRenderers[i].SetPropertyBlock(null);
-                        }
-
-                        Remind(_boardClickHint!, _defaultRemindDelay);
-                        return;
-                    default:
-                        return;
+                    _tintTargetRenderers[i].SetPropertyBlock(null);
                 }
+
+                Remind(_boardClickHint!, _defaultRemindDelay);
+                return;
 
             case TutorialStep.PresetWaitDragEnd:
-                _tutorialHand?.ClickEnd();
-                if (target != OperationTarget.Tray)
+                if (AnswerDragEndStep(target, state))
                 {
                     return;
                 }
 
-                switch (state)
+                if (state != OperationState.FinishDrag)
                 {
-                    case OperationState.StartDrag:
-                        Remind(_boardClickHint!, _defaultRemindDelay);
-                        return;
-                    case OperationState.FinishDrag:
-                        if (_blockTrayScrollRect is { } scroll)
-                        {
-                            scroll.Enabled = true;
-                        }
-
-                        _critterTrayButton?.SetEnabled(true);
-                        _spadeObject?.SetActive(true);
-                        SetTouchBlockerEnabled(true);
-                        _stepCooldownTimer = default;
-                        _stepCooldownTimer.OnComplete += _crittersIntro;
-                        _stepCooldownTimer.Start(StepCooldown);
-                        return;
-                    default:
-                        Remind(_showPresetHand!, _defaultRemindDelay);
-                        return;
+                    Remind(_showPresetHand!, _defaultRemindDelay);
+                    return;
                 }
+
+                if (_blockTrayScrollRect is { } scroll)
+                {
+                    scroll.Enabled = true;
+                }
+
+                _critterTrayButton?.SetEnabled(true);
+                _spadeObject?.SetActive(true);
+                SetTouchBlockerEnabled(true);
+                _stepCooldownTimer = default;
+                _stepCooldownTimer.OnComplete += _crittersIntro;
+                _stepCooldownTimer.Start(StepCooldown);
+                return;
 
             case TutorialStep.CrittersIntro:
                 if (target != OperationTarget.Tray)
@@ -162,47 +144,31 @@ public sealed partial class VivariumTutorialController
                 }
 
             case TutorialStep.CritterStartDrag:
-                _tutorialHand?.DragEnd();
-                if (target != OperationTarget.Tray)
+                if (AnswerDragStartStep(target, state, _showCritterHand!) || state != OperationState.StartDrag)
                 {
                     return;
                 }
 
-                switch (state)
-                {
-                    case OperationState.Close:
-                        Remind(_startWobble!, _defaultRemindDelay);
-                        return;
-                    case OperationState.Open:
-                        Remind(_showCritterHand!, _defaultRemindDelay);
-                        return;
-                    case OperationState.StartDrag:
-                        SetStep(TutorialStep.CritterWaitDragEnd);
-                        Remind(_boardClickHint!, _defaultRemindDelay);
-                        return;
-                    default:
-                        return;
-                }
+                SetStep(TutorialStep.CritterWaitDragEnd);
+                Remind(_boardClickHint!, _defaultRemindDelay);
+                return;
 
             case TutorialStep.CritterWaitDragEnd:
-                _tutorialHand?.ClickEnd();
-                if (target != OperationTarget.Tray)
+                if (AnswerDragEndStep(target, state))
                 {
                     return;
                 }
 
-                switch (state)
+                if (state == OperationState.FinishDrag)
                 {
-                    case OperationState.StartDrag:
-                        Remind(_boardClickHint!, _defaultRemindDelay);
-                        return;
-                    case OperationState.FinishDrag:
-                        Complete();
-                        return;
-                    default:
-                        Remind(_showCritterHand!, _bombTutorialHandDelay);
-                        return;
+                    Complete();
                 }
+                else
+                {
+                    Remind(_showCritterHand!, _bombTutorialHandDelay);
+                }
+
+                return;
 
             default:
                 throw new ArgumentOutOfRangeException(nameof(_tutorialStep), _tutorialStep, "Not a step of the vivarium tutorial.");
@@ -220,6 +186,50 @@ public sealed partial class VivariumTutorialController
 
     /// <summary>The drag hint from the food bucket to the board.</summary>
     public void ShowFoodBucketTutorialHand() => DragHint(_foodBucketTransform, null);
+
+    // A step that waits for a drag out of the tray: the drag hint ends; an operation elsewhere than on the tray changes
+    // nothing, a closed tray brings back the open button's wobble and an opened one the drag hint. True when the
+    // operation was answered so; a drag's start is the step's own to answer.
+    private bool AnswerDragStartStep(OperationTarget target, OperationState state, Action dragHint)
+    {
+        _tutorialHand?.DragEnd();
+        if (target != OperationTarget.Tray)
+        {
+            return true;
+        }
+
+        switch (state)
+        {
+            case OperationState.Close:
+                Remind(_startWobble!, _defaultRemindDelay);
+                return true;
+            case OperationState.Open:
+                Remind(dragHint, _defaultRemindDelay);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    // A step that waits for the drag onto the board to end: the click hint ends; an operation elsewhere than on the
+    // tray changes nothing and a drag started again brings back the board's click hint. True when the operation was
+    // answered so; anything else is the step's own to answer.
+    private bool AnswerDragEndStep(OperationTarget target, OperationState state)
+    {
+        _tutorialHand?.ClickEnd();
+        if (target != OperationTarget.Tray)
+        {
+            return true;
+        }
+
+        if (state == OperationState.StartDrag)
+        {
+            Remind(_boardClickHint!, _defaultRemindDelay);
+            return true;
+        }
+
+        return false;
+    }
 
     private void Complete()
     {
