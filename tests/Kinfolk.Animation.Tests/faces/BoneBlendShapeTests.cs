@@ -134,6 +134,35 @@ public sealed class BoneBlendShapeTests
     }
 
     [Fact]
+    public void The_kept_face_job_takes_each_frames_clip_weights_and_a_clip_put_in_its_place()
+    {
+        using var rt = HeadlessRuntime.Simulated(frameStep: 0.1);
+        var face = new SceneObject("Face").AddComponent<BoneBlendShapeAnimator>();
+        var clip = face.SceneObject.AddComponent<BoneBlendShapeAnimationClip>();
+        face._animationClip = clip;
+        var graph = new Kinfolk.Platform.Animation.AnimationGraph(rt.Engine, "face");
+        var node = graph.CreateJobNode(default(BoneBlendShapeJobData), 0);
+        int mouth = (int)BoneBlendShapeId.c_MouthOpen_bottom;
+        face.SetJobData(node);
+
+        clip._shapeClip.Set(mouth, 0.5f);
+        face.SetJobData(node);
+        Assert.Equal(0.5f, node.GetJobData()._shapeClip.Get(mouth));
+
+        var other = new SceneObject("Other face").AddComponent<BoneBlendShapeAnimationClip>();
+        other._shapeClip.Set(mouth, 0.75f);
+        face._animationClip = other;
+        face.SetJobData(node);
+        Assert.Equal(0.75f, node.GetJobData()._shapeClip.Get(mouth));
+
+        face._animationClip = null;
+        face.SetJobData(node);
+        Assert.Equal(0f, node.GetJobData()._shapeClip.Get(mouth));
+        Assert.Same(face.CurrentOverrides, node.GetJobData()._overrides);
+        graph.Destroy();
+    }
+
+    [Fact]
     public void A_face_kept_from_frame_to_frame_writes_what_a_blend_made_afresh_writes()
     {
         // Weights that stand, then change, an override, joints nudged from outside, and joints bound anew with the

@@ -181,6 +181,62 @@ public sealed class CharacterIKControllerTests
         graph.Destroy();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public unsafe void The_kept_job_list_takes_each_frames_weights_and_follows_a_destroyed_added_or_replaced_constraint(bool caches)
+    {
+        bool was = Kinfolk.Platform.Core.FrameCaches.Enabled;
+        Kinfolk.Platform.Core.FrameCaches.Enabled = caches;
+        try
+        {
+            using var fixture = new Fixture();
+            var graph = new Kinfolk.Platform.Animation.AnimationGraph(fixture.Runtime.Engine, "ik");
+            var node = graph.CreateJobNode(default(CharacterIKControllerJobData), 0);
+            fixture.Controller.SetJobData(node);
+
+            fixture.Spine.Weight = 0.25f;
+            fixture.Controller.SetJobData(node);
+            Assert.Equal(0.25f, ((RotationConstraintJobData*)node.GetJobData()._jobDatas[0].data)->_weight);
+
+            SceneObject.Destroy(fixture.Spine);
+            fixture.Runtime.Step();
+            fixture.Controller.SetJobData(node);
+            Assert.Equal([(byte)ConstraintJobType.LookAt], Types(node));
+
+            var arm = new SceneObject("Arm").AddComponent<TwoBoneConstraint>();
+            arm.Initialize();
+            fixture.Controller._constraintBindings[2]._constraint = arm;
+            fixture.Controller.SetJobData(node);
+            Assert.Equal([(byte)ConstraintJobType.LookAt, (byte)ConstraintJobType.TwoBone], Types(node));
+            Assert.True(node.GetJobData()._jobDatas[1].data == arm.JobData);
+
+            var spine = new SceneObject("Spine 2").AddComponent<RotationConstraint>();
+            spine.Initialize();
+            fixture.Controller._constraintBindings.Insert(0, new RigConstraintBinding { _flag = IKConstraintFlags.Spine, _constraint = spine });
+            fixture.Controller.SetJobData(node);
+            Assert.Equal([(byte)ConstraintJobType.Rotation, (byte)ConstraintJobType.LookAt, (byte)ConstraintJobType.TwoBone], Types(node));
+            Assert.True(node.GetJobData()._jobDatas[0].data == spine.JobData);
+            graph.Destroy();
+        }
+        finally
+        {
+            Kinfolk.Platform.Core.FrameCaches.Enabled = was;
+        }
+    }
+
+    private static byte[] Types(Kinfolk.Platform.Animation.AnimationJobNode<CharacterIKControllerJobData> node)
+    {
+        var list = node.GetJobData()._jobDatas;
+        var types = new byte[list.Length];
+        for (int i = 0; i < types.Length; i++)
+        {
+            types[i] = list[i].type;
+        }
+
+        return types;
+    }
+
     private static LayerState Layer(Context context, string state, float normalizedTime) => new(0)
     {
         _currentContext = context,

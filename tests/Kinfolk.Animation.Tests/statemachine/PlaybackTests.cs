@@ -147,6 +147,47 @@ public sealed class PlaybackTests
         Assert.Equal(0, layer.Order);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.6f, 1f)]
+    [InlineData(1f, 0.5f)]
+    public void Clip_weights_and_times_are_the_same_with_the_kept_weights_on_and_off(float layerWeight, float stateWeight)
+    {
+        Assert.Equal(Played(layerWeight, stateWeight, caches: false), Played(layerWeight, stateWeight, caches: true));
+    }
+
+    // Each frame's clip layers (clip, weight and time bits) over crossfades and long holds at the full weight.
+    private List<string> Played(float layerWeight, float stateWeight, bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            var transitions = new[] { To(2, 0.3f, conditions: When(Value, ConditionMode.Equal, 1)), To(1, 0.2f, conditions: When(Value, ConditionMode.Equal, 0)) };
+            var b = _f.Play("B", 0.7f, StateFlags.Loop, 1);
+            b._weight = stateWeight;
+            var asm = Machine(Context(1, transitions, _f.Play("A", 1.3f, StateFlags.Loop, 0), b), ParameterType.Int);
+            asm._layers[0]._weight = layerWeight;
+            var (player, animator) = _f.Player(asm);
+            var frames = new List<string>();
+            for (int i = 0; i < 240; i++)
+            {
+                player.SetIntParameter(Value, (i / 50) % 2);
+                player.Update(1f / 30f);
+                foreach (var layer in animator.Layers)
+                {
+                    frames.Add(FormattableString.Invariant($"{i} {layer.Clip.Name} {BitConverter.SingleToInt32Bits(layer.Weight)} {BitConverter.SingleToInt32Bits(layer.Time)}"));
+                }
+            }
+
+            return frames;
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
+    }
+
     [Fact]
     public void A_steady_update_allocates_nothing()
     {

@@ -42,6 +42,10 @@ public sealed class BoneBlendShapeAnimator : AnimationExtension<BoneBlendShapeJo
     private CachedJointData[] _cachedJointData = Array.Empty<CachedJointData>();
     private bool _calculatedOnce;
 
+    // The job's lists and joints as last handed over; they change only when the joints are bound or let go.
+    private BoneBlendShapeJobData _job;
+    private bool _jobDirty = true;
+
     /// <inheritdoc />
     public override int Order => 2;
 
@@ -88,6 +92,7 @@ public sealed class BoneBlendShapeAnimator : AnimationExtension<BoneBlendShapeJo
         }
 
         var joints = list._jointDatas ?? new List<JointData>();
+        _jobDirty = true;
         _characterJointData = new JointDataNative[joints.Count];
         _cachedJointData = new CachedJointData[joints.Count];
         for (int i = 0; i < joints.Count; i++)
@@ -117,7 +122,19 @@ public sealed class BoneBlendShapeAnimator : AnimationExtension<BoneBlendShapeJo
         _calculatedOnce = true;
         if (node is AnimationJobNode<BoneBlendShapeJobData> jobNode)
         {
-            jobNode.SetJobData(MakeJobData(useCached));
+            if (!FrameCaches.Enabled || _jobDirty)
+            {
+                _job = MakeJobData(useCached);
+                _jobDirty = false;
+            }
+            else
+            {
+                // Only the clip's weights and the frame's choice move from one evaluation to the next.
+                _job._shapeClip = CurrentShapeClip;
+                _job._useCached = useCached;
+            }
+
+            jobNode.SetJobData(_job);
         }
     }
 
@@ -129,11 +146,13 @@ public sealed class BoneBlendShapeAnimator : AnimationExtension<BoneBlendShapeJo
         _characterJointData = _characterJointData,
         _cachedJointData = _cachedJointData,
         _overrides = _overrides,
-        _shapeClip = _animationClip is not null && _animationClip != null ? _animationClip._shapeClip : default,
+        _shapeClip = CurrentShapeClip,
         _useCached = useCached,
         _overrideType = _overrideType,
         _blendedFace = _blendedFace,
     };
+
+    private ShapeClip CurrentShapeClip => _animationClip is not null && _animationClip != null ? _animationClip._shapeClip : default;
 
     /// <summary>Sets the override type shared with the job.</summary>
     public void SetOverrideType(BoneBlendShapeOverrideType type) => _overrideType[0] = type;
@@ -204,6 +223,7 @@ public sealed class BoneBlendShapeAnimator : AnimationExtension<BoneBlendShapeJo
     {
         _characterJointData = Array.Empty<JointDataNative>();
         _cachedJointData = Array.Empty<CachedJointData>();
+        _jobDirty = true;
         if (_animator is not null && _animator != null)
         {
             _animator.UnbindAllStreamAndSceneHandles();
@@ -215,6 +235,7 @@ public sealed class BoneBlendShapeAnimator : AnimationExtension<BoneBlendShapeJo
     {
         base.OnCreate();
         _calculatedOnce = false;
+        _jobDirty = true;
         _overrideType[0] = BoneBlendShapeOverrideType.None;
     }
 

@@ -7,6 +7,7 @@ using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Collections;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Scene;
 using AnimationStateMachinePlayer = Corvane.AnimationStateMachine.AnimationStateMachinePlayer;
@@ -38,6 +39,10 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     private bool _manualModeEnabled;
     private CharacterIKControllerJobData _jobData;
 
+    // The constraint each binding listed in the job when the list was built (none for a binding without one).
+    private ConstraintBase?[] _listedConstraints = [];
+    private bool _jobListDirty = true;
+
     /// <inheritdoc />
     public override int Order => 1;
 
@@ -64,6 +69,7 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     public void Init(AnimationStateMachinePlayer? player)
     {
         _player = player;
+        _jobListDirty = true;
         for (int i = 0; i < _constraintBindings.Count; i++)
         {
             var binding = _constraintBindings[i];
@@ -102,6 +108,7 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     /// <inheritdoc />
     public override void BindSkeleton()
     {
+        _jobListDirty = true;
         var animator = EngineAnimator;
         if (animator == null)
         {
@@ -123,14 +130,11 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
             return;
         }
 
-        list.Clear();
-        for (int i = 0; i < _constraintBindings.Count; i++)
+        // Every frame hands each listed constraint's block its weight; the list itself is built again only when a
+        // binding, its constraint or the constraint's block is another than when it was built.
+        if (!FrameCaches.Enabled || _jobListDirty || !RefreshJobList(list))
         {
-            var constraint = _constraintBindings[i]._constraint;
-            if (constraint != null)
-            {
-                list.Add(new IkData { type = (byte)constraint.ConstraintJobType, data = constraint.GetJobData() });
-            }
+            RebuildJobList(list);
         }
 
         if (node is AnimationJobNode<CharacterIKControllerJobData> jobNode)
@@ -228,6 +232,7 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     {
         base.OnCreate();
         _jobData._jobDatas = new NativeList<IkData>(Math.Max(4, _constraintBindings.Count));
+        _jobListDirty = true;
         var jointCache = GetComponent<JointCache>();
         if (jointCache != null && jointCache.Root != null)
         {
@@ -295,6 +300,58 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
         {
             arm.SetHint(target);
         }
+    }
+
+    private void RebuildJobList(NativeList<IkData> list)
+    {
+        list.Clear();
+        if (_listedConstraints.Length != _constraintBindings.Count)
+        {
+            _listedConstraints = new ConstraintBase?[_constraintBindings.Count];
+        }
+
+        for (int i = 0; i < _constraintBindings.Count; i++)
+        {
+            var constraint = _constraintBindings[i]._constraint;
+            if (constraint != null)
+            {
+                list.Add(new IkData { type = (byte)constraint.ConstraintJobType, data = constraint.GetJobData() });
+                _listedConstraints[i] = constraint;
+            }
+            else
+            {
+                _listedConstraints[i] = null;
+            }
+        }
+
+        _jobListDirty = false;
+    }
+
+    // Hands the listed constraints their weights; false when the list no longer stands for the bindings.
+    private bool RefreshJobList(NativeList<IkData> list)
+    {
+        if (_listedConstraints.Length != _constraintBindings.Count)
+        {
+            return false;
+        }
+
+        int k = 0;
+        for (int i = 0; i < _constraintBindings.Count; i++)
+        {
+            var constraint = _constraintBindings[i]._constraint;
+            bool live = constraint != null;
+            if (!ReferenceEquals(live ? constraint : null, _listedConstraints[i]))
+            {
+                return false;
+            }
+
+            if (live && (k >= list.Length || list[k++].data != constraint!.GetJobData()))
+            {
+                return false;
+            }
+        }
+
+        return k == list.Length;
     }
 
     private void UpdateConstraints(float deltaTime)

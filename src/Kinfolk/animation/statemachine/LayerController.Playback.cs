@@ -107,7 +107,9 @@ public static partial class LayerController
         if (l._currentState is { } current)
         {
             weight = l._currentStateWeight;
-            if (layer._speed > 0f)
+
+            // A state whose weight has reached 1 stays there: moving it again gives 1 to the bit.
+            if (layer._speed > 0f && !(weight == 1f && realDeltaTime >= 0f && FrameCaches.Enabled))
             {
                 weight = UpdateWeight(weight, 1f, layer._speed * l._transitionSpeed, realDeltaTime);
             }
@@ -171,10 +173,14 @@ public static partial class LayerController
             timeParameter._valueFloat = l._currentNormalizedTime + l._loopCount;
         }
 
-        var active = data.ActiveAnimations;
-        for (int i = 0; i < active.Count; i++)
+        // A state at its full weight leaves its clips' weights as its blend tree set them: times 1 is the same bits.
+        if (weight != 1f || !FrameCaches.Enabled)
         {
-            active[i]._layer.SetWeight(active[i]._layer.GetWeight() * weight);
+            var active = data.ActiveAnimations;
+            for (int i = 0; i < active.Count; i++)
+            {
+                active[i]._layer.SetWeight(active[i]._layer.GetWeight() * weight);
+            }
         }
 
         return !state.IsTimeInSeconds;

@@ -7,6 +7,7 @@ using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Houses;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Navigation;
 
@@ -372,7 +373,7 @@ public class GotoAction : BaseAction
     /// </summary>
     public static bool FollowSurface(Vector3 position, ref NavMeshPolygonRef standingOn, ref WalkParams surface)
     {
-        if (NavMesh.IsInside(standingOn, position))
+        if (FrameCaches.Enabled && NavMesh.IsInside(standingOn, position))
         {
             return false;
         }

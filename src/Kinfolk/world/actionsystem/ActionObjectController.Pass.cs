@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Game.World;
 
@@ -246,6 +247,12 @@ public sealed partial class ActionObjectController
 
     private void CommitSwitches(LayerData data, float deltaTime)
     {
+        // Most frames switch nothing: the scratch is copied again by whoever reads it next.
+        if (data.CurrentIterationSwitches.Count == 0 && FrameCaches.Enabled)
+        {
+            return;
+        }
+
         CopySwitches(data);
         for (int i = 0; i < data.SwitchScratch.Count; i++)
         {
