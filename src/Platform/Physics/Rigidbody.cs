@@ -459,6 +459,17 @@ public sealed class Rigidbody : Component
                 continue;
             }
 
+            if (own.TryGetWorldShape(out ColliderShape box) && box.Kind == ShapeKind.Box && other.TryGetWorldShape(out ColliderShape otherBox) && otherBox.Kind == ShapeKind.Box)
+            {
+                // Box against box: the axis of least overlap, not the corner that happens to sit deepest.
+                if (BoxContact.Find(box, otherBox, Skin, out Vector3 boxNormal, out float overlap, out Vector3 boxPoint) && overlap > -Skin * 0.5f)
+                {
+                    Push(other, otherBody, boxNormal, overlap, boxPoint);
+                }
+
+                continue;
+            }
+
             int count = SupportPoints(own, out float radius);
             float deepest = 0f;
             Vector3 normal = Vector3.Zero, point = Vector3.Zero;

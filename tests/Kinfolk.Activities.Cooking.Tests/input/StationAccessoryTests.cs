@@ -12,13 +12,15 @@ namespace Kinfolk.Tests.Activities.Cooking.Input;
 
 public sealed class StationAccessoryTests : IDisposable
 {
-    private static readonly Vector3 Rest = new(0.5f, 0.4f, 0.2f);
+    // Beside the frying pan's touch area, as the kitchen's accessories stand clear of the stations' areas.
+    private static readonly Vector3 Rest = new(0.5f, 0.4f, 0.7f);
+    private static readonly Vector3 Size = new(0.1f, 0.2f, 0.1f);
     private readonly KitchenFixture _k = new KitchenFixture().Entered();
     private readonly CookingStationAccessoryController _bottle;
 
     public StationAccessoryTests()
     {
-        _bottle = KitchenFixture.Touchable<CookingStationAccessoryController>("HotSauce", Rest, new Vector3(0.1f, 0.2f, 0.1f));
+        _bottle = KitchenFixture.Touchable<CookingStationAccessoryController>("HotSauce", Rest, Size);
         _bottle._rigidbody = _bottle.SceneObject.AddComponent<Rigidbody>();
         _bottle._rigidbody.UseGravity = false;
         _bottle.Init(_k.Shared);
@@ -51,6 +53,9 @@ public sealed class StationAccessoryTests : IDisposable
             {
                 lowest = MathF.Min(lowest, _bottle.Transform.Position.Y);
             }
+
+            // Its squash curves scale the bottle as it is made, not to a unit box.
+            Assert.Equal(Size, _bottle.Transform.LocalScale);
         }
 
         Assert.InRange(flown, 0.29f, 0.34f);
@@ -68,6 +73,7 @@ public sealed class StationAccessoryTests : IDisposable
 
         // The landing frame already squashes a step, as the squash follows the fly-back within a frame.
         Assert.InRange(squashed + KitchenFixture.Step, 0.24f, 0.3f);
+        Assert.Equal(Size, _bottle.Transform.LocalScale);
         Assert.Equal(CookingStationAccessoryController.RestingMass, _bottle._rigidbody.Mass);
     }
 

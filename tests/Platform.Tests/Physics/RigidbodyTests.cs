@@ -189,4 +189,58 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(new Vector3(6f, 5f, 1f), held.Position);
         Assert.Equal(new Vector3(0f, 0f, 2f), held.Velocity);
     }
+    // A table whose top is at height 0; the crate (a box of the given size turned about z) is dropped onto it.
+    [Theory]
+    [InlineData(0.2f, 0.2f, 0.2f, 0f, 0.44f, 1f, 0.1f)] // a small crate near the table's edge
+    [InlineData(0.2f, 0.2f, 0.2f, 0f, 0.39f, 0.8f, 0.1f)] // a crate almost flush with a side
+    [InlineData(2f, 0.1f, 0.3f, 0f, 0f, 0.4f, 0.05f)] // a plank across a post narrower than the plank
+    [InlineData(0.2f, 0.2f, 0.2f, 45f, 0.2f, 1f, 0.1414f)] // a crate turned 45° rests on its lower edge
+    public void A_box_dropped_on_a_box_rests_on_its_top_face_without_drifting(float sx, float sy, float sz, float degrees, float x, float tableWidth, float restY)
+    {
+        var table = _rt.Add<BoxCollider>("Table");
+        table.Size = new Vector3(tableWidth, 1f, tableWidth);
+        table.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        var crate = Crate(new Vector3(x, 0.6f, 0f));
+        ((BoxCollider)crate.Collider!).Size = new Vector3(sx, sy, sz);
+        Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        crate.Transform.Rotation = turn;
+        var contacts = new List<Collision>();
+        crate.CollisionEntered += contacts.Add;
+        Run(crate, 2f);
+
+        Assert.Equal(restY, crate.Position.Y, 2);
+        Assert.Equal(x, crate.Position.X, 3);
+        Assert.Equal(0f, crate.Position.Z, 3);
+        Assert.True(Quaternion.Dot(turn, crate.Rotation) > 0.9999f);
+        Collision landing = Assert.Single(contacts);
+        Assert.True(Vector3.Distance(Vector3.UnitY, landing.Normal) < 1e-4f, "normal " + landing.Normal);
+        Assert.Equal(0f, landing.Point.Y, 2);
+        Assert.InRange(landing.Point.X, x - 0.05f, x + 0.05f);
+        Assert.True(crate.IsSleeping);
+    }
+
+    // The crate slides along the floor into a block; it meets the block's side, whichever of the two is taller.
+    [Theory]
+    [InlineData(0.2f, 0.2f, 0.5f)] // a crate into a taller block
+    [InlineData(0.2f, 1.2f, 0.3f)] // a tall crate into a low block below its corners
+    public void A_box_pushed_into_a_block_meets_its_side_and_stops_there(float width, float height, float blockHeight)
+    {
+        var block = _rt.Add<BoxCollider>("Block");
+        block.Size = new Vector3(0.4f, blockHeight, 0.4f);
+        block.Transform.Position = new Vector3(1f, 0.2f + blockHeight * 0.5f, 0f);
+        var crate = Crate(new Vector3(0f, 0.4f, 0f));
+        ((BoxCollider)crate.Collider!).Size = new Vector3(width, height, width);
+        crate.UseGravity = false;
+        crate.Friction = 0f;
+        crate.Velocity = new Vector3(2f, 0f, 0f);
+        var contacts = new List<Collision>();
+        crate.CollisionEntered += contacts.Add;
+        Run(crate, 1f);
+
+        Collision bump = Assert.Single(contacts);
+        Assert.True(Vector3.Distance(-Vector3.UnitX, bump.Normal) < 1e-4f, "normal " + bump.Normal);
+        Assert.Equal(0.8f, bump.Point.X, 2);
+        Assert.Equal(0.8f - width * 0.5f, crate.Position.X, 2);
+        Assert.Equal(0.4f, crate.Position.Y, 3);
+    }
 }

@@ -52,7 +52,7 @@ public class CookingStationAccessoryController : CookingInteractableBase
     /// <summary>The landing squash time.</summary>
     public float _scaleImpactDuration = 0.25f;
 
-    /// <summary>The scale during the fly-back and during the landing squash.</summary>
+    /// <summary>The scale during the fly-back and during the landing squash, as shares of the accessory's own scale.</summary>
     public AnimationCurve _snapToPositionScaleXZCurve = AnimationCurve.Linear(0f, 1f, 1f, 1f), _snapToPositionScaleYCurve = AnimationCurve.Linear(0f, 1f, 1f, 1f),
         _snapToPositionImpactScaleXZCurve = AnimationCurve.Linear(0f, 1f, 1f, 1f), _snapToPositionImpactScaleYCurve = AnimationCurve.Linear(0f, 1f, 1f, 1f);
 
@@ -88,6 +88,7 @@ public class CookingStationAccessoryController : CookingInteractableBase
     private DraggableParentController? _draggableParentController;
     private Vector3 _initialPosition;
     private Quaternion _initialRotation = Quaternion.Identity;
+    private Vector3 _initialScale = Vector3.One;
     private int _fingerId = NoFinger;
     private float _snapToPositionOnReleaseTimer;
     private float _snapToPositionImpactTimer;
@@ -120,6 +121,7 @@ public class CookingStationAccessoryController : CookingInteractableBase
         base.Init(stateShared);
         _initialPosition = Transform.Position;
         _initialRotation = Transform.Rotation;
+        _initialScale = Transform.LocalScale;
         SetFreezePosition(true);
     }
 
@@ -422,7 +424,7 @@ public class CookingStationAccessoryController : CookingInteractableBase
         }
 
         float xz = _snapToPositionScaleXZCurve.Evaluate(s);
-        Transform.LocalScale = new Vector3(xz, _snapToPositionScaleYCurve.Evaluate(s), xz);
+        Transform.LocalScale = _initialScale * new Vector3(xz, _snapToPositionScaleYCurve.Evaluate(s), xz);
         if (_snapToPositionOnReleaseTimer > 0f)
         {
             return;
@@ -451,6 +453,6 @@ public class CookingStationAccessoryController : CookingInteractableBase
         _snapToPositionImpactTimer -= deltaTime;
         float s = 1f - Math.Clamp(_snapToPositionImpactTimer / _scaleImpactDuration, 0f, 1f);
         float xz = _snapToPositionImpactScaleXZCurve.Evaluate(s);
-        Transform.LocalScale = new Vector3(xz, _snapToPositionImpactScaleYCurve.Evaluate(s), xz);
+        Transform.LocalScale = _initialScale * new Vector3(xz, _snapToPositionImpactScaleYCurve.Evaluate(s), xz);
     }
 }
