@@ -7,6 +7,7 @@ using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Shell.States;
+using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Tests.Town.Houses.Hud;
@@ -213,6 +214,29 @@ public sealed class TrayCellIconTests : System.IDisposable
         icon.Render(new RenderContext(), target, how == "other camera" ? UiCamera() : camera);
 
         Assert.Equal(drawn ? Red : Vector4.Zero, target.GetTexel(60, 30));
+        Assert.Equal(Vector4.Zero, target.GetTexel(60, 35));
+        Assert.Equal(Vector4.Zero, target.GetTexel(20, 80));
+    }
+
+    // The main object's interface camera, which the trays give their cells, draws a cell's icon where the cell stands
+    // on the HUD: a cell at (600, 300) of the 1920 × 1080 layout fills the texels round (60, 30) of a target a tenth
+    // of the screen, and nothing elsewhere.
+    [Fact]
+    public void The_main_objects_interface_camera_draws_a_cells_icon_where_the_cell_stands_on_the_hud()
+    {
+        var model = new SceneObject("Prop");
+        model.AddComponent<IconGenerationController>()._iconGenerationConfigs.Add(new IconGenerationConfig { _cameraPosition = new Vector3(0f, 0f, -5f) });
+        Part<MeshRenderer>(model, "Body");
+        var camera = ShippedInterfaceCamera.Create();
+        var (cell, _) = Cell(new Vector2(600f, 300f));
+        cell.SetPropData(new PropDescriptor { _propItem = new Item { _id = "701-prop-rcCar" }, _template = model }, highlight: false);
+        cell.InitIconGen(camera);
+
+        var target = new RenderTexture(192, 108, GraphicsFormat.R8G8B8A8_UNorm, enableRandomWrite: false);
+        target.Create();
+        cell._screenIconRenderer!.Render(new RenderContext(), target, camera);
+
+        Assert.Equal(Red, target.GetTexel(60, 30));
         Assert.Equal(Vector4.Zero, target.GetTexel(60, 35));
         Assert.Equal(Vector4.Zero, target.GetTexel(20, 80));
     }

@@ -12,6 +12,7 @@ using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Dayflow.Narrator;
 using Kinfolk.Tests.Persistence;
+using Kinfolk.TestSupport;
 using Xunit;
 using static Kinfolk.Tests.Town.VideoAdFixtures;
 
@@ -186,6 +187,56 @@ public sealed class TownSceneTests
         Frames(hint, 3);
         Assert.True(hint._tutorialHand.IsFollowing);
         Assert.Same(bubble, hint.MinigameButtonTransform);
+    }
+
+    // The hand that taps an activity bubble stands on the HUD drawn by the main object's interface camera: as the
+    // bubble moves through the town, the hand is where the interface camera shows it over the bubble's point on
+    // screen (a little below and left of it), on the layout's own screen size and on a smaller one, which the
+    // interface camera fits the HUD into.
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    public void The_hint_hand_follows_the_bubble_in_the_interface_cameras_space_as_the_bubble_moves(int width, int height)
+    {
+        using var runtime = HeadlessRuntime.Simulated();
+        Kinfolk.Platform.Rendering.Screen.SetResolution(width, height);
+        try
+        {
+            var ui = ShippedInterfaceCamera.Create();
+            Corvane.Kinfolk.Managers.ManagerSystem.UICamera = ui;
+            var world = new SceneObject("WorldCamera").AddComponent<Kinfolk.Platform.Rendering.Camera>();
+            world.Transform.Position = new System.Numerics.Vector3(0f, 3f, -12f);
+            var (hint, _) = ConsoleHint();
+            hint._worldCamera = world;
+            var hud = new SceneObject("Hud").AddComponent<Kinfolk.Platform.Rendering.RectTransform>();
+            hint._tutorialCanvas = hud;
+            var hand = new SceneObject("Hand").AddComponent<TutorialHand>();
+            hand.Transform.SetParent(hud.Transform);
+            var root = new SceneObject("HandRoot").AddComponent<Kinfolk.Platform.Rendering.RectTransform>();
+            root.Transform.SetParent(hand.Transform);
+            hand._rootTransform = root;
+            hint._tutorialHand = hand;
+            var bubble = new SceneObject("Bubble").Transform;
+
+            hint.OnActivityButtonShow(bubble, true);
+            Assert.Same(bubble, hint.MinigameButtonTransform);
+            Frames(hint, 10);
+            Assert.True(hand.IsFollowing);
+            foreach (var at in new[] { new System.Numerics.Vector3(0f, 2f, 0f), new System.Numerics.Vector3(-3f, 1f, 2f), new System.Numerics.Vector3(4f, 4.5f, -1f) })
+            {
+                bubble.Position = at;
+                runtime.Step();
+                System.Numerics.Vector3 expected = world.WorldToScreenPoint(at + new System.Numerics.Vector3(-0.1f, -0.1f, 0f));
+                System.Numerics.Vector3 shown = ui.WorldToScreenPoint(root.Transform.Position);
+                Assert.Equal(expected.X, shown.X, 2);
+                Assert.Equal(expected.Y, shown.Y, 2);
+            }
+        }
+        finally
+        {
+            Corvane.Kinfolk.Managers.ManagerSystem.UICamera = null;
+            Kinfolk.Platform.Rendering.Screen.SetResolution(1920, 1080);
+        }
     }
 
     private static void Frames(NeighbourhoodSecondaryTutorialController hint, int tenths)

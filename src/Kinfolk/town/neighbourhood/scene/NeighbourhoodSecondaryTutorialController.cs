@@ -141,7 +141,7 @@ public sealed class NeighbourhoodSecondaryTutorialController : Component
         _simpleTimer.Start(HandDelaySeconds, false);
     }
 
-    /// <summary>The hand taps the activity bubble.</summary>
+    /// <summary>The hand taps the activity bubble, placed on the canvas as the interface camera draws it.</summary>
     public void ShowTutorialHandOnActivityButtonUi()
     {
         if (_showHand is not null)
@@ -152,7 +152,7 @@ public sealed class NeighbourhoodSecondaryTutorialController : Component
         if (_tutorialHand is { } hand && _minigameButtonTransform is { } button && _tutorialCanvas is { } canvas)
         {
             hand.SceneObject.SetActive(true);
-            hand.ClickStartFollowTarget(button, canvas, _worldCamera, null, new Vector3(-0.1f, -0.1f, 0f), false);
+            hand.ClickStartFollowTarget(button, canvas, _worldCamera, ManagerSystem.UICamera, new Vector3(-0.1f, -0.1f, 0f), false);
         }
     }
 
