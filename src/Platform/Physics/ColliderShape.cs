@@ -43,7 +43,10 @@ internal readonly struct ColliderShape
 
     public static ColliderShape Box(Vector3 center, Vector3 halfExtents, Quaternion rotation) => new(ShapeKind.Box, center, center, center, 0f, Vector3.Abs(halfExtents), rotation);
 
-    /// <summary>The world shape of a collider, or false for a kind this stand-in does not know.</summary>
+    /// <summary>
+    /// The world shape of a collider, or false for a mesh collider: rays meet a mesh through its triangles, and it
+    /// takes no part in overlaps and sweeps.
+    /// </summary>
     public static bool TryFrom(Collider collider, out ColliderShape shape)
     {
         Matrix4x4 m = collider.Transform.LocalToWorldMatrix;
