@@ -1,12 +1,12 @@
 using System;
 using System.IO;
 using Kinfolk.Platform.Compute;
+using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Host.Tests;
 
-// A host run holds the game's statics for its length: runs of one process take turns.
-[Collection("Host runs")]
+// Each run is a host process of its own, so it goes beside the in-process runs of other classes.
 public sealed class HostFrameTests
 {
     [Fact]
@@ -15,11 +15,11 @@ public sealed class HostFrameTests
         string data = Directory.CreateTempSubdirectory("kinfolk-frames-").FullName;
         try
         {
-            var output = new StringWriter();
-            Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "6", "--save-frames", "--screen", "320x180@300" }, output));
+            var (exitCode, output, _) = HostProcess.Run("--data", data, "--seconds", "6", "--save-frames", "--screen", "320x180@300");
+            Assert.Equal(0, exitCode);
 
             string picture = Path.Combine(data, "frames", "day1-0600.png");
-            Assert.True(File.Exists(picture), output.ToString());
+            Assert.True(File.Exists(picture), output);
             (int width, int height, byte[] rgba) = PngDecoder.Decode(File.ReadAllBytes(picture));
             Assert.Equal((320, 180), (width, height));
 

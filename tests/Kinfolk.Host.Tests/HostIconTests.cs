@@ -6,8 +6,7 @@ using Xunit;
 
 namespace Kinfolk.Host.Tests;
 
-// A host run holds the game's statics for its length: runs of one process take turns.
-[Collection("Host runs")]
+// Each run is a host process of its own, so it goes beside the in-process runs of other classes.
 public sealed class HostIconTests
 {
     // The drawn run on a small screen: the progression screen's reward icon is rendered from the rocket's model, and
@@ -15,7 +14,7 @@ public sealed class HostIconTests
     [Fact]
     public void The_progression_screen_shows_its_reward_icon_rendered_from_the_model_in_a_drawn_run()
     {
-        using var run = ScriptRun.Play("Scripts/progression-icons.touch", 40, options: new[] { "--render", "--screen", "160x90@300", "--expect", "save" });
+        using var run = ScriptRun.PlayApart("Scripts/progression-icons.touch", 40, options: new[] { "--render", "--screen", "160x90@300", "--expect", "save" });
 
         (int r, int g, int b, int a) = CentreOf(run, IconOf("Prop_Rocket"));
         Assert.Equal(255, a);
@@ -29,7 +28,7 @@ public sealed class HostIconTests
     [Fact]
     public void The_clothes_stores_bill_shows_the_buyer_rendered_in_the_outfit()
     {
-        using var run = ScriptRun.Play("Scripts/clothes-store-bill.touch", 90, options: new[] { "--expect", "save" });
+        using var run = ScriptRun.PlayApart("Scripts/clothes-store-bill.touch", 90, options: new[] { "--expect", "save" });
 
         (int r, int g, int b, int a) = CentreOf(run, "the bill's row 0 pictures Rufo in wardrobe_dino_0, its centre #");
         Assert.Equal(255, a);
@@ -44,7 +43,7 @@ public sealed class HostIconTests
     public void The_albums_page_shows_its_rendered_sticker_from_the_model()
     {
         string seed = Path.Combine(ScriptRun.RepositoryContent(), "Saves", "sticker-album-second-chapter");
-        using var run = ScriptRun.Play("Scripts/album/sticker-album-rendered.touch", 60, seed, options: new[] { "--expect", "restored,save" });
+        using var run = ScriptRun.PlayApart("Scripts/album/sticker-album-rendered.touch", 60, seed, options: new[] { "--expect", "restored,save" });
 
         (int r, int g, int b, int a) = CentreOf(run, IconOf("Prop_Kite"));
         Assert.Equal(255, a);

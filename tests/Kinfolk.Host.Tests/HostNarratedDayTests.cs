@@ -1,12 +1,13 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Threading.Tasks;
+using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Host.Tests;
 
-// A host run holds the game's statics for its length: runs of one process take turns.
-[Collection("Host runs")]
+// Each run is a host process of its own, so the two go side by side, beside the in-process runs of other classes.
 public sealed class HostNarratedDayTests
 {
     // The story lines of the day's course (phases, cares, XP, sleep, light) and the journal's day-phase events of a
@@ -16,10 +17,10 @@ public sealed class HostNarratedDayTests
         string data = Directory.CreateTempSubdirectory("kinfolk-day-").FullName;
         try
         {
-            var output = new StringWriter();
-            Assert.Equal(0, HostRunner.Run(new[] { "--data", data, "--seconds", "900", "--seed", seed }, output));
+            var (exitCode, output, _) = HostProcess.Run("--data", data, "--seconds", "900", "--seed", seed);
+            Assert.Equal(0, exitCode);
             var story = new List<string>();
-            foreach (string line in output.ToString().Split('\n'))
+            foreach (string line in output.Split('\n'))
             {
                 if (line.Contains("the day phase ", StringComparison.Ordinal) || line.Contains("the narrator ", StringComparison.Ordinal)
                     || line.Contains(" XP (", StringComparison.Ordinal) || line.Contains("Town lighting", StringComparison.Ordinal)
@@ -48,10 +49,11 @@ public sealed class HostNarratedDayTests
     }
 
     [Fact]
-    public void A_run_plays_the_narrated_day_through_the_night_and_replays_alike_from_the_same_seed()
+    public async Task A_run_plays_the_narrated_day_through_the_night_and_replays_alike_from_the_same_seed()
     {
-        var first = Play("1");
-        var again = Play("1");
+        var runs = new[] { Task.Run(() => Play("1")), Task.Run(() => Play("1")) };
+        var done = await Task.WhenAll(runs);
+        var (first, again) = (done[0], done[1]);
 
         Assert.Equal(first.Story, again.Story);
         Assert.Equal(first.Journal, again.Journal);

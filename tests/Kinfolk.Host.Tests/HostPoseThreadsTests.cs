@@ -1,20 +1,24 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Linq;
+using System.Threading.Tasks;
 using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Host.Tests;
 
-// A host run holds the game's statics for its length: runs of one process take turns.
-[Collection("Host runs")]
+// Each run is a host process of its own, so the two go side by side, beside the in-process runs of other classes.
 public sealed class HostPoseThreadsTests
 {
     [Fact]
-    public void The_days_first_hour_tells_the_same_story_and_saves_the_same_data_at_one_and_at_four_pose_threads()
+    public async Task The_days_first_hour_tells_the_same_story_and_saves_the_same_data_at_one_and_at_four_pose_threads()
     {
-        using var one = ScriptRun.Play("Scripts/day.touch", 3600, options: new[] { "--threads", "1", "--expect", "save" });
-        using var four = ScriptRun.Play("Scripts/day.touch", 3600, options: new[] { "--threads", "4", "--expect", "save" });
+        var runs = new[] { "1", "4" }.Select(threads => Task.Run(() =>
+            ScriptRun.PlayApart("Scripts/day.touch", 3600, options: new[] { "--threads", threads, "--expect", "save" }))).ToArray();
+        var done = await Task.WhenAll(runs);
+        using var one = done[0];
+        using var four = done[1];
         Assert.True(one.ExitCode == 0, one.Output);
         Assert.True(four.ExitCode == 0, four.Output);
 

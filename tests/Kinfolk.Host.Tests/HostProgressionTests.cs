@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Text.Json.Nodes;
+using Kinfolk.TestSupport;
 using Xunit;
 
 namespace Kinfolk.Host.Tests;
@@ -11,22 +12,8 @@ public sealed class HostProgressionTests
     // never meet the in-process runs of other test classes.
     private static string RunApart(string data, params string[] args)
     {
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kinfolk.Host.dll"));
-        foreach (string arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.ArgumentList.Add("--data");
-        start.ArgumentList.Add(data);
-        using var process = System.Diagnostics.Process.Start(start)!;
-        // Both pipes are read at once: a child that fills one while the other is read in full would wait forever.
-        var errors = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        errors.GetAwaiter().GetResult();
-        process.WaitForExit();
-        Assert.Equal(0, process.ExitCode);
+        var (exitCode, output, _) = HostProcess.Run([.. args, "--data", data]);
+        Assert.Equal(0, exitCode);
         return output;
     }
 

@@ -33,6 +33,38 @@ public sealed class HostTouchScriptTests
         Assert.False(run.TouchFinished);
     }
 
+    // A run in a host process of its own reads back, from what the host printed, what an in-process run is told: the
+    // story, the warnings and errors, and how the touch script ended.
+    [Theory]
+    [InlineData("wait state NeighbourhoodState\n+10 down 0 @NoSuchObject")]
+    [InlineData("wait state NeighbourhoodState\n+30 down 0 @ProgressionButton\n+4 up 0\nwait state ProgressionState within 30\n+10 back\nwait state NeighbourhoodState within 30")]
+    public void A_run_apart_reads_back_the_story_the_logs_and_the_touch_outcome_an_in_process_run_is_told(string script)
+    {
+        string path = Path.Combine(Directory.CreateTempSubdirectory("kinfolk-apart-").FullName, "apart.touch");
+        File.WriteAllText(path, script);
+        using var inside = ScriptRun.Play(path, 40, options: new[] { "--expect", "save" });
+        using var apart = ScriptRun.PlayApart(path, 40, options: new[] { "--expect", "save" });
+
+        Assert.Equal(inside.ExitCode, apart.ExitCode);
+        Assert.True(inside.Story.Count > 20, inside.Output);
+        Assert.Equal(Unfoldered(inside, inside.Story), Unfoldered(apart, apart.Story));
+        Assert.Equal(Unfoldered(inside, inside.Warnings), Unfoldered(apart, apart.Warnings));
+        Assert.Equal(Unfoldered(inside, inside.Errors), Unfoldered(apart, apart.Errors));
+        Assert.Equal(inside.TouchFailure, apart.TouchFailure);
+        Assert.Equal(inside.TouchFinished, apart.TouchFinished);
+    }
+
+    private static string[] Unfoldered(ScriptRun run, System.Collections.Generic.IReadOnlyList<string> lines)
+    {
+        var texts = new string[lines.Count];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = lines[i].Replace(run.DataPath, "DATA", StringComparison.Ordinal);
+        }
+
+        return texts;
+    }
+
     // A script that aims at names and waits for story lines does not care where a character starts: with Odalie
     // placed elsewhere in the town's template, the shipped town script reaches the same story events and the same save.
     [Fact]

@@ -3,8 +3,7 @@ using Xunit;
 
 namespace Kinfolk.Host.Tests;
 
-// A host run holds the game's statics for its length: runs of one process take turns.
-[Collection("Host runs")]
+// Each run is a host process of its own, so it goes beside the in-process runs of other classes.
 public sealed class HostTraysTests
 {
     // The shipped trays script as .ci/run plays it, on the save the first-day script leaves: the restored town shows
@@ -14,13 +13,13 @@ public sealed class HostTraysTests
     [Fact]
     public void The_trays_script_on_the_first_days_save_takes_characters_and_a_prop_out_until_the_night_closes_the_tray()
     {
-        using var firstDays = ScriptRun.Play("Scripts/first-day.touch", 520, options: new[]
+        using var firstDays = ScriptRun.PlayApart("Scripts/first-day.touch", 520, options: new[]
         {
             "--push-config", System.IO.Path.Combine(ScriptRun.RepositoryContent(), "Config", "FasterUnlocksBackendConfiguration.json") + "@0", "--consent-form", "1", "--expect", "save",
         });
         Assert.True(firstDays.ExitCode == 0, firstDays.Output);
 
-        using var run = ScriptRun.Play("Scripts/trays.touch", 900, fixtureFolder: firstDays.DataPath, options: new[] { "--expect", "restored,save" });
+        using var run = ScriptRun.PlayApart("Scripts/trays.touch", 900, fixtureFolder: firstDays.DataPath, options: new[] { "--expect", "restored,save" });
 
         Assert.True(run.ExitCode == 0, run.Output);
         string[] steps =

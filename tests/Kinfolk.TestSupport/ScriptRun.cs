@@ -159,6 +159,101 @@ public sealed class ScriptRun : IDisposable
         return at;
     }
 
+    /// <summary>
+    /// Plays a script as <see cref="Play(string, double, string?, string?, string[])"/> does, but in a host process of its
+    /// own: the game's statics are that process's, so the run goes beside other tests and other such runs. The story,
+    /// warnings, errors and the touch script's outcome are read from what the process printed.
+    /// </summary>
+    public static ScriptRun PlayApart(string script, double seconds, string? fixtureFolder = null, params string[] options)
+    {
+        string contentPath = RepositoryContent();
+        string root = Directory.CreateTempSubdirectory("kinfolk-script-run-").FullName;
+        string data = Path.Combine(root, "data");
+        var run = new ScriptRun(root, data);
+        try
+        {
+            if (fixtureFolder is not null)
+            {
+                CopyFolder(fixtureFolder, data);
+            }
+
+            string scriptPath = File.Exists(script) ? Path.GetFullPath(script) : Path.Combine(contentPath, script);
+            var (exitCode, output, errorOutput) = HostProcess.Run(HostArguments(data, contentPath, scriptPath, seconds, options).ToArray());
+            run.ExitCode = exitCode;
+            run.Output = errorOutput.Length == 0 ? output : output + errorOutput;
+            run.ReadPrinted(output);
+            run.SavedGameJson = SavedGameClock.CurrentUserRecord(data);
+            return run;
+        }
+        catch
+        {
+            run.Dispose();
+            throw;
+        }
+    }
+
+    private static List<string> HostArguments(string data, string contentPath, string scriptPath, double seconds, string[] options)
+    {
+        var args = new List<string>
+        {
+            "--data", data, "--content", contentPath, "--touch", scriptPath,
+            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        args.AddRange(options);
+        return args;
+    }
+
+    // A printed line is "day N HH:MM[ · phase N]  text": a story line, or a logged one whose text starts with its
+    // level in brackets. The host's own lines start with "kinfolk: ".
+    private void ReadPrinted(string output)
+    {
+        const string stopped = "kinfolk: the touch script stopped: ";
+        var story = new List<string>();
+        var warnings = new List<string>();
+        var errors = new List<string>();
+        bool unfinished = false;
+        foreach (string line in output.Split('\n'))
+        {
+            string trimmed = line.TrimEnd('\r');
+            if (trimmed.StartsWith("kinfolk: the touch script", StringComparison.Ordinal))
+            {
+                unfinished = true;
+                if (trimmed.StartsWith(stopped, StringComparison.Ordinal))
+                {
+                    TouchFailure = trimmed.Substring(stopped.Length);
+                }
+
+                continue;
+            }
+
+            int gap = trimmed.StartsWith("day ", StringComparison.Ordinal) ? trimmed.IndexOf("  ", StringComparison.Ordinal) : -1;
+            if (gap < 0)
+            {
+                continue;
+            }
+
+            string text = trimmed.Substring(gap + 2);
+            if (text.StartsWith("[warn] ", StringComparison.Ordinal))
+            {
+                warnings.Add(text.Substring("[warn] ".Length));
+            }
+            else if (text.StartsWith("[error] ", StringComparison.Ordinal) || text.StartsWith("[assert] ", StringComparison.Ordinal)
+                || text.StartsWith("[exception] ", StringComparison.Ordinal))
+            {
+                errors.Add(text.Substring(text.IndexOf("] ", StringComparison.Ordinal) + 2));
+            }
+            else
+            {
+                story.Add(text);
+            }
+        }
+
+        Story = story;
+        Warnings = warnings;
+        Errors = errors;
+        TouchFinished = !unfinished;
+    }
+
     private static ScriptRun Play(string script, string? text, double seconds, string? fixtureFolder, string? content, string[] options)
     {
         string contentPath = content ?? RepositoryContent();
@@ -179,12 +274,7 @@ public sealed class ScriptRun : IDisposable
                 CopyFolder(fixtureFolder, data);
             }
 
-            var args = new List<string>
-            {
-                "--data", data, "--content", contentPath, "--touch", scriptPath,
-                "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            };
-            args.AddRange(options);
+            var args = HostArguments(data, contentPath, scriptPath, seconds, options);
             var parsed = HostOptions.Parse(args.ToArray(), out string? error) ?? throw new ArgumentException("bad host options: " + error);
             var report = new HostRunReport();
             var output = new StringWriter();
