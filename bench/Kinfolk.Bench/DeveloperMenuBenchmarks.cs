@@ -7,6 +7,7 @@ using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
+using Kinfolk.TestSupport;
 
 namespace Kinfolk.Bench;
 

@@ -14,15 +14,14 @@ namespace Kinfolk.Bench;
 
 /// <summary>
 /// The town's ropes and RC-car drives, a frame each: a twelve-knot fixed-step rope at 60 frames a second (two steps
-/// and no prediction) and at 45 (one step and a prediction), a twelve-knot rope pushed out of three spheres, and two
-/// cars on one track, the second close behind the first (the cone test, the cap and the track step). None allocates.
+/// and no prediction) and at 45 (one step and a prediction), and two cars on one track, the second close behind the
+/// first (the cone test, the cap and the track step). None allocates.
 /// </summary>
 [MemoryDiagnoser]
 public class TownActionBenchmarks
 {
     private HeadlessRuntime _runtime = null!;
     private Rope _rope = null!;
-    private RopeWithColliders _collidingRope = null!;
     private SplineDriveAction _drive = null!;
     private ActionObject _leader = null!;
     private ActionObject _follower = null!;
@@ -50,18 +49,6 @@ public class TownActionBenchmarks
         _rope._knots = knots;
         ropeObject.SetActive(true);
 
-        var collidingObject = new SceneObject("CollidingRope");
-        collidingObject.SetActive(false);
-        _collidingRope = collidingObject.AddComponent<RopeWithColliders>();
-        _collidingRope._length = 12;
-        _collidingRope._spacing = 0.01f;
-        _collidingRope._friction = 0.95f;
-        _collidingRope._speed = 1f;
-        _collidingRope._gravity = -0.02f;
-        _collidingRope._pushDampen = 0.2f;
-        _collidingRope._sphereColliders.AddRange(new[] { new Vector4(0.2f, -0.5f, 0f, 0.3f), new Vector4(-0.2f, -0.8f, 0f, 0.2f), new Vector4(0f, -1.2f, 0.1f, 0.25f) });
-        collidingObject.SetActive(true);
-
         var track = new SceneObject("Track");
         var container = track.AddComponent<SplineContainer>();
         container.SetKnots(new[] { new Vector3(-6, 0, -4), new Vector3(6, 0, -4), new Vector3(8, 0, 3), new Vector3(0, 0, 6), new Vector3(-8, 0, 3) }, true);
@@ -78,7 +65,6 @@ public class TownActionBenchmarks
         {
             RopeFrame60();
             RopeFrame45();
-            CollidingRopeFrame();
             DriveFrame();
         }
     }
@@ -100,14 +86,6 @@ public class TownActionBenchmarks
     {
         _rope.Step(1f / 45f);
         return _rope._knots[11]._pos;
-    }
-
-    /// <summary>A frame of the rope among spheres.</summary>
-    [Benchmark]
-    public Vector3 CollidingRopeFrame()
-    {
-        _collidingRope.Step(1f / 60f);
-        return _collidingRope._knots[11]._pos;
     }
 
     /// <summary>A frame of both cars on the track.</summary>

@@ -30,8 +30,14 @@ public abstract class UiGraphic : Component
         }
     }
 
-    /// <summary>The material the element is drawn with; none for the default one.</summary>
-    public Kinfolk.Platform.Compute.Material? Material { get; set; }
+    [Authored] private Kinfolk.Platform.Compute.Material? _material;
+
+    /// <summary>The material the element is drawn with (authored as a material asset); none for the default one.</summary>
+    public Kinfolk.Platform.Compute.Material? Material
+    {
+        get => _material;
+        set => _material = value;
+    }
 
     /// <summary>How many times the element was told its material changed and must be drawn anew.</summary>
     public int MaterialDirtyCount { get; private set; }

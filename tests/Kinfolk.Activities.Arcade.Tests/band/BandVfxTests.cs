@@ -154,6 +154,28 @@ public sealed class BandVfxTests : IDisposable
         Assert.Equal(bubble._red, bubble._wishProgress.Color);
     }
 
+    // The shipped stage's golden bubble is the golden kind, with a material of its own: shown for a wish of one bar
+    // (the golden wish is never the first), it writes the shipped curve's share of the time left into that material.
+    [Fact]
+    public void The_shipped_stages_golden_bubble_draws_its_countdown_in_its_fills_material_along_its_curve()
+    {
+        var template = new Kinfolk.Tests.Shell.Core.ShippedBundleResolver().Read<SceneObject>("BandState");
+        var stage = SceneObject.Instantiate(template).GetComponentInChildren<BandVfxOrchestrator>(includeInactive: true)!;
+        var bubble = Assert.IsType<BandGoldenUi>(stage._characterVfxs[(int)CharacterId.Count]!._ui);
+        var material = bubble._wishProgress!.Material!;
+        stage._characterVfxs[(int)CharacterId.Rufo] = new BandCharacterVfx { _ui = _rt.Add<BandCharacterUi>("RufoBubble") };
+        stage._progressBarVfx = null;
+        stage.Init(Array.Empty<LoadedCharacter>(), _analytics, false);
+        Vector3 centre = (bubble._bubble ?? bubble.SceneObject).Transform.Position;
+        Assert.Equal(new Vector4(centre.X, centre.Y, centre.Z, 0f), material.GetVector(BandGoldenUi.CenterProperty));
+
+        stage.ShowWish(_rufo, 0.5f);
+        stage.ShowWish(_golden, 0.5f);
+        stage.Advance(1.5f); // a quarter of the bar left
+        Assert.Equal(bubble._progressCurve!.Evaluate(0.25f), material.GetFloat(BandGoldenUi.ProgressProperty), 3);
+        Assert.NotEqual(0.25f, material.GetFloat(BandGoldenUi.ProgressProperty), 2);
+    }
+
     [Fact]
     public void Each_stage_characters_bubble_follows_its_head_and_the_golden_bubble_follows_no_one()
     {

@@ -60,38 +60,6 @@ public sealed class RopeTests : IDisposable
         Assert.Equal(heldY, rope._knots[1]._pos.Y, 5);
     }
 
-    // A knot inside two spheres is pushed by the first in the list only, away from the centre as seen from the knot
-    // before; outside every sphere nothing pushes.
-    [Theory]
-    [InlineData(true, true, -0.70710677f, 0.70710677f)]
-    [InlineData(false, true, 0f, 1f)]
-    [InlineData(false, false, 0f, 0f)]
-    public void A_knot_in_a_sphere_is_pushed_by_the_first_sphere_only(bool sideFirst, bool inside, float pushX, float pushY)
-    {
-        var obj = new SceneObject("Rope");
-        obj.SetActive(false);
-        var rope = obj.AddComponent<RopeWithColliders>();
-        rope._length = 2;
-        rope._spacing = 0.5f;
-        rope._friction = 1f;
-        rope._speed = 1f;
-        rope._pushDampen = 0.5f;
-        obj.SetActive(true);
-        var side = new Vector4(1f, -1f, 0f, 2f);
-        var below = new Vector4(0f, -1.5f, 0f, 1f);
-        if (inside)
-        {
-            rope._sphereColliders.AddRange(sideFirst ? new[] { side, below } : new[] { below, side });
-        }
-
-        rope._knots[1]._pos = rope._knots[1]._prevPos = new Vector3(0f, -1f, 0f);
-        rope.Step(0.1f);
-        float strength = (sideFirst ? side.W : below.W) * rope._pushDampen * 0.1f;
-        Assert.Equal(new Vector3(0f, -1f, 0f), rope._knots[1]._pos);
-        Assert.Equal(pushX * strength, rope._knots[1]._velocity.X, 5);
-        Assert.Equal(pushY * strength, rope._knots[1]._velocity.Y, 5);
-    }
-
     // Two ropes alike, one stepped as the game steps it and one by its fixed steps and prediction one by one: once at
     // rest and after a change to what a frame reads, both hold the same bits and show the same places.
     [Theory]

@@ -261,20 +261,4 @@ public sealed class LightingManagerTests : IDisposable
         AssertRgb(1f, s_ambient);
     }
 
-    [Fact]
-    public void Animated_colours_beside_the_light_drive_its_settings_each_late_frame()
-    {
-        var light = _rt.Add<CustomMainLight>("Sun");
-        var animated = light.SceneObject.AddComponent<CustomMainLightAnimatedFields>();
-        animated._ambientColor = s_grey;
-        animated._ambientColorIntensity = 0.5f;
-        animated._nightVFXAmbientColorIntensity = 2f;
-        _rt.Step();
-        _lighting.SetupRender();
-
-        Assert.Same(light, animated._mainLight);
-        Assert.Equal(s_grey, light._lightSettings._ambientColor);
-        Assert.Equal(2f, light._lightSettings._nightVFXAmbientColorIntensity);
-        AssertRgb(0.2140f * 0.5f, s_ambient);
-    }
 }

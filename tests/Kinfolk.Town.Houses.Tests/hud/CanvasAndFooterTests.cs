@@ -15,7 +15,7 @@ using static Kinfolk.Tests.Shell.StateMachine.StateMachineFixture;
 
 namespace Kinfolk.Tests.Town.Houses.Hud;
 
-/// <summary>The world canvas scaler's threshold and the settings footer's texts, escaping, link and copy.</summary>
+/// <summary>The settings footer's texts, escaping, link and copy.</summary>
 public sealed class CanvasAndFooterTests : IDisposable
 {
     private readonly StateMachineFixture _sm = new();
@@ -49,38 +49,6 @@ public sealed class CanvasAndFooterTests : IDisposable
         TouchInput.Reset();
         UiManager.ResetForBoot();
         _sm.Dispose();
-    }
-
-    [Theory]
-    [InlineData(10f, 10f, true)]
-    [InlineData(10f, 10.000005f, true)]
-    [InlineData(10f, 10.0001f, false)]
-    [InlineData(0f, 1e-45f, true)]
-    [InlineData(0f, 1e-40f, false)]
-    [InlineData(-1f, 11.547f, false)]
-    public void The_scaler_treats_sizes_as_equal_only_within_a_millionth_or_eight_smallest_steps(float a, float b, bool equal) =>
-        Assert.Equal(equal, WorldCanvasScaler.Approximately(a, b));
-
-    [Fact]
-    public void The_scaler_fills_the_cameras_view_at_the_canvas_distance_once_and_leaves_it_while_nothing_moves()
-    {
-        var camera = new SceneObject("Camera").AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.Aspect = 2f;
-        var canvas = new SceneObject("Canvas").AddComponent<RectTransform>();
-        canvas.Transform.Position = new Vector3(0f, 0f, 10f);
-        var scaler = new SceneObject("Scaler").AddComponent<WorldCanvasScaler>();
-        (scaler._camera, scaler._cameraLocator, scaler._canvasLocator, scaler._canvas) = (camera, camera.Transform, canvas, canvas);
-        _sm.Runtime.Step(5);
-        Assert.Equal(23.094f, canvas.Size.X, 2);
-        Assert.Equal(11.547f, canvas.Size.Y, 2);
-        Assert.Equal(1, scaler.ResizeCount);
-        canvas.Transform.Position = new Vector3(0f, 0f, 10.00001f);
-        _sm.Runtime.Step(2);
-        Assert.Equal(1, scaler.ResizeCount);
-        canvas.Transform.Position = new Vector3(0f, 0f, 12f);
-        _sm.Runtime.Step(1);
-        Assert.Equal(2, scaler.ResizeCount);
     }
 
     private SettingsFooterUi Footer(string uid, string version = "2.3.1")

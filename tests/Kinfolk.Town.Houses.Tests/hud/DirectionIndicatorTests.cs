@@ -82,6 +82,25 @@ public sealed class DirectionIndicatorTests : IDisposable
         Assert.Single(_fixture.Story, line => line == "the direction indicator hides");
     }
 
+    // A hint shown before it is given its target (as the house and the bus trip show theirs) tells its showing once
+    // the target is known, naming it; one hidden again before it had a target tells neither.
+    [Fact]
+    public void Shown_before_its_target_the_indicator_tells_its_showing_with_the_target_it_is_given()
+    {
+        _indicator.SetEnabled(false);
+        _indicator.SetTarget3D(null);
+        _fixture.Story.Clear();
+
+        _indicator.SetEnabled(true);
+        _indicator.SetEnabled(false);
+        Assert.Empty(_fixture.Story);
+
+        _indicator.SetEnabled(true);
+        _indicator.SetTarget3D(_target);
+        _indicator.SetTarget3D(_target);
+        Assert.Equal(new[] { "the direction indicator shows, pointing at Quill" }, _fixture.Story);
+    }
+
     [Fact]
     public void A_press_runs_its_callback_only_while_it_shows()
     {

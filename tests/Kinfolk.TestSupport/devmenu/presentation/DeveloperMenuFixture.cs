@@ -10,6 +10,7 @@ using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Shell.Core;
+using Kinfolk.TestSupport;
 
 namespace Kinfolk.Tests.DevMenu.Presentation;
 

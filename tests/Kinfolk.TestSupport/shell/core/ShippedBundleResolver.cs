@@ -3,6 +3,7 @@ using System.IO;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Rendering;
+using Kinfolk.TestSupport;
 
 namespace Kinfolk.Tests.Shell.Core;
 

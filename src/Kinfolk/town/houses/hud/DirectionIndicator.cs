@@ -53,6 +53,7 @@ public sealed class DirectionIndicator : Component
     private Vector2? _viewportPositionRangeXToHide;
     private bool _isDisabling;
     private bool _toldOffScreen;
+    private bool _showUntold;
 
     /// <summary>Whether the indicator shows (it was enabled and has not been disabled since).</summary>
     public bool IsEnabled { get; private set; }
@@ -126,11 +127,16 @@ public sealed class DirectionIndicator : Component
             _progressBarContainer?.SetActive(false);
         }
 
-        if (changed && GameStory.IsHeard)
+        // A hint is often shown before it is given its target: its showing is then told once the target is known, and
+        // a hiding before that is not told either.
+        if (changed)
         {
-            GameStory.Tell(StoryEvent.HudWidget, enable
-                ? "the direction indicator shows, pointing at " + (Target?.SceneObject.Name ?? "nothing")
-                : "the direction indicator hides");
+            bool untold = _showUntold;
+            _showUntold = enable && Target is null;
+            if (!_showUntold && !untold)
+            {
+                TellShowOrHide(enable);
+            }
         }
     }
 
@@ -140,6 +146,21 @@ public sealed class DirectionIndicator : Component
         Target = target;
         _viewportPositionRangeXToHide = viewportPositionRangeX;
         _toldOffScreen = false;
+        if (_showUntold && target is not null && IsEnabled)
+        {
+            _showUntold = false;
+            TellShowOrHide(true);
+        }
+    }
+
+    private void TellShowOrHide(bool shows)
+    {
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.HudWidget, shows
+                ? "the direction indicator shows, pointing at " + (Target?.SceneObject.Name ?? "nothing")
+                : "the direction indicator hides");
+        }
     }
 
     /// <summary>Shows the progress bar with a fill.</summary>

@@ -1,14 +1,15 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Scene;
 
-namespace Kinfolk.Platform.Assets;
+namespace Kinfolk.TestSupport;
 
 /// <summary>
 /// Reads the authored assets of one bundle folder straight from their files (key = path without ".json"), each once,
 /// resolving their references the same way; a component asked for is the root component of that type of a template.
-/// For tools, tests and benchmarks that use shipped content without the asset manager.
+/// For tests and benchmarks that use shipped content without the asset manager.
 /// </summary>
 public sealed class FolderAssetResolver : IAssetResolver
 {
