@@ -94,28 +94,10 @@ public sealed class WatchAdButtonUiTests : IDisposable
     // The feeding plate's watch-ad spinner as the carousel ships it, hidden until the button shows it.
     private static SceneObject ShippedSpinner(ShippedBundleResolver shipped)
     {
-        var t = shipped.Read<SceneObject>("FeedingCarousel").Transform;
-        foreach (string name in new[] { "Ui", "Templates", "ItemUi", "View", "Look", "WatchAd", "Spinner" })
-        {
-            t = Child(t, name);
-        }
-
-        var spinner = SceneObject.Instantiate(t.SceneObject);
+        var template = shipped.Read<SceneObject>("FeedingCarousel").Transform.Find("Ui/Templates/ItemUi/View/Look/WatchAd/Spinner")!;
+        var spinner = SceneObject.Instantiate(template.SceneObject);
         Assert.False(spinner.ActiveSelf);
         return spinner;
-    }
-
-    private static Transform Child(Transform parent, string name)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            if (parent.GetChild(i).SceneObject.Name == name)
-            {
-                return parent.GetChild(i);
-            }
-        }
-
-        throw new InvalidOperationException(parent.SceneObject.Name + " has no child " + name);
     }
 
     public void Dispose()
@@ -279,8 +261,8 @@ public sealed class WatchAdButtonUiTests : IDisposable
             ads.DeveloperMenuVideoDailyCap = 2;
             ads.DeveloperMenuVideoCurrentCount = 2;
             RegisterForVideo();
-            var big = Child(_button._spinner!.Transform, "Big");
-            var small = Child(_button._spinner.Transform, "Small");
+            var big = _button._spinner!.Transform.Find("Big")!;
+            var small = _button._spinner.Transform.Find("Small")!;
             _fx.Runtime.Step(30);
             Assert.Equal(Quaternion.Identity, big.LocalRotation);
 
