@@ -23,8 +23,8 @@ public class TimelineBenchmarks
     public void Setup()
     {
         _runtime = HeadlessRuntime.Simulated(frameStep: 1.0 / 60.0);
-        var config = new EventIntConfig();
-        config.eventTrigger!.AddListener(v => _raised += v);
+        var config = new EventStringConfig();
+        config.eventTrigger!.AddListener(v => _raised += v!.Length);
         var nestedAsset = new TimelineAsset(1.0, new TimelineTrack("Markers", TimelineTrackKind.Marker));
         var asset = SequenceWithClipTracks(config);
         for (int i = 0; i < Sequences; i++)
@@ -57,8 +57,8 @@ public class TimelineBenchmarks
         var enable = new EnableComponentTrack { name = "Flag" };
         enable.AddClip(0.25, 1.5, new EnableComponentTrackClip());
         var events = new EventsTrack { name = "Events" };
-        events.AddClip(0.5, 0.25, new EventsTrackClip { eventsTrackBehaviour = { trackEvent = config, intParam = 1 } });
-        events.AddClip(1.5, 0.25, new EventsTrackClip { eventsTrackBehaviour = { trackEvent = config, intParam = 2 } });
+        events.AddClip(0.5, 0.25, new EventsTrackClip { eventsTrackBehaviour = { trackEvent = config, stringParam = "Shown" } });
+        events.AddClip(1.5, 0.25, new EventsTrackClip { eventsTrackBehaviour = { trackEvent = config, stringParam = "Hidden" } });
         var loop = new LoopTrack { name = "Loop" };
         loop.AddClip(1.0, 0.5, new LoopTrackClip { repeat = 1 });
         var nested = new TimelineDirectorSequenceTrack { name = "Nested" };

@@ -105,33 +105,31 @@ public sealed class ActivationEnableEventsTests : IDisposable
     public void Each_clip_of_an_events_track_raises_its_event_once_per_entry_and_again_after_a_replay()
     {
         var log = new List<string>();
-        var plain = new EventConfig();
-        plain.eventTrigger!.AddListener(() => log.Add("plain@" + _f.FrameCount));
-        var number = new EventIntConfig();
-        number.eventTrigger!.AddListener(v => log.Add("int " + v + "@" + _f.FrameCount));
+        var shown = new EventStringConfig();
+        shown.eventTrigger!.AddListener(v => log.Add("shown " + v + "@" + _f.FrameCount));
         var text = new EventStringConfig();
         text.eventTrigger!.AddListener(v => log.Add("text " + v + "@" + _f.FrameCount));
         var track = new EventsTrack { name = "Events" };
-        track.AddClip(0.25, 0.5, new EventsTrackClip { eventsTrackBehaviour = { trackEvent = plain } });
-        track.AddClip(0.75, 0.5, new EventsTrackClip { eventsTrackBehaviour = { trackEvent = number, intParam = 7 } });
+        track.AddClip(0.25, 0.5, new EventsTrackClip { eventsTrackBehaviour = { trackEvent = shown, stringParam = "in" } });
+        track.AddClip(0.75, 0.5, new EventsTrackClip { eventsTrackBehaviour = { trackEvent = text, stringParam = "mid" } });
         track.AddClip(1.5, 0.5, new EventsTrackClip { eventsTrackBehaviour = { trackEvent = text, stringParam = "hi" } });
         track.AddClip(2.0, 0.5, new EventsTrackClip());
         int start = _f.FrameCount;
         var player = Play(track, null);
 
         _f.Frame(10);
-        Assert.Equal(new[] { "plain@" + (start + 1), "int 7@" + (start + 3), "text hi@" + (start + 6) }, log);
+        Assert.Equal(new[] { "shown in@" + (start + 1), "text mid@" + (start + 3), "text hi@" + (start + 6) }, log);
         player.PlayFromStart();
         _f.Frame(2);
         Assert.Equal(4, log.Count);
-        Assert.Equal("plain@" + (start + 11), log[3]);
+        Assert.Equal("shown in@" + (start + 11), log[3]);
     }
 
     [Fact]
     public void An_event_configuration_without_its_event_list_fails_when_its_clip_becomes_active()
     {
         var track = new EventsTrack { name = "Events" };
-        track.AddClip(0.0, 1.0, new EventsTrackClip { eventsTrackBehaviour = { trackEvent = new EventFloatConfig { eventTrigger = null } } });
+        track.AddClip(0.0, 1.0, new EventsTrackClip { eventsTrackBehaviour = { trackEvent = new EventStringConfig { eventTrigger = null } } });
         Play(track, null);
         var e = Assert.Throws<CallbackException>(() => _f.Frame());
         Assert.IsType<NullReferenceException>(e.InnerException);

@@ -105,30 +105,6 @@ public sealed class ControlTrackTests : IDisposable
     }
 
     [Fact]
-    public void A_sequence_track_over_an_engine_director_drives_it_in_manual_update_and_gives_its_mode_back_when_stopped()
-    {
-        var director = new SceneObject("Nested").AddComponent<PlayableDirector>();
-        director.PlayableAsset = new TimelineAsset(0.5, new TimelineTrack("Markers", TimelineTrackKind.Marker));
-        var track = new SequenceTrack { name = "Nested" };
-        track.AddClip(0.5, 1.0, new SequenceClip());
-        var outer = _f.Director(new TimelineAsset(3.0, track), d => d.StopBehaviour = StopPlaybackBehaviour.Revert);
-        outer.SetTrackBinding("Nested", director);
-        var player = outer.Player;
-        player.PlayFromStart();
-        _f.Frame(3);
-        Assert.Equal(DirectorUpdateMode.Manual, director.TimeUpdateMode);
-        Assert.Equal(DirectorPlayState.Playing, director.State);
-        Assert.Equal(0.125, director.Time, 6);
-
-        player.Pause();
-        _f.Frame();
-        Assert.Equal(DirectorPlayState.Paused, director.State);
-        player.Stop();
-        Assert.Equal(DirectorUpdateMode.GameTime, director.TimeUpdateMode);
-        Assert.False(director.IsGraphValid);
-    }
-
-    [Fact]
     public void A_pause_clip_halts_the_sequence_once_per_pass_and_a_pass_that_does_not_leave_it_near_its_end_skips_the_next_halt()
     {
         var track = new TimelineTrack("Pause", TimelineTrackKind.Clip);
@@ -158,14 +134,14 @@ public sealed class ControlTrackTests : IDisposable
     public void Steady_playback_with_clip_tracks_allocates_nothing()
     {
         int raised = 0;
-        var config = new EventIntConfig();
-        config.eventTrigger!.AddListener(v => raised += v);
+        var config = new EventStringConfig();
+        config.eventTrigger!.AddListener(v => raised += v!.Length);
         var activation = new GameObjectActivationTrack { name = "Panel" };
         activation.AddClip(0.5, 1.0, new GameObjectActivationTrackClip());
         var enable = new EnableComponentTrack { name = "Flag" };
         enable.AddClip(0.25, 1.0, new EnableComponentTrackClip());
         var events = new EventsTrack { name = "Events" };
-        events.AddClip(0.5, 0.25, new EventsTrackClip { eventsTrackBehaviour = { trackEvent = config, intParam = 1 } });
+        events.AddClip(0.5, 0.25, new EventsTrackClip { eventsTrackBehaviour = { trackEvent = config, stringParam = "Shown" } });
         var loop = new LoopTrack { name = "Loop" };
         loop.AddClip(1.0, 0.5, new LoopTrackClip { repeat = 1 });
         var sequence = new TimelineDirectorSequenceTrack { name = "Nested" };

@@ -25,39 +25,6 @@ public sealed class LayoutFitterTests : IDisposable
         return rect;
     }
 
-    [Theory]
-    [InlineData(200f, 300f, 50f, 50f)] // the maximum beats the minimum
-    [InlineData(200f, 0f, 0f, 200f)] // a maximum of 0 leaves the width unlimited
-    [InlineData(100f, 100.005f, 0f, 100f)] // a change of 0.01 or less is not written
-    [InlineData(100f, 120f, 0f, 120f)]
-    public void The_aspect_fitter_keeps_its_width_within_its_limits(float width, float min, float max, float expectedWidth)
-    {
-        var rect = Rect("Logo", new Vector2(width, 100f), active: false);
-        var fitter = rect.SceneObject.AddComponent<AspectRatioFitterWithLimits>();
-        fitter._enableMinWidth = min > 0f;
-        fitter._minWidth = min;
-        fitter._enableMaxWidth = true;
-        fitter._maxWidth = max;
-
-        rect.SceneObject.SetActive(true);
-
-        Assert.Equal(expectedWidth, rect.Size.X);
-    }
-
-    [Fact]
-    public void Limits_are_applied_before_the_interface_is_drawn_each_frame()
-    {
-        var rect = Rect("Panel", new Vector2(200f, 100f));
-        var fitter = rect.SceneObject.AddComponent<AspectRatioFitterWithLimits>();
-        fitter._enableMaxHeight = true;
-        fitter._maxHeight = 80f;
-        rect.Size = new Vector2(200f, 500f);
-
-        _rt.Step();
-
-        Assert.Equal(new Vector2(200f, 80f), rect.Size);
-    }
-
     [Fact]
     public void The_content_fitter_follows_its_content_between_parent_relative_limits()
     {

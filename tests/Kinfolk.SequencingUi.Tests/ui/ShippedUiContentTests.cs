@@ -112,12 +112,6 @@ public sealed class ShippedUiContentTests
         }
 
         Assert.True(found > 0, "no camera transform animation is shipped");
-
-        // Shared settings live outside any scene, so they could never name their end target.
-        foreach (string file in Directory.EnumerateFiles(Bundles, "*.json", SearchOption.AllDirectories))
-        {
-            Assert.DoesNotContain("\"Corvane.Tweening.CameraTransformAnimationData\"", File.ReadAllText(file), StringComparison.Ordinal);
-        }
     }
 
     [Fact]

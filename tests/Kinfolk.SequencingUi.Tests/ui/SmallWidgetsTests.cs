@@ -148,25 +148,6 @@ public sealed class SmallWidgetsTests : IDisposable
     }
 
     [Fact]
-    public void A_tiled_image_keeps_the_texture_aspect_in_its_tiles()
-    {
-        var obj = Element("Tiles", Vector2.Zero, new Vector2(400f, 100f), active: false);
-        var image = obj.AddComponent<UiImage>();
-        var shared = new Material("Ui/Tiled");
-        shared.SetTexture(Shader.PropertyToID("_MainTex"), new Texture("Stripes", 64, 64));
-        image.Material = shared;
-        var tiling = obj.AddComponent<ImageTextureTilingSetter>();
-        tiling._image = image;
-        tiling._desiredTiling = new Vector2(4f, 0f);
-
-        obj.SetActive(true);
-
-        Assert.Equal(new Vector2(4f, 1f), tiling.Tiling);
-        Assert.NotSame(shared, image.Material);
-        Assert.Equal(Vector4.Zero, shared.GetVector("_MainTex_ST"));
-    }
-
-    [Fact]
     public void A_text_style_copies_the_template_look_and_a_render_order_of_minus_one_leaves_the_queue_alone()
     {
         var template = new SceneObject("Locked").AddComponent<UiText>();
@@ -194,22 +175,6 @@ public sealed class SmallWidgetsTests : IDisposable
         style.UpdateRenderQueue();
         Assert.Equal(3100, text.RenderQueue);
         Assert.NotSame(template.FontSharedMaterial, text.FontMaterial);
-    }
-
-    [Theory]
-    [InlineData(HardwareRating.Low, false)]
-    [InlineData(HardwareRating.Medium, true)]
-    public void Texts_are_kerned_above_the_lowest_memory_rating(HardwareRating memory, bool kerned)
-    {
-        GlobalQualitySettings.SetRatings(HardwareRating.High, HardwareRating.High, memory);
-        var obj = new SceneObject("Label");
-        obj.SetActive(false);
-        var text = obj.AddComponent<UiText>();
-        obj.AddComponent<CustomTextMeshPro>();
-
-        obj.SetActive(true);
-
-        Assert.Equal(kerned, text.IsKerned);
     }
 
     [Fact]

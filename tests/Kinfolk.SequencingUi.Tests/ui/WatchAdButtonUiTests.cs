@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.Analytics;
 using Corvane.Keystone.Backend.Configuration;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
@@ -73,8 +75,8 @@ public sealed class WatchAdButtonUiTests : IDisposable
         _button._buttonUi = video;
         _button._touchBlockerComponent = _blocker;
         _button._videoCapInfoText = _capText;
-        _button._spinner = new SceneObject("Spinner");
-        _button._spinner.SetActive(false);
+        _button._spinner = ShippedSpinner(shipped);
+        _button._spinner.Transform.SetParent(root.Transform);
         _button._dimmedOverlay = new SceneObject("Dim");
         _button.Init(ManagerSystem.GameVideoAdManager, ManagerSystem.StateMachineManager, _inventory, null);
         _button.OnNoInternetConnectionShown += () => _told.Add("no-internet");
@@ -88,6 +90,15 @@ public sealed class WatchAdButtonUiTests : IDisposable
     }
 
     private int _mark;
+
+    // The feeding plate's watch-ad spinner as the carousel ships it, hidden until the button shows it.
+    private static SceneObject ShippedSpinner(ShippedBundleResolver shipped)
+    {
+        var template = shipped.Read<SceneObject>("FeedingCarousel").Transform.Find("Ui/Templates/ItemUi/View/Look/WatchAd/Spinner")!;
+        var spinner = SceneObject.Instantiate(template.SceneObject);
+        Assert.False(spinner.ActiveSelf);
+        return spinner;
+    }
 
     public void Dispose()
     {
@@ -231,6 +242,54 @@ public sealed class WatchAdButtonUiTests : IDisposable
         Assert.Equal(new[] { "video-offers/click" }, EventNames());
         Assert.Empty(_rewards);
     }
+
+    [Fact]
+    public void The_shipped_spinner_turns_its_two_images_against_each_other_only_while_the_button_shows_it()
+    {
+        var story = new List<string>();
+        StoryListener told = (what, text, _) =>
+        {
+            if (what == StoryEvent.Ads)
+            {
+                story.Add(text);
+            }
+        };
+        GameStory.Told += told;
+        try
+        {
+            var ads = ManagerSystem.GameAdManager!;
+            ads.DeveloperMenuVideoDailyCap = 2;
+            ads.DeveloperMenuVideoCurrentCount = 2;
+            RegisterForVideo();
+            var big = _button._spinner!.Transform.Find("Big")!;
+            var small = _button._spinner.Transform.Find("Small")!;
+            _fx.Runtime.Step(30);
+            Assert.Equal(Quaternion.Identity, big.LocalRotation);
+
+            _button.TryToManuallyTriggerButtonOrFallback();
+            double shown = _fx.Runtime.Engine.Time.Time;
+            _fx.Runtime.Step(20);
+            double turned = (_fx.Runtime.Engine.Time.Time - shown) * SpinnerUi.DegreesPerSecond;
+
+            // The big image turns backwards about its z axis and the small one forwards, at the same pace.
+            Assert.InRange(turned, 10, 170);
+            Assert.InRange(ZDegrees(big.LocalRotation), -turned - 2, -turned + 2);
+            Assert.InRange(ZDegrees(small.LocalRotation), turned - 2, turned + 2);
+            Assert.Equal(new[] { "the spinner of FoodPlateWatchAd shows, turning" }, story);
+
+            // Once the try-later message hides it, the images stand.
+            _fx.Runtime.StepUntil(() => _told.Contains("try-later"), 400);
+            var still = big.LocalRotation;
+            _fx.Runtime.Step(30);
+            Assert.Equal(still, big.LocalRotation);
+        }
+        finally
+        {
+            GameStory.Told -= told;
+        }
+    }
+
+    private static double ZDegrees(Quaternion q) => Math.Atan2(2 * ((q.W * q.Z) + (q.X * q.Y)), 1 - (2 * ((q.Y * q.Y) + (q.Z * q.Z)))) * 180 / Math.PI;
 
     [Theory]
     [InlineData("completed", true, VideoAdStatus.Success, null)]

@@ -1,10 +1,11 @@
 using System;
 using System.Numerics;
+using Corvane.Kinfolk.Game;
 using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Ui;
 
-/// <summary>Two spinner images turning against each other while the spinner shows.</summary>
+/// <summary>Two spinner images turning against each other while the spinner shows (a watch-ad button's wait for its video).</summary>
 public sealed class SpinnerUi : Component
 {
     /// <summary>Degrees per second the spinners turn (the big one backwards).</summary>
@@ -15,6 +16,15 @@ public sealed class SpinnerUi : Component
 
     /// <summary>The small spinner image.</summary>
     public Transform? _smallSpinner;
+
+    /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Ads, "the spinner of " + (Transform.Parent?.SceneObject.Name ?? SceneObject.Name) + " shows, turning");
+        }
+    }
 
     /// <inheritdoc/>
     protected override void OnFrame()

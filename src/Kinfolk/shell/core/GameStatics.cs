@@ -127,7 +127,7 @@ public static class GameStatics
         global::Corvane.AnimationStateMachine.AnimationStateMachinePlayer.ResetForBoot();
 
         // What the device and the scene told this game: quality ratings, compute support, banner and light probes,
-        // localized country names, store region and screen overrides.
+        // localized country names and screen overrides.
         global::Corvane.Kinfolk.Rendering.GlobalQualitySettings.ResetForBoot();
         global::Corvane.Kinfolk.Rendering.LightProbeManager.ResetForBoot();
         global::Corvane.Kinfolk.Utils.ComputeUtils.ResetForBoot();
@@ -136,7 +136,6 @@ public static class GameStatics
         global::Corvane.Kinfolk.Game.Band.BandManager.ResetForBoot();
         global::Corvane.Kinfolk.Game.Band.BandEditor.ResetForBoot();
         global::Corvane.Kinfolk.Game.Band.BandBeatHook.ResetForBoot();
-        global::Corvane.Kinfolk.Ui.StoreRegion.Override = null;
         global::Corvane.Kinfolk.Utils.CameraAspectRatioAdjuster.OverrideAspect = 0f;
         global::Corvane.Kinfolk.Utils.GpuCoreInfo.Reset();
         global::Corvane.CpuInfo.CpuInfo.ResetForBoot();

@@ -306,7 +306,7 @@ public enum StoryEvent
     /// <summary>The consent flow: a collection pending, started, or the preferences collected.</summary>
     Compliance,
 
-    /// <summary>Ads: a rewarded video shown with its placement and result, an interstitial shown at a change of screen.</summary>
+    /// <summary>Ads: a rewarded video shown with its placement and result, a watch-ad spinner shown, an interstitial shown at a change of screen.</summary>
     Ads,
 
     /// <summary>The light probes: a static object's per-vertex light baked or read from its cache.</summary>

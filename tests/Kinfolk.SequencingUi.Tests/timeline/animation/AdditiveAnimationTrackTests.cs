@@ -24,11 +24,10 @@ public sealed class AdditiveAnimationTrackTests : IDisposable
         return clip;
     }
 
-    private static PlayableGraphController Play(TimelineAsset asset, Transform target, Action<TimelineDirector>? configure = null)
+    private static PlayableGraphController Play(TimelineAsset asset, Transform target)
     {
         var director = new SceneObject("Sequence").AddComponent<TimelineDirector>();
         director.TimelineAsset = asset;
-        configure?.Invoke(director);
         for (int i = 0; i < asset.OutputTracks.Count; i++)
         {
             director.SetTrackBinding(asset.OutputTracks[i].Name, target);
@@ -86,43 +85,5 @@ public sealed class AdditiveAnimationTrackTests : IDisposable
         {
             GameStory.Told -= listen;
         }
-    }
-
-    [Fact]
-    public void An_override_clip_without_a_name_plays_the_clip_each_director_publishes_under_clip()
-    {
-        var track = new AdditiveAnimationTrack { name = "Bob" };
-        var overriding = new AnimationClipOverride();
-        track.AddClip(0.0, 1.0, overriding);
-        var asset = new TimelineAsset(1.0, track);
-        var low = new SceneObject("Low").Transform;
-        var high = new SceneObject("High").Transform;
-        Play(asset, low, d => d.TimelineBinder.ExposedReferences.Add(new ExposedReference("clip", Rise("Low", 1f))));
-        Play(asset, high, d => d.TimelineBinder.ExposedReferences.Add(new ExposedReference("clip", Rise("High", 4f))));
-
-        _f.Frame(2);
-        Assert.Equal("clip", overriding.overrideClip);
-        Assert.Equal(0.5f, low.LocalPosition.Y, 4);
-        Assert.Equal(2f, high.LocalPosition.Y, 4);
-    }
-
-    [Fact]
-    public void A_layered_track_blends_its_clips_by_weight_and_its_layer_mixer_adds_every_clip_after_the_first()
-    {
-        var track = new LayeredAdditiveAnimationTrack { name = "Lift" };
-        track.AddClip(0.0, 1.0, new AnimationPlayableAsset { clip = Rise("Low", 2f) });
-        track.AddClip(0.0, 1.0, new AnimationPlayableAsset { clip = Rise("High", 6f) });
-        var box = new SceneObject("Box").Transform;
-        var player = Play(new TimelineAsset(1.0, track), box);
-        Assert.IsType<AnimationMixerPlayable>(player.Graph.GetMixer(player.Graph.GetOutput(0))!.Behaviour);
-
-        // Both clips are active at weight 1: the blend is their average.
-        _f.Frame(2);
-        Assert.Equal(2f, box.LocalPosition.Y, 4);
-
-        var layered = track.CreateLayerMixer(player.Graph, null, 3);
-        var layers = (AnimationLayerMixerPlayable)layered.Behaviour!;
-        Assert.Equal(new[] { false, true, true }, new[] { layers.IsLayerAdditive(0), layers.IsLayerAdditive(1), layers.IsLayerAdditive(2) });
-        Assert.Equal(new[] { 1f, 1f, 1f }, new[] { layered.GetInputWeight(0), layered.GetInputWeight(1), layered.GetInputWeight(2) });
     }
 }

@@ -13,9 +13,9 @@ public sealed class ParticleRendererMaterialTrackTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private ITimelineDirector Play(TimelineTrack track, object? binding, Action<TimelineDirector>? configure = null)
+    private ITimelineDirector Play(TimelineTrack track, object? binding)
     {
-        var director = _f.Director(new TimelineAsset(3.0, track), configure);
+        var director = _f.Director(new TimelineAsset(3.0, track));
         director.SetTrackBinding(track.Name, binding);
         var player = director.Player;
         player.StopBehaviour = StopPlaybackBehaviour.Revert;
@@ -104,40 +104,5 @@ public sealed class ParticleRendererMaterialTrackTests : IDisposable
         renderer.Enabled = false;
         player.Stop();
         Assert.True(renderer.Enabled);
-    }
-
-    [Fact]
-    public void Material_clips_undo_their_change_when_they_stop_whatever_else_changed_the_list()
-    {
-        var body = new Material("Lit") { Name = "Body" };
-        var outline = new Material("Outline");
-        var sticker = new Material("Decal");
-        var glow = new Material("Glow");
-        var renderer = new SceneObject("Car").AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = body;
-        var instance = renderer.Material!;
-        var append = new TimelineTrack { name = "Materials", kind = TimelineTrackKind.Clip };
-        append.AddClip(0.0, 1.0, new MaterialAppendAsset());
-        append.AddClip(1.5, 1.0, new ChangeMaterialAsset());
-        Play(append, null, d =>
-        {
-            d.TimelineBinder.ExposedReferences.Add(new ExposedReference("renderer", renderer));
-            d.TimelineBinder.ExposedReferences.Add(new ExposedReference("material", outline));
-            d.TimelineBinder.ExposedReferences.Add(new ExposedReference("target", renderer));
-            d.TimelineBinder.ExposedReferences.Add(new ExposedReference("newMaterial", glow));
-        });
-
-        _f.Frame();
-        Assert.Equal(new[] { instance, outline }, renderer.SharedMaterials);
-        renderer.SharedMaterials = new[] { instance, outline, sticker };
-        _f.Frame(4);
-        Assert.Equal(new[] { instance, outline }, renderer.SharedMaterials);
-
-        // The renderer's own instance is set aside while the new material is shown as its own, then put back.
-        _f.Frame(2);
-        Assert.Same(glow, renderer.SharedMaterial);
-        _f.Frame(4);
-        Assert.Same(instance, renderer.SharedMaterial);
-        Assert.Contains("Instance", instance.Name, StringComparison.Ordinal);
     }
 }

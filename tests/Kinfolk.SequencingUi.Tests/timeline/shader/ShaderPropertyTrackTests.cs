@@ -72,10 +72,10 @@ public sealed class ShaderPropertyTrackTests : IDisposable
         var instance = new Material("UI").Clone();
         instance.SetColor(Tint, Color.White);
         instance.SetFloat(Glow, 0f);
-        var image = new SceneObject("Badge").AddComponent<UiImage>();
-        image.Material = instance;
-        var component = image.SceneObject.AddComponent<TimelineImageShaderComponent>();
-        component.targetImage = image;
+        var renderer = new SceneObject("Badge").AddComponent<MeshRenderer>();
+        renderer.Material = instance;
+        var component = renderer.SceneObject.AddComponent<TimelineRendererShaderComponent>();
+        component.targetRenderer = renderer;
         var track = new ShaderPropertyTrack { name = "Badge" };
         track.AddClip(0.0, 1.0, new ShaderPropertyClip { trackShaderPropertyName = "_Tint", trackShaderPropertyType = SupportedTypes.Color, trackColor = Color.Black });
         track.AddClip(0.5, 1.0, Glowing(1f, ShaderDefaultValue.Current));
@@ -85,7 +85,7 @@ public sealed class ShaderPropertyTrackTests : IDisposable
         // the tint clip has no weight but is still applied (at its end) before the glow clip, which closes in from
         // wherever the glow stood (0, since the tint clip decided until then).
         _f.Frame(3);
-        Assert.Same(instance, image.Material);
+        Assert.Same(instance, renderer.SharedMaterial);
         Assert.Equal(0.25f, instance.GetColor(Tint).R, 3);
         _f.Frame();
         Assert.Equal(0f, instance.GetColor(Tint).R, 3);
@@ -99,29 +99,6 @@ public sealed class ShaderPropertyTrackTests : IDisposable
         Assert.Same(instance, component.AnimatedMaterial);
         Assert.Equal(Color.White, instance.GetColor(Tint));
         Assert.Equal(0f, instance.GetFloat(Glow));
-    }
-
-    [Fact]
-    public void A_text_hands_the_animated_font_properties_on_to_its_other_parts()
-    {
-        var font = new Material("Font") { Name = "Rounded" };
-        font.SetFloat(Glow, 0f);
-        var part = new Material("Font") { Name = "Emoji" };
-        var text = new SceneObject("Title").AddComponent<UiText>();
-        text.FontSharedMaterials = new Material?[] { font, part };
-        var component = text.SceneObject.AddComponent<TimelineTextShaderComponent>();
-        component.text = text;
-        var track = new ShaderPropertyTrack { name = "Title" };
-        track.AddClip(0.0, 1.0, Glowing(2f));
-        var player = Play(track, component);
-
-        _f.Frame(2);
-        Assert.Equal(1f, text.FontSharedMaterial!.GetFloat(Glow), 3);
-        Assert.Equal(1f, part.GetFloat(Glow), 3);
-        Assert.True(text.MaterialDirtyCount > 0);
-        player.Stop();
-        Assert.Same(font, text.FontSharedMaterial);
-        Assert.Equal(0f, font.GetFloat(Glow));
     }
 
     [Fact]

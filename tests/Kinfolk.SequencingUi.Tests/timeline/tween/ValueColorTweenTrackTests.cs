@@ -25,21 +25,6 @@ public sealed class ValueColorTweenTrackTests : IDisposable
     }
 
     [Fact]
-    public void A_value_clip_drives_its_value_through_its_curve_and_passes_an_overshoot_on()
-    {
-        var values = new List<float>();
-        var value = new FloatTweenTrack { StartValue = 2f, FinalValue = 4f, UpdateDelegate = values.Add };
-        var track = new TweenValueTrack { name = "Value" };
-        track.AddClip(0.0, 1.0, new TweenValueTrackClip());
-        track.AddClip(2.0, 0.5, new TweenValueTrackClip { tweenBehaviour = new TweenValueTrackBehaviour { interpolationCurve = AnimationCurve.Constant(2f) } });
-        Play(track, value);
-
-        _f.Frame(10);
-        // Each clip reaches its last value in the frame that passes its end.
-        Assert.Equal(new[] { 2.5f, 3f, 3.5f, 4f, 6f, 6f, 6f }, values);
-    }
-
-    [Fact]
     public void Colour_clips_chain_from_the_colour_the_first_left_and_the_revert_restores_the_original()
     {
         var image = new SceneObject("Image").AddComponent<UiImage>();

@@ -54,7 +54,6 @@ public sealed class ShaderPropertyMixerBehaviour : MixerBehaviourBase
         if (!binding.IsAnimating)
         {
             binding.AssignAnimatedMaterial();
-            (binding as IMaterialUpdated)?.OnUpdateMaterial();
         }
 
         var material = binding.AnimatedMaterial;
@@ -89,8 +88,6 @@ public sealed class ShaderPropertyMixerBehaviour : MixerBehaviourBase
                 SetOriginalValues(material);
             }
         }
-
-        (binding as IMaterialUpdated)?.OnUpdateMaterial();
     }
 
     /// <summary>Saves each clip's original from the component's original material, last clip first.</summary>
