@@ -1,8 +1,5 @@
-using System;
 using Corvane.Kinfolk.Analytics.Events.NeedsWishes;
 using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Corvane.Kinfolk.Core;
 
 namespace Corvane.Kinfolk.Game.Characters;

@@ -1,4 +1,3 @@
-using System;
 using Corvane.CvLogs;
 using Corvane.Keystone.Persistence;
 using Corvane.Kinfolk.Persistence.Json;

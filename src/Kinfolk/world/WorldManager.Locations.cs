@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Core;
 
 namespace Corvane.Kinfolk.Game.World;

@@ -1,9 +1,5 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Food;
 

@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Game.CharacterAudio;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Audio;

@@ -1,5 +1,4 @@
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 
 namespace Quill2.Game.Managers.Audio;
 

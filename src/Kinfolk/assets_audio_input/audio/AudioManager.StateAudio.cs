@@ -1,4 +1,3 @@
-using System;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Audio;
 using Quill2.Game.Managers.Audio;

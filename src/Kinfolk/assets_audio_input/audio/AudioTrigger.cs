@@ -1,7 +1,5 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Audio;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 
 /// <summary>
 /// Plays a fixed list of events once, when its object starts, and stops each when the object is

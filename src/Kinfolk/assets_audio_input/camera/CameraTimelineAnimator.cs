@@ -1,8 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Timeline;
 using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Core.Camera;
 

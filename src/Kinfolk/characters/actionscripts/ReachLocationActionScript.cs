@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;

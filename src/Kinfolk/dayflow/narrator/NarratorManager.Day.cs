@@ -1,9 +1,6 @@
-using System;
 using Corvane.Kinfolk.Analytics.Events.AbTest;
 using Corvane.Kinfolk.BackendConfiguration;
 using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.SceneStateMachine;

@@ -1,10 +1,6 @@
-using System;
-using System.Collections.Generic;
 using System.Text;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Characters;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
@@ -12,7 +8,6 @@ using Corvane.Keystone;
 using Corvane.Keystone.Backend;
 using Corvane.Kinfolk.BackendConfiguration;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Narrator;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Characters;
 using Kinfolk.Platform.Logging;
 

@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Narrator;
 

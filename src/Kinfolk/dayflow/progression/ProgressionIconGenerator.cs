@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.SkinVariants;
-using System;
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Props;

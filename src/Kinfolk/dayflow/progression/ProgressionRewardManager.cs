@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone.Backend;
 using Corvane.Kinfolk.Analytics.Events.AbTest;
 using Corvane.Kinfolk.BackendConfiguration;

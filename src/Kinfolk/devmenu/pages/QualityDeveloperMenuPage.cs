@@ -1,7 +1,5 @@
-using System;
 using Corvane.DeveloperMenu.Domain;
 using Corvane.DeveloperMenu.Presentation;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Compute;

@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.DeveloperMenu.Presentation;
 

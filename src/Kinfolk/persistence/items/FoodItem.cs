@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Core;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Items;
 

@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Persistence;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Persistence.Json;
 

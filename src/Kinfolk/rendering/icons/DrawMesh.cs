@@ -1,6 +1,4 @@
-using System.Numerics;
 using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Rendering;
 

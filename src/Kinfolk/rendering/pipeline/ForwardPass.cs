@@ -1,7 +1,5 @@
-using System;
 using Corvane.CvLogs;
 using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Rendering;
 

@@ -1,5 +1,4 @@
 using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Rendering;
 

@@ -1,5 +1,4 @@
 using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Rendering;
 

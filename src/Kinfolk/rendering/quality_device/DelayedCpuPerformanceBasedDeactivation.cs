@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Rendering;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Carousel;
 

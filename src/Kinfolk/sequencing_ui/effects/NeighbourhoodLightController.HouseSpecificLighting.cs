@@ -1,6 +1,4 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Core;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Effects;
 

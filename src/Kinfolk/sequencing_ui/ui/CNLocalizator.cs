@@ -1,5 +1,4 @@
 using Corvane.Keystone.NativePlatform;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Ui;
 

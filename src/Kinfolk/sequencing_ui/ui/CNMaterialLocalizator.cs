@@ -1,6 +1,4 @@
-using System;
 using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Ui;
 

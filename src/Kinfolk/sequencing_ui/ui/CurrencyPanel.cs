@@ -1,10 +1,6 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Managers;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Ui;
 

@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Ui;

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Ui;

@@ -1,8 +1,6 @@
-using System;
 using Corvane.Keystone;
 using Corvane.Kinfolk.Characters;
 using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Persistence;

@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.Persistence;
 
 using Corvane.Kinfolk.Items;

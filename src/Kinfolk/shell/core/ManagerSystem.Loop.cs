@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.SkinVariants;
-using System;
-using Corvane.Kinfolk.Game;
 using Corvane.Keystone;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Narrator;

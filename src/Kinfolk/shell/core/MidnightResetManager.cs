@@ -1,5 +1,4 @@
 using Corvane.Keystone;
-using System;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;

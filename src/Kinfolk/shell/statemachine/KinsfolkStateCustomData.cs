@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Audio;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Managers;
 

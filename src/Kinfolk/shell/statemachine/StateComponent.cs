@@ -1,5 +1,4 @@
 using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.SceneStateMachine;
 

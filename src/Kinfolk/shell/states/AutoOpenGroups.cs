@@ -1,9 +1,6 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Props;

@@ -1,7 +1,5 @@
-using System;
 using System.Collections;
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Logging;

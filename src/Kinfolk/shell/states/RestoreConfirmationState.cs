@@ -1,4 +1,3 @@
-using System;
 using Corvane.SceneStateMachine;
 using Corvane.Timeline;
 using Corvane.Timeline.Playables;

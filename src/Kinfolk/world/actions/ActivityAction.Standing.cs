@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
 using Context = Corvane.AnimationStateMachine.Context;
 
 namespace Corvane.Kinfolk.Game.World;

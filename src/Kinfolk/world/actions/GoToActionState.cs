@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Audio;
 using Kinfolk.Platform.Navigation;

@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Items;
 using Corvane.Timeline;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.World;
 

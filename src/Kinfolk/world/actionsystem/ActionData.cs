@@ -1,6 +1,4 @@
-using System;
 using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.Game.World;

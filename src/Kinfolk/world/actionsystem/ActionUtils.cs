@@ -1,7 +1,5 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.ProceduralMeshGeneration;
 using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;

@@ -1,7 +1,4 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 

@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core.Character;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Band;
 

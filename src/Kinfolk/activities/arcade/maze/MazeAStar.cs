@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Core.Utils;
 using Corvane.Kinfolk.ProceduralMeshGeneration;
 using Kinfolk.Platform.Physics;

@@ -1,6 +1,4 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Sdk;
 using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Logging;

@@ -1,6 +1,5 @@
 using Corvane.Timeline;
 using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Maze;
 

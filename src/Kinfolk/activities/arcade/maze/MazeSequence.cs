@@ -1,4 +1,3 @@
-using System;
 using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Activities.Maze;

@@ -1,6 +1,4 @@
-using System;
 using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Maze;
 

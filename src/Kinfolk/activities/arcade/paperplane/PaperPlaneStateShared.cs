@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.Audio;
 using Kinfolk.Platform.Audio;
 

@@ -1,8 +1,5 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Audio;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Activities.SkateRun;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities.SkateRun;
 

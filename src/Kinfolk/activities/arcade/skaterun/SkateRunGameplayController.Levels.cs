@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.SkateRun;

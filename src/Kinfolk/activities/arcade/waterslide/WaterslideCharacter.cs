@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
 using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;

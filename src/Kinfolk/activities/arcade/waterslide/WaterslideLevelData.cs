@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Managers;
 using Corvane.Packwright;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Splines;

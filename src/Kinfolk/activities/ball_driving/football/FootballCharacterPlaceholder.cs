@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
 using Kinfolk.Platform.Physics;
 

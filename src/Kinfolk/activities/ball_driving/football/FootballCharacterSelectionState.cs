@@ -1,15 +1,8 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Camera;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.Kinfolk.Utils;
@@ -17,7 +10,6 @@ using Corvane.SceneStateMachine;
 using Corvane.Timeline;
 using Corvane.Tweening;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 
 using Corvane.Kinfolk.Activities.Shared;
 

@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Activities.Football;

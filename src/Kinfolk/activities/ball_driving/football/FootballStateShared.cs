@@ -1,9 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Audio;

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Lawn;
 

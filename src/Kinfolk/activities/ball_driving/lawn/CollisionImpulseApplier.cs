@@ -1,9 +1,6 @@
-using System;
 using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Game;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Lawn;
 

@@ -1,16 +1,10 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Utils;
@@ -19,8 +13,6 @@ using Corvane.Tweening;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Lawn;
 

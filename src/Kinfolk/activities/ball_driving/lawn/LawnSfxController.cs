@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Audio;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Lawn;
 

@@ -1,6 +1,4 @@
-using System;
 using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Lawn;
 

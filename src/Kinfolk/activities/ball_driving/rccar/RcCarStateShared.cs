@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
 using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities.Driving;

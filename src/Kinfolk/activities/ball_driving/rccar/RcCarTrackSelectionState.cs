@@ -1,8 +1,5 @@
-using System;
 using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Ui;

@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Audio;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Driving;
 

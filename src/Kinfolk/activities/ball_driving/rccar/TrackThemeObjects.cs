@@ -1,6 +1,4 @@
-using System;
 using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Driving;
 

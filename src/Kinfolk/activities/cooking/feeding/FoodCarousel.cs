@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Analytics.Events.Feeding;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Food;
@@ -11,8 +10,6 @@ using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Feeding;
 

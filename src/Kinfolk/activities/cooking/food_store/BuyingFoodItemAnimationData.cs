@@ -1,6 +1,4 @@
-using System.Numerics;
 using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Food;
 

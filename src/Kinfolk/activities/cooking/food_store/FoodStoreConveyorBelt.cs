@@ -1,13 +1,8 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Food;
 

@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Sdk;
@@ -6,8 +5,6 @@ using Corvane.Kinfolk.Ui;
 using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Food;
 

@@ -1,6 +1,4 @@
-using System;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

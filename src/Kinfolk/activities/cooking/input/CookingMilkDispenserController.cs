@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

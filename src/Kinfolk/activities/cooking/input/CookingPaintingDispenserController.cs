@@ -1,6 +1,4 @@
-using System;
 using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Utils;
 using Corvane.Timeline;

@@ -1,6 +1,5 @@
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using Kinfolk.Platform.Compute;
 using Texture = Kinfolk.Platform.Ui.Texture;
 

@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Compute;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Managers;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Compute;

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
@@ -9,7 +6,6 @@ using Corvane.Timeline;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Kite;
 

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Activities.SprayPaint;
 using Corvane.Kinfolk.Audio;
@@ -8,9 +5,6 @@ using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Utils;
 using Corvane.Tweening;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Kite;

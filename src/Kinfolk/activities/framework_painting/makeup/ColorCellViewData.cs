@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,6 +1,4 @@
-using System;
 using System.IO;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Utils;

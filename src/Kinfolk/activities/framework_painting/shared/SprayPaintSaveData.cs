@@ -1,6 +1,4 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities;
 

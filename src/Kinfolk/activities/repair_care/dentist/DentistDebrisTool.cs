@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Dentist;
 

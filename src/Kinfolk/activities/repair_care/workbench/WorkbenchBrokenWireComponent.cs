@@ -1,8 +1,5 @@
-using System;
 using Corvane.Kinfolk.Audio;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 

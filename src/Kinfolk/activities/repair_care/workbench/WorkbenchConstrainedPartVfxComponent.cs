@@ -1,7 +1,5 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Audio;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 

@@ -1,7 +1,5 @@
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 

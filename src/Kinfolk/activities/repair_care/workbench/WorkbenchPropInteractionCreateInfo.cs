@@ -1,7 +1,5 @@
-using System.Numerics;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
 using Corvane.Tweening;

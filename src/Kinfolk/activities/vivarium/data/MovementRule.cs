@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Data;
 

@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Logging;

@@ -1,7 +1,4 @@
-using System;
-using System.Numerics;
 using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 

@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Keystone.VideoGallery.Cinema;

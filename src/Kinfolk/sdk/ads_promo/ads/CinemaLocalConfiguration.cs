@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Keystone.VideoGallery.Cinema;

@@ -1,7 +1,5 @@
-using System;
 using Corvane.AnimationStateMachine;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.HubMap;
 

@@ -1,6 +1,4 @@
-using System.Collections.Generic;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.HubMap;
 

@@ -1,8 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.HubMap;
 

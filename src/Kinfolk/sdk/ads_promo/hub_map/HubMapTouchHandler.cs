@@ -1,8 +1,4 @@
-using System;
-using System.Numerics;
 using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.HubMap;
 

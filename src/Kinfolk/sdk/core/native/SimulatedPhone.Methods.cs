@@ -1,4 +1,3 @@
-using System;
 using System.Globalization;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Native;

@@ -1,4 +1,3 @@
-using System;
 using Corvane.Keystone;
 using Corvane.Kinfolk.Persistence.Json;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Persistence.Json;
-using System.Collections.Generic;
 
 namespace Corvane.Kinfolk.BackendConfiguration;
 

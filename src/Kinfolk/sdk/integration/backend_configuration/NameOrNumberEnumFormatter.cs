@@ -1,4 +1,3 @@
-using System;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Corvane.Kinfolk.Persistence.Json;

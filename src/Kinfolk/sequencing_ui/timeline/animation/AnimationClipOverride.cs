@@ -1,6 +1,5 @@
 using Corvane.Timeline.Playables;
 using Kinfolk.Platform.Animation;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Timeline;
 

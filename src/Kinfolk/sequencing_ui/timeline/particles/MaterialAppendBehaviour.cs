@@ -1,7 +1,5 @@
-using System;
 using Corvane.Timeline.Playables;
 using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Timeline;
 

@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Time;
 
 namespace Corvane.Timeline.Playables;

@@ -1,6 +1,4 @@
-using System;
 using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Utils;
 

@@ -1,7 +1,5 @@
-using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Animation;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Items;
 using Corvane.Packwright;
 

@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Game.Houses;

@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Compute;

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

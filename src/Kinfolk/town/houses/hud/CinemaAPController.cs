@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

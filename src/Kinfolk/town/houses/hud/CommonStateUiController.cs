@@ -1,10 +1,7 @@
 using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

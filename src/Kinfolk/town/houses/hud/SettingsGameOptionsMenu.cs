@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

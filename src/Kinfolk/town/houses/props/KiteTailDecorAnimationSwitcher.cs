@@ -1,6 +1,5 @@
 using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Behaviours;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Narrator;
 

@@ -1,11 +1,6 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

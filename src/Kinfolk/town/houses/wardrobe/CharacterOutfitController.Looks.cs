@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Core.Character;
 using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

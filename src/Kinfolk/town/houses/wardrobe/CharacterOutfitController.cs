@@ -1,8 +1,4 @@
 using Corvane.Kinfolk.SkinVariants;
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Props;
@@ -10,8 +6,6 @@ using Corvane.Kinfolk.Rendering;
 using Corvane.Packwright;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

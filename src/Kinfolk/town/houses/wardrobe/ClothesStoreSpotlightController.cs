@@ -1,7 +1,4 @@
-using System;
-using System.Numerics;
 using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Stores;
 

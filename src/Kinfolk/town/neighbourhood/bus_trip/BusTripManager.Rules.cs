@@ -1,5 +1,3 @@
-using System;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Persistence;
 

@@ -4,7 +4,6 @@ using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

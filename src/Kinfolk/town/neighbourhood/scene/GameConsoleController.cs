@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Game.World;
 using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,8 +1,5 @@
 using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;

@@ -1,9 +1,5 @@
-using System.Numerics;
 using Corvane.Kinfolk.Utils;
-using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

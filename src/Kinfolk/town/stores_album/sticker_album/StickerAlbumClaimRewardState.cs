@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 using Corvane.Timeline;

@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.SkinVariants;
-using System;
-using System.Collections.Generic;
 using System.Globalization;
 using Corvane.Keystone.Backend;
 using Corvane.Kinfolk.BackendConfiguration;
@@ -13,7 +11,6 @@ using Corvane.Kinfolk.Rendering;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Game.Actions.ClothesStore;
 

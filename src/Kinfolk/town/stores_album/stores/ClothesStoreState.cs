@@ -1,9 +1,5 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
@@ -11,10 +7,8 @@ using Kinfolk.Platform.Ui;
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Analytics.Events.Customization;
 using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Sdk;
-using Kinfolk.Platform.Scene;
 using GameStory = Corvane.Kinfolk.Game.GameStory;
 using StoryEvent = Corvane.Kinfolk.Game.StoryEvent;
 

@@ -1,17 +1,10 @@
-using System;
-using System.Numerics;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Extensions;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.SceneStateMachine;
 
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Stores;
 

@@ -1,11 +1,6 @@
-using System;
 using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Actions.Clinic;
 

@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Actions.Clinic;
 

@@ -1,8 +1,5 @@
-using System;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
 using ObjectType = Corvane.Kinfolk.Activities.GreenhouseActionObjectTag.GreenhouseActionObjectType;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Compute;
 

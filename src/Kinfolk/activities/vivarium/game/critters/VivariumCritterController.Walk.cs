@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Audio;
@@ -10,8 +7,6 @@ using Corvane.Kinfolk.Utils;
 using Corvane.Timeline;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Game.Carousel;
 using Corvane.Timeline;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

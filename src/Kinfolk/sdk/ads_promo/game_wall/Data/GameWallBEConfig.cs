@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Corvane.Keystone.Backend.Configuration;
 using Corvane.Kinfolk.Persistence.Json;
 

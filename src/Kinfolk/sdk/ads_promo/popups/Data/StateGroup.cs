@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone.Backend.Configuration;
 using Corvane.Kinfolk.Persistence.Json;
 

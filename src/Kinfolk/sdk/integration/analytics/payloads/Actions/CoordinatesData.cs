@@ -1,4 +1,3 @@
-using System.Numerics;
 using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Analytics.Events.Actions;
