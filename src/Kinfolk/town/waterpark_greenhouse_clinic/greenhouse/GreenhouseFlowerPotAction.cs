@@ -142,7 +142,7 @@ public class GreenhouseFlowerPotAction : GreenhousePlotAction, IInteractable
     public void SetSelectedSeedBag(GreenhouseActionObjectTag? seedActionObjectTag) => _selectedSeedBag = seedActionObjectTag;
 
     /// <summary>A tap: the selected seed bag sows into an empty pot; a planted pot shows the error for 1 s.</summary>
-    public void CheckAndPlantSelectedSeed()
+    public override void CheckAndPlantSelectedSeed()
     {
         if (_selectedSeedBag is not { } bag)
         {
@@ -181,22 +181,8 @@ public class GreenhouseFlowerPotAction : GreenhousePlotAction, IInteractable
             _ => true,
         };
 
-    /// <inheritdoc />
-    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
+    private protected override void InteractWithTag(GreenhouseActionObjectTag tag)
     {
-        // A character let go over the pot is no tap: it sows only through the pot's own drop action.
-        if (actionObject.IsCharacter)
-        {
-            return;
-        }
-
-        var tag = actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>();
-        if (tag is null)
-        {
-            CheckAndPlantSelectedSeed();
-            return;
-        }
-
         switch (tag.Type)
         {
             case ObjectType.Scissors:

@@ -217,7 +217,7 @@ public class GreenhouseGardenBedAction : GreenhousePlotAction, IInteractable
     }
 
     /// <summary>A tap on the bed: the selected seed bag sows into a free bed; a taken bed shows the error for 1 s.</summary>
-    public void CheckAndPlantSelectedSeed()
+    public override void CheckAndPlantSelectedSeed()
     {
         if (_selectedSeedBag is not { } bag)
         {
@@ -287,22 +287,8 @@ public class GreenhouseGardenBedAction : GreenhousePlotAction, IInteractable
         };
     }
 
-    /// <inheritdoc />
-    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
+    private protected override void InteractWithTag(GreenhouseActionObjectTag tag)
     {
-        // A character let go over a bed is no tap: it sows only through the bed's own drop action.
-        if (actionObject.IsCharacter)
-        {
-            return;
-        }
-
-        var tag = actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>();
-        if (tag is null)
-        {
-            CheckAndPlantSelectedSeed();
-            return;
-        }
-
         switch (tag.Type)
         {
             case ObjectType.SeedBag:
