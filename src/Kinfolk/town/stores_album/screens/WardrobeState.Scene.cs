@@ -649,8 +649,7 @@ public sealed partial class WardrobeState
             return;
         }
 
-        _commonStateTouchController?.OnUpdate(deltaTime);
-        _commonStateUiController?.UpdateNewsButton();
+        CommonStateUiController.StepScreen(_commonStateTouchController, _commonStateUiController, deltaTime);
         _shoppingBagTimer.Update(deltaTime);
         for (int i = 0; i < _wardrobePages.Count; i++)
         {

@@ -278,8 +278,7 @@ public sealed partial class ClothesStoreState
             return;
         }
 
-        _commonStateTouchController?.OnUpdate(deltaTime);
-        _commonStateUiController?.UpdateNewsButton();
+        Corvane.Kinfolk.Game.Houses.CommonStateUiController.StepScreen(_commonStateTouchController, _commonStateUiController, deltaTime);
         _tutorialTimer.Update(deltaTime);
         _alarmTimer.Update(deltaTime);
         _regularStage?.OnUpdate(deltaTime);
