@@ -100,17 +100,7 @@ public class FoodStoreCartAction : ActivityAction
     public override void OnStart(BaseAction? previous, ActionObject actionObject)
     {
         base.OnStart(previous, actionObject);
-        if (!actionObject.IsCharacter)
-        {
-            return;
-        }
-
-        StandInPosture(actionObject, _asmContext);
-
-        if (GameStory.IsHeard)
-        {
-            GameStory.Tell(StoryEvent.FoodStore, actionObject.StoryName + " pushes the cart");
-        }
+        StandAndTell(actionObject, _asmContext, StoryEvent.FoodStore, " pushes the cart");
     }
 
     /// <summary>Rolls the cart after the camera along x, with the pusher at the handle.</summary>

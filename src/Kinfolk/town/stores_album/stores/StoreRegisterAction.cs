@@ -44,16 +44,7 @@ public abstract class StoreRegisterAction : ActivityAction, IInteractable, IGest
     public override void OnStart(BaseAction? previous, ActionObject actionObject)
     {
         base.OnStart(previous, actionObject);
-        if (!actionObject.IsCharacter)
-        {
-            return;
-        }
-
-        StandInPosture(actionObject, _asmContext);
-        if (GameStory.IsHeard)
-        {
-            GameStory.Tell(Store, actionObject.StoryName + " waits at the register");
-        }
+        StandAndTell(actionObject, _asmContext, Store, " waits at the register");
     }
 
     /// <inheritdoc />
