@@ -22,7 +22,7 @@ namespace Corvane.Kinfolk.Activities.Football;
 /// character's first touch, moves the camera and, after a short delay, the transition that starts the match; with
 /// only one unlocked character the match starts at once.
 /// </summary>
-public sealed class FootballCharacterSelectionState : KinfolkStateComponent
+public sealed class FootballCharacterSelectionState : ActivityCharacterSelectionState
 {
     /// <summary>The animation trigger the chosen character plays.</summary>
     public const int PokeTrigger1Val = 3;
@@ -75,7 +75,6 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
     private CommonStateTouchController? _commonStateTouchController;
     private EventInstance _ambienceSfxInstance;
     private FootballStateData _returnStateData = new();
-    private SimpleTimer _characterSelectedTween;
     private CharacterId _selectedCharacter;
     private bool _characterSelected;
     private bool _initialized;
@@ -251,13 +250,6 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
 
     /// <summary>Every character gets a plain behaviour: nobody decides anything by itself while the player chooses.</summary>
     public static ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) => new NullActionObjectBehaviour();
-
-    /// <inheritdoc />
-    public override void OnUpdate(float deltaTime)
-    {
-        base.OnUpdate(deltaTime);
-        _characterSelectedTween.Update(deltaTime);
-    }
 
     /// <inheritdoc />
     public override void OnExit()
