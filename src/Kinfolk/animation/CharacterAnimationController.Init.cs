@@ -1,5 +1,4 @@
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Utils;
 using Skeletal.Playback;
 
 namespace Corvane.Kinfolk.Game.Animation;

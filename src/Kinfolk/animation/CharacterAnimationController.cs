@@ -1,5 +1,4 @@
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.ProceduralAnimation.IK;
 using Skeletal.Playback;
 

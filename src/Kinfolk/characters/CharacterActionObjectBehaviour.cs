@@ -4,7 +4,6 @@ using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Characters;
 

@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Characters;
 

@@ -1,7 +1,6 @@
 using Corvane.Kinfolk.SkinVariants;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Packwright;

@@ -1,15 +1,10 @@
 using Corvane.Kinfolk.SkinVariants;
 using Corvane.Keystone;
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Characters;
 

@@ -1,9 +1,6 @@
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Packwright;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Characters;

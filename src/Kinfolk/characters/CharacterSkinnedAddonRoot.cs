@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.SkinVariants;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Characters;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Speech;
 
 namespace Corvane.Kinfolk.Characters;

@@ -4,15 +4,12 @@ using Corvane.Kinfolk.Game.Catalogs;
 using Corvane.Kinfolk.Game.CharacterAudio;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Speech;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Logging;
 using Layer = Corvane.SceneStateMachine.Layer;
 
 namespace Corvane.Kinfolk.Characters;

@@ -1,8 +1,6 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Persistence;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Game.Characters;

@@ -1,7 +1,6 @@
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Game.Characters;
 

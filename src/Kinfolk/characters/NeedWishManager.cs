@@ -1,8 +1,6 @@
 using Corvane.Keystone;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Characters;

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Core;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Ui;
 

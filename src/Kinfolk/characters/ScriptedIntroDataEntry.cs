@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Items;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.Game.Characters;

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-using Corvane.Kinfolk.Utils;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using Corvane.CvLogs;
 using Corvane.Keystone.Persistence;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 

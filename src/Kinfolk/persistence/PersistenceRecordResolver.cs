@@ -1,7 +1,5 @@
 using Corvane.Keystone.Persistence;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Persistence.Actions;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Input;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The per-event settings of the seasonal events catalogue.</summary>

@@ -1,10 +1,6 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.World;
 

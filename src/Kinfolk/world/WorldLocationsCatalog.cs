@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The catalogue of location templates.</summary>

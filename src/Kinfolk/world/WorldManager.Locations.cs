@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core;
-
 namespace Corvane.Kinfolk.Game.World;
 
 public sealed partial class WorldManager

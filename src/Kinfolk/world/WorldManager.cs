@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Packwright;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.World;
 

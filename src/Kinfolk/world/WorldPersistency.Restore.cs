@@ -1,7 +1,5 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.World;
 

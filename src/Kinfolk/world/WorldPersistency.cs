@@ -1,10 +1,7 @@
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Persistence.Actions;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.World;
 

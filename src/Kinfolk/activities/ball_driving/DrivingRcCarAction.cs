@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.Activities.Driving;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Persistence.Actions;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Speech;
 
 namespace Corvane.Kinfolk.Activities;

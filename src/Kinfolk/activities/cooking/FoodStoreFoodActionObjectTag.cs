@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Utils;
-
 namespace Corvane.Kinfolk.Food;
 
 /// <summary>

@@ -1,8 +1,5 @@
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Speech;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Activities;
 

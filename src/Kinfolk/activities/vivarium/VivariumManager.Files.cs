@@ -1,7 +1,5 @@
 using System.IO;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Storage;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,8 +1,5 @@
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Packwright;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities;

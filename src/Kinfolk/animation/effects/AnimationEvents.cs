@@ -1,8 +1,6 @@
-using Corvane.Kinfolk.Utils;
 using Corvane.AnimationStateMachine;
 using Corvane.Packwright;
 using Kinfolk.Platform.Collections;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Animation;
 

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.Game.Animation;

@@ -2,7 +2,6 @@ using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Animation;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Collections;
-using Kinfolk.Platform.Logging;
 using AnimationStateMachinePlayer = Corvane.AnimationStateMachine.AnimationStateMachinePlayer;
 
 namespace Corvane.Kinfolk.ProceduralAnimation.IK;

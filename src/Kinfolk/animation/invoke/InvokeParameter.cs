@@ -1,6 +1,5 @@
 using System.Globalization;
 using Corvane.Packwright;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.AnimationStateMachine;
 

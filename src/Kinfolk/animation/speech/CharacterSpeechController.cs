@@ -2,7 +2,6 @@ using System.Threading;
 using Corvane.CvLogs;
 using Corvane.Kinfolk.BoneBlendShapes;
 using Corvane.Kinfolk.Game.CharacterAudio;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Game.Animation;
 

@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Game.CharacterAudio;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Game.Catalogs;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.IO;
 using System.Security.Cryptography;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Net;
 
 namespace Corvane.Packwright;

@@ -1,7 +1,6 @@
 using System.IO;
 using Corvane.Keystone.Persistence;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Packwright;
 

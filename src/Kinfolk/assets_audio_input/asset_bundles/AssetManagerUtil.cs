@@ -1,5 +1,4 @@
 using System.IO;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Packwright;
 

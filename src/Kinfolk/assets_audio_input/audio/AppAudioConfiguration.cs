@@ -1,5 +1,4 @@
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Audio;
 using Quill2.Game.Managers.Audio;
 
 namespace Corvane.Kinfolk.Audio;

@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Audio;
 

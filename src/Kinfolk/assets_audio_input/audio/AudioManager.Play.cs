@@ -1,4 +1,3 @@
-using Kinfolk.Platform.Audio;
 using Quill2.Game.Managers.Audio;
 
 namespace Corvane.Kinfolk.Audio;

@@ -1,5 +1,4 @@
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
 using Quill2.Game.Managers.Audio;
 
 namespace Corvane.Kinfolk.Audio;

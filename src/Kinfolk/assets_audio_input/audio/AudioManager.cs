@@ -1,10 +1,7 @@
 using System.Threading;
 using System.Threading.Tasks;
-using Corvane.Kinfolk.Persistence;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Logging;
 using Quill2.Game.Managers.Audio;
 
 namespace Corvane.Kinfolk.Audio;

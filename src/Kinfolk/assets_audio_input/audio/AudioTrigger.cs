@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-
 /// <summary>
 /// Plays a fixed list of events once, when its object starts, and stops each when the object is
 /// disabled or destroyed, as the entry says.

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Utils;
 using Corvane.Tweening;
 
 namespace Corvane.Kinfolk.Core.Camera;

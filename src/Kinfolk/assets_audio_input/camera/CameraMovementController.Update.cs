@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.Core.Camera;
 

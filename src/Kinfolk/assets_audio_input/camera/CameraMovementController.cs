@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Utils;
 using RenderCamera = Kinfolk.Platform.Rendering.Camera;
 
 namespace Corvane.Kinfolk.Core.Camera;

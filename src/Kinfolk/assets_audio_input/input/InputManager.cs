@@ -1,5 +1,4 @@
 using Corvane.Keystone;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Input;
 

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core;
-
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 
 /// <summary>Sends a character to another location through the connecting doors.</summary>

@@ -1,6 +1,4 @@
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 

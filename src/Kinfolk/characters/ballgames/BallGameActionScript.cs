@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 

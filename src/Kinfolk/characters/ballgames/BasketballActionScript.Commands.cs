@@ -2,7 +2,6 @@ using Corvane.Kinfolk.Characters;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Speech;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 

@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.Characters;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Speech;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 

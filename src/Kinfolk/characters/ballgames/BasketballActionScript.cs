@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 

@@ -5,10 +5,7 @@ using Corvane.Kinfolk.Analytics.Events.Progression;
 using Corvane.Kinfolk.Game.CharacterAudio;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Packwright;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Characters;
 

@@ -1,7 +1,6 @@
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Analytics.Events.DayPhase;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
 using Kinfolk.Platform.Assets;
 

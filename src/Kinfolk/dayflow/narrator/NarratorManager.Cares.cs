@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Narrator;
 

@@ -1,11 +1,7 @@
 using Corvane.Kinfolk.Analytics.Events.AbTest;
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Narrator;
 

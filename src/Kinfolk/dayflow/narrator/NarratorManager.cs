@@ -2,7 +2,6 @@ using System.Text;
 using Corvane.Kinfolk.Characters;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Keystone;
 using Corvane.Keystone.Backend;

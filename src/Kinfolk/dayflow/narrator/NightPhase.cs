@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Narrator;
 

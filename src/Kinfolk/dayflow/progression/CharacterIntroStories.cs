@@ -1,6 +1,5 @@
 using System.Globalization;
 using Corvane.Kinfolk.Game.Characters;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Narrator;
 

@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Narrator;

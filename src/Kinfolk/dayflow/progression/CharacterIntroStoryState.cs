@@ -2,12 +2,8 @@ using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Narrator;
 

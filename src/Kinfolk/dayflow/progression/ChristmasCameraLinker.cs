@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Utils;
-
 namespace Corvane.Kinfolk.Narrator;
 
 /// <summary>A Christmas decoration that follows the location camera while the event dresses the location.</summary>

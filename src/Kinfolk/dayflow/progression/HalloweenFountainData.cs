@@ -1,5 +1,3 @@
-using Corvane.Timeline;
-
 namespace Corvane.Kinfolk.Narrator;
 
 /// <summary>The Halloween fountain's parts, published while enabled for the cauldron action to colour.</summary>

@@ -1,10 +1,7 @@
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Corvane.Timeline;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Narrator;
 

@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Narrator;
 

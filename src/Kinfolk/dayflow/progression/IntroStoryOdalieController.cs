@@ -1,7 +1,6 @@
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.Narrator;

@@ -2,7 +2,6 @@ using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.Narrator;

@@ -1,10 +1,7 @@
 using Corvane.Kinfolk.BackendConfiguration;
 using Corvane.Kinfolk.Game.ProceduralAnimation;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Ui;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Ui;
 using MaterialPropertyBlock = Kinfolk.Platform.Compute.MaterialPropertyBlock;
 

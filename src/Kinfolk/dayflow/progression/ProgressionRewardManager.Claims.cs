@@ -1,8 +1,5 @@
 using Corvane.Kinfolk.Analytics.Events.Progression;
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Narrator;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.Narrator;
 

@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.BackendConfiguration;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Narrator;

@@ -1,7 +1,5 @@
 using Corvane.Keystone.Backend;
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
 using Corvane.SceneStateMachine;
 

@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.Props;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Game.Houses;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Navigation;
 
 namespace Corvane.Kinfolk.Tutorials;

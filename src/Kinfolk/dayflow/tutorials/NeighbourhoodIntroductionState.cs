@@ -1,13 +1,9 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.Behaviours.Tutorial;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.Tutorials;

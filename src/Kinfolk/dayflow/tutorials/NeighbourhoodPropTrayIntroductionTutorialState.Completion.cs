@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Analytics.Events.TutorialInfo;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Tutorials;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Ui;
 
 namespace Corvane.Kinfolk.Tutorials;
 

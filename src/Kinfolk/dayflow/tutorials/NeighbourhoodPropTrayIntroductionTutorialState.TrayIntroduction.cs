@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Timeline;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Tutorials;
 

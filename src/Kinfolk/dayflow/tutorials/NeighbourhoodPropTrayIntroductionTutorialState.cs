@@ -2,13 +2,7 @@ using Corvane.Kinfolk.Analytics.Events.TutorialInfo;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Tutorials;
 

@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Game.Behaviours.Tutorial;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Timeline;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Tutorials;
 

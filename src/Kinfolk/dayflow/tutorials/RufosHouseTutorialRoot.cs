@@ -1,7 +1,4 @@
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Ui;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Tutorials;
 

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Game.Behaviours.Tutorial;
 using Corvane.Kinfolk.Game.Characters;
@@ -6,12 +5,9 @@ using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 using Corvane.Tweening;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Tutorials;
 

@@ -1,7 +1,6 @@
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Stores;
 using Corvane.SceneStateMachine;
 

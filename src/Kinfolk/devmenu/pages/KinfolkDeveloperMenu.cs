@@ -1,7 +1,6 @@
 using System.Globalization;
 using Corvane.DeveloperMenu.Presentation;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.DevMenu;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core;
-
 namespace Corvane.Kinfolk.Items;
 
 /// <summary>A food: how it is eaten, how a character reacts and the season in which it is offered.</summary>

@@ -1,5 +1,4 @@
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Items;
 

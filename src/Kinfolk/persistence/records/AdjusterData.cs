@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The backend gifts waiting to be granted, in arrival order ("ad").</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The picture shown on the town's brick wall ("bWP"): the painting of the spray painting left last, with its colours.</summary>

@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Persistence.Actions;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 

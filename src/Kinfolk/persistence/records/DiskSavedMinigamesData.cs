@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The player's progress in the activities, held once by the save root under "mGD": best times and ratings, longest distances, saved kites and spray paintings, tutorial and control choices, the football shot history, the workbench repair state, rewarded-video unlocks and the cinema's entry point. The activities read and assign the fields directly.</summary>

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 

@@ -1,5 +1,4 @@
 using Corvane.Keystone.Persistence;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>One saved spray painting, found by the guid of its descriptor; its two picture files are stored under that guid.</summary>

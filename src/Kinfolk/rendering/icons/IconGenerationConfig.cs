@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>How an object, the camera and the light are placed for one kind of icon.</summary>

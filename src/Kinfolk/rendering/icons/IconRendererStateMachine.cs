@@ -1,9 +1,6 @@
 using System.Globalization;
 using System.Threading.Tasks;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Rendering;
 

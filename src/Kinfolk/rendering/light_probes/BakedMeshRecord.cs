@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>The bake cache's record: which static lit object (by its id) has which cache file.</summary>

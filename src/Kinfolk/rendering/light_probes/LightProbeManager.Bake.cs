@@ -1,7 +1,5 @@
 using System.IO;
 using System.Threading.Tasks;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Rendering;
 

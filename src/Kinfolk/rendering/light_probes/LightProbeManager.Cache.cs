@@ -4,8 +4,6 @@ using System.IO;
 using System.Threading.Tasks;
 using Corvane.Keystone;
 using Corvane.Keystone.Persistence;
-using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Storage;
 
 namespace Corvane.Kinfolk.Rendering;

@@ -1,5 +1,4 @@
 using Corvane.Keystone.Persistence;
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Pooling;
 
 namespace Corvane.Kinfolk.Rendering;

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.SkinVariants;
 

@@ -1,8 +1,6 @@
 using System.Threading;
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Core.Utils;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Rendering;
 

@@ -1,5 +1,4 @@
 using Corvane.CvLogs;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Rendering;
 

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>The lighting in force: a main light, its shadow settings and an optional unlit light.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>A camera's ambient-occlusion settings for one quality level.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>The colour unlit materials are multiplied by in a scene; registered by an <see cref="UnlitLight"/>.</summary>

@@ -1,5 +1,4 @@
 using Corvane.Keystone.Device.Data;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Rendering;
 

@@ -1,5 +1,4 @@
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Native;
 
 namespace Corvane.Kinfolk.Rendering;

@@ -1,7 +1,4 @@
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Rendering;
 

@@ -1,10 +1,8 @@
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.Backend;
 using Corvane.Kinfolk.Analytics.Events.KinfolkQualitySettings;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Compute;
 using CpuTopology = Corvane.CpuInfo.CpuInfo;
 
 namespace Corvane.Kinfolk.Rendering;

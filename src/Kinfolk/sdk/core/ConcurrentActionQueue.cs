@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Threading;
 using System.Threading.Tasks;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Keystone;
 

@@ -2,7 +2,6 @@ using System.Threading;
 using System.Threading.Tasks;
 using Corvane.CvLogs;
 using Corvane.Keystone.NativePlatform;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Keystone;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Game.Carousel.Presentation;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.Game.Carousel;

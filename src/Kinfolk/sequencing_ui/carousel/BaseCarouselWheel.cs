@@ -1,8 +1,5 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Carousel.Presentation;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
 

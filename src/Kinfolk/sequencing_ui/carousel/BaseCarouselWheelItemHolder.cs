@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Game.Carousel.Presentation;
-using Corvane.Kinfolk.Items;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Game.Carousel;
 

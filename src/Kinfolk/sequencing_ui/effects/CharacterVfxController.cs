@@ -1,11 +1,7 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Effects;
 

@@ -1,5 +1,4 @@
 using Corvane.Tweening;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Effects;
 

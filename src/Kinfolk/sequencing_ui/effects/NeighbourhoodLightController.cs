@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Utils;
 using Corvane.Tweening;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Effects;
 

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Effects;
 
 /// <summary>A shower: its water particles and sound ramp up and down as it is switched on and off.</summary>

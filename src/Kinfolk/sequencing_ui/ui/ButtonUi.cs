@@ -1,9 +1,5 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Configurations;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Input;
 
 namespace Corvane.Kinfolk.Ui;

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Ui;
 
 /// <summary>Gives a renderer its Chinese materials.</summary>

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Ui;
 

@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Ui;
 
 /// <summary>The coin counter: follows the coin balance and counts every change, the whole balance or only what was gained since a reset.</summary>

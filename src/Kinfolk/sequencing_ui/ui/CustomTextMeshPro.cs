@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Ui;
 

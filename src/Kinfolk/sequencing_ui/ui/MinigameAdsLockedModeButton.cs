@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Sdk;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Ui;

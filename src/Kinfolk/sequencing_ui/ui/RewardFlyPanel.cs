@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Ui;

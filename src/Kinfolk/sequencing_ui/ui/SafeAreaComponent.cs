@@ -1,6 +1,5 @@
 using Corvane.Keystone.DisplayObstructions;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Ui;
 

@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Ui;
 

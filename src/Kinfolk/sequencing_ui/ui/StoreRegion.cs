@@ -1,5 +1,4 @@
 using Corvane.Keystone.NativePlatform;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Ui;
 

@@ -1,8 +1,5 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Configurations;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Ui;
 

@@ -1,7 +1,4 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Ui;
 

@@ -1,8 +1,4 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Utils;
 using Corvane.Keystone.Ads;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Ui;

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Audio;
 using static Corvane.Kinfolk.Audio.AudioManager;
 using Corvane.Kinfolk.Narrator;
 

@@ -4,7 +4,6 @@ using Corvane.Keystone;
 using Corvane.Keystone.Persistence;
 using Corvane.Packwright;
 using Kinfolk.Platform.App;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Managers;
 

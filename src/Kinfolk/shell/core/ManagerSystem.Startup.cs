@@ -10,7 +10,6 @@ using Corvane.Keystone.PopUpLogic;
 using Corvane.Keystone.PopUpLogic.Data;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Animation;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Characters;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Input;
@@ -19,25 +18,18 @@ using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.App;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Logging;
 using Quill2.Game.Managers;
 
 using Corvane.Keystone.NativePlatform;
 
-using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.Managers;
 

@@ -1,9 +1,7 @@
 using Corvane.CvLogs;
 using Corvane.Keystone;
 using Corvane.Keystone.Persistence;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 
 using Corvane.Keystone.NativePlatform;
 

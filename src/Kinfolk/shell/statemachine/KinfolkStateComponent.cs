@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Managers;

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Audio;
 using Kinfolk.Platform.Assets;
 
 namespace Corvane.Kinfolk.Managers;

@@ -1,6 +1,5 @@
 using Corvane.Packwright;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.SceneStateMachine;
 

@@ -1,8 +1,5 @@
 using System.Globalization;
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.States;

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Ui;
 

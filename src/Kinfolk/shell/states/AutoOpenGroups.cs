@@ -2,9 +2,7 @@ using Corvane.Keystone;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Props;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.States;

@@ -1,7 +1,6 @@
 using Corvane.Kinfolk.Props;
 using Corvane.SceneStateMachine;
 
-using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.States;
 

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Ui;
 

@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.States;
 

@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 using Corvane.Timeline.Playables;
 
 namespace Corvane.Kinfolk.States;

@@ -1,7 +1,4 @@
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.States;
 

@@ -1,5 +1,4 @@
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 using Corvane.Timeline.Playables;
 
 namespace Corvane.Kinfolk.States;

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Logging;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.States;

@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.States;
 

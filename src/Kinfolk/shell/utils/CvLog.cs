@@ -1,6 +1,5 @@
 using System.Text;
 using System.Threading;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.CvLogs;
 

@@ -1,6 +1,4 @@
 using Corvane.Keystone;
-using Corvane.Kinfolk.Persistence.Json;
-using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Persistence;
 

@@ -1,5 +1,4 @@
 using Corvane.Keystone;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Game;
 

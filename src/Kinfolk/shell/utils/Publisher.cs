@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Logging;
-
 namespace Corvane.CvLogs;
 
 /// <summary>Publishes each call to every subscriber, in subscription order.</summary>

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Core.Camera;
-using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,4 +1,3 @@
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Neighbourhood;

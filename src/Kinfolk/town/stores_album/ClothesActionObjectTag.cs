@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.SkinVariants;
 using Corvane.Kinfolk.Game.Actions.ClothesStore;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Packwright;

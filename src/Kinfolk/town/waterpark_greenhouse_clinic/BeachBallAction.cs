@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Utils;
 using State = Corvane.Kinfolk.Activities.BeachBallActionState.State;
 
 namespace Corvane.Kinfolk.Activities;

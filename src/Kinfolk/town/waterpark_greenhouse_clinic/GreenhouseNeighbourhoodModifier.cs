@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Logging;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>

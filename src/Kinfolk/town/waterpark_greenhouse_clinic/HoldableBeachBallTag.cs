@@ -2,7 +2,6 @@ using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Tweening;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,6 +1,5 @@
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Game.Houses;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Activities;
 

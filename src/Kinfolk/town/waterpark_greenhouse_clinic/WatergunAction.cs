@@ -3,7 +3,6 @@ using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Kinfolk.Platform.Physics;
 using Behaviour = Corvane.Kinfolk.Activities.WatergunActionState.BehaviourType;
 using Role = Corvane.Kinfolk.Activities.WatergunActionState.RoleType;
 

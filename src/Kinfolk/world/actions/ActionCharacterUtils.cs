@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.Animation;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -2,7 +2,6 @@ using Corvane.AnimationStateMachine;
 using System.Text;
 using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Game.Animation;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -3,7 +3,6 @@ using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.ProceduralAnimation.IK;
 
 namespace Corvane.Kinfolk.Game.World;

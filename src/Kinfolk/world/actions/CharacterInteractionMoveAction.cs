@@ -1,6 +1,5 @@
 using Corvane.AnimationStateMachine;
 using System.Text;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Animation;
 
 namespace Corvane.Kinfolk.Game.World;

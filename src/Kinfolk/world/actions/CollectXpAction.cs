@@ -2,7 +2,6 @@ using Corvane.AnimationStateMachine;
 using Context = Corvane.AnimationStateMachine.Context;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.World;
 

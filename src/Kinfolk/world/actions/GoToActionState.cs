@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Animation;
-using Corvane.Kinfolk.Audio;
 using Kinfolk.Platform.Navigation;
 
 namespace Corvane.Kinfolk.Game.World;

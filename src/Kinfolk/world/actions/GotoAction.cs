@@ -1,9 +1,7 @@
 using Corvane.AnimationStateMachine;
 using System.Text;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Houses;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Navigation;
 
 namespace Corvane.Kinfolk.Game.World;

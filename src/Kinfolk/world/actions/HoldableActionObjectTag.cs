@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.Houses;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Game.World;
 

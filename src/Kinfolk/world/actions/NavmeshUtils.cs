@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Audio;
 using Kinfolk.Platform.Navigation;
 
 namespace Corvane.Kinfolk.Game.World;

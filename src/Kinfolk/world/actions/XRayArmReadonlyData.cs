@@ -1,5 +1,3 @@
-using Corvane.Timeline;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The x-ray arm of the clinic.</summary>

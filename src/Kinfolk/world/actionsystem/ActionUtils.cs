@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.ProceduralMeshGeneration;
-using Corvane.Kinfolk.Core;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Persistence;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Houses;
 
 namespace Corvane.Kinfolk.Game.World;

@@ -1,6 +1,5 @@
 using System.Text;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Core;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,11 +1,8 @@
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Rendering;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Ui;
-using Corvane.Kinfolk.Utils;
 using SceneSM = Corvane.Kinfolk.SceneStateMachine.SceneSM;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;

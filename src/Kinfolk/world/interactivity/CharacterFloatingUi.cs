@@ -1,10 +1,7 @@
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Ui;
 using SceneSM = Corvane.Kinfolk.SceneStateMachine.SceneSM;
 

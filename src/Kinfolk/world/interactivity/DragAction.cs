@@ -1,5 +1,4 @@
 using System.Text;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Input;
 using Kinfolk.Platform.Navigation;
 using State = Corvane.Kinfolk.Game.World.Interactivity.DragActionState.State;

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.SceneStateMachine;
 

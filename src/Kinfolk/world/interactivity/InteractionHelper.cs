@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Core.Utils;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 

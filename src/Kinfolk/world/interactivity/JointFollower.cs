@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Utils;
-
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 
 /// <summary>A part of the floating interface that stays at a joint of the character.</summary>

@@ -1,9 +1,6 @@
 using System.Globalization;
 using Corvane.Kinfolk.Analytics.Events.NoVideoOffers;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 using PlatformUi = Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 
 /// <summary>Plays a particle burst when tapped or when something is dropped on it.</summary>

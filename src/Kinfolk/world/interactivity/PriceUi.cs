@@ -1,6 +1,4 @@
 using System.Globalization;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 using PlatformUi = Kinfolk.Platform.Ui;
 

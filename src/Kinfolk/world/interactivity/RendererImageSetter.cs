@@ -1,5 +1,6 @@
 using Kinfolk.Platform.Ui;
 using Compute = Kinfolk.Platform.Compute;
+using MaterialPropertyBlock = Kinfolk.Platform.Ui.MaterialPropertyBlock;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 

@@ -1,5 +1,3 @@
-using Corvane.Timeline;
-
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 
 /// <summary>Plays its timelines from the start; of lower priority than any other interactable.</summary>

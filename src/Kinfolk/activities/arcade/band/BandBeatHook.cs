@@ -1,7 +1,5 @@
 using System.Runtime.InteropServices;
 using System.Threading;
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Game.Band;
 

@@ -1,5 +1,4 @@
 using Corvane.SceneStateMachine;
-using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Band;

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Game.Band;

@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Game.Characters;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Band;
 

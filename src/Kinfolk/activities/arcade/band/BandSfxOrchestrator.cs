@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Game.Band;
 
 /// <summary>The band's one-shot sounds: the curtain's intro and outro, fireworks and the wishes' sounds (golden or regular).</summary>

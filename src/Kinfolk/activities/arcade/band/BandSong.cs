@@ -1,5 +1,4 @@
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Game.Band;
 

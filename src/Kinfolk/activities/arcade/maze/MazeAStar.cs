@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Core.Utils;
 using Corvane.Kinfolk.ProceduralMeshGeneration;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Maze;
 

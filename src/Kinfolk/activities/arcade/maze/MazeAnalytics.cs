@@ -1,7 +1,6 @@
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
 using Corvane.Kinfolk.Sdk;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.Maze;
 

@@ -1,9 +1,5 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Timeline;
 using Corvane.Tweening;
 using Kinfolk.Platform.Animation;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Maze;
 

@@ -1,6 +1,3 @@
-using Corvane.Timeline;
-using Kinfolk.Platform.Physics;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 /// <summary>A coin: collected once, its collider off at the first contact; gone at the end of its pick-up sequence.</summary>

@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.ProceduralMeshGeneration;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Minigames.Maze;
 

@@ -1,4 +1,3 @@
-using Corvane.Timeline;
 using Corvane.Tweening;
 using Kinfolk.Platform.Ui;
 

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Logging;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 public sealed partial class MazeGameplayController

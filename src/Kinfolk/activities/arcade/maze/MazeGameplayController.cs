@@ -1,10 +1,6 @@
 using Corvane.Kinfolk.Core.Utils;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Ui;
-using Corvane.Timeline;
 using Kinfolk.Platform.App;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Maze;

@@ -1,8 +1,4 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Maze;
 

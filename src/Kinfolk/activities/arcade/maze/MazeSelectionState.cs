@@ -1,12 +1,6 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.Maze;
 

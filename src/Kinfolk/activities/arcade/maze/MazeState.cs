@@ -1,8 +1,5 @@
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.Maze;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Ui;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 /// <summary>A maze-type button of the selection screen: a click names its type.</summary>

@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Core.Utils;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Maze;
 

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
 /// <summary>

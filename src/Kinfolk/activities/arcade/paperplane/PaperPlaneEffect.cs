@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
 /// <summary>A temporary change a power-up, a cloud or a bird puts on the plane's flight and look.</summary>

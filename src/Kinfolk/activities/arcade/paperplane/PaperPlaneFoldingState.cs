@@ -1,10 +1,6 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 

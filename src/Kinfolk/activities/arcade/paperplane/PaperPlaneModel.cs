@@ -1,6 +1,4 @@
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 

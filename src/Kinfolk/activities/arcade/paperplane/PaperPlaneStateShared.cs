@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 
 namespace Corvane.Kinfolk.Activities.PaperPlanes;

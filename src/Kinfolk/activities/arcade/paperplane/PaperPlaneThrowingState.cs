@@ -1,11 +1,6 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.PaperPlanes;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Corvane.Kinfolk.Ui;
 using Corvane.LocalizationV2;
 using Kinfolk.Platform.Ui;
 using LocalizationManager = Corvane.LocalizationV2.LocalizationManager;

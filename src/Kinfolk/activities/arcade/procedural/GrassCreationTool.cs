@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.ProceduralMeshGeneration;
 
 /// <summary>Plain data of the grass authoring tool; it has no operations in the game.</summary>

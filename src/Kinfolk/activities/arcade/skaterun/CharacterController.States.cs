@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>The rider's states, hearts with their invincibility time, the crash's slow-down, animation and sounds.</summary>

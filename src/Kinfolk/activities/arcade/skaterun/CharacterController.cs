@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Core.Utils;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.SkateRun;
 

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>The rider's physics, hearts and sounds, authored on the gameplay controller and copied into each run's rider.</summary>

@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
-
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>

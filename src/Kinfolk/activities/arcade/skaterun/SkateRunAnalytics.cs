@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
 using Corvane.Kinfolk.Sdk;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.SkateRun;
 

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Logging;
-
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>The difficulty ladder and the segment draw.</summary>

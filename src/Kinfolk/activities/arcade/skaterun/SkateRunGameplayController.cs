@@ -1,8 +1,5 @@
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Ui;
 using Corvane.Tweening;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Activities.SkateRun;
 

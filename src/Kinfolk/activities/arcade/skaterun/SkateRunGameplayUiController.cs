@@ -1,5 +1,4 @@
 using System.Globalization;
-using Corvane.Kinfolk.Ui;
 using Corvane.Tweening;
 using Kinfolk.Platform.Ui;
 

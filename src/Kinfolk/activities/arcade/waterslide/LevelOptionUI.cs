@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Activities.Waterslide;
 
 /// <summary>A character that takes part in the race, with its floatie's material.</summary>

@@ -1,6 +1,4 @@
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;
 

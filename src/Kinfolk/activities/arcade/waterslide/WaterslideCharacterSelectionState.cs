@@ -1,16 +1,10 @@
 using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Animation;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Camera;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;
 

@@ -1,5 +1,3 @@
-using Corvane.Timeline;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;

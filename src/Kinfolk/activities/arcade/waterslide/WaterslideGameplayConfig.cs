@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Items;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Splines;
 

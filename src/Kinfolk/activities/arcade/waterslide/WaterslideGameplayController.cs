@@ -1,8 +1,5 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Neighbourhood;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;

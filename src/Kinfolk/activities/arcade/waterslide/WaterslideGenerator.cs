@@ -1,6 +1,4 @@
 using System.Globalization;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;

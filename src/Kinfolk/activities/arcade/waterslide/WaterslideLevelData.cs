@@ -1,5 +1,4 @@
 using Corvane.Packwright;
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;

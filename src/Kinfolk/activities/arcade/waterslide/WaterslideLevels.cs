@@ -1,5 +1,4 @@
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;
 

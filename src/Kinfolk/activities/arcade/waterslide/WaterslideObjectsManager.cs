@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Activities.SkateRun;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;
 

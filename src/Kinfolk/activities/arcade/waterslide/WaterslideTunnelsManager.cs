@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;

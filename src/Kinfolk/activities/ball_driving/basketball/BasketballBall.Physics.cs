@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Basketball;
 

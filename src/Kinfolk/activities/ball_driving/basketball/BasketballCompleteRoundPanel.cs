@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Basketball;

@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Utils;
 using Corvane.Tweening;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Basketball;
 

@@ -1,9 +1,6 @@
 using System.Globalization;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Basketball;

@@ -1,14 +1,8 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.App;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Basketball;

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Utils;
 using Corvane.Tweening;
 
 namespace Corvane.Kinfolk.Activities.Basketball;

@@ -1,9 +1,4 @@
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Football;
 

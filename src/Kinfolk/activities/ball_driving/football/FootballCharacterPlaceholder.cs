@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Neighbourhood;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Football;
 

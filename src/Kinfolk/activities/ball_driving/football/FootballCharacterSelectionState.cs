@@ -1,15 +1,9 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
 
 using Corvane.Kinfolk.Activities.Shared;
 

@@ -1,7 +1,4 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Neighbourhood;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Football;
 

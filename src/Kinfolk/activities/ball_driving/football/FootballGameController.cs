@@ -1,14 +1,7 @@
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Utils;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Activities.Football;

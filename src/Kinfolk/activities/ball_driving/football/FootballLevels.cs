@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.Football;
 

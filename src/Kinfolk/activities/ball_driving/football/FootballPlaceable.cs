@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Timeline;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Football;
 

@@ -1,9 +1,6 @@
 using System.Globalization;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Ui;
 

@@ -1,8 +1,4 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities.Football;
 

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Corvane.Kinfolk.Ui;
-using Corvane.Timeline;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Football;

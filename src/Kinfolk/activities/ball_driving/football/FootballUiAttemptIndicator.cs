@@ -1,5 +1,3 @@
-using Corvane.Timeline;
-
 namespace Corvane.Kinfolk.Activities.Football;
 
 /// <summary>One attempt's marker on the match's overlay: outlined while the attempt is played, then marked scored or missed.</summary>

@@ -1,4 +1,3 @@
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Pooling;
 
 namespace Corvane.Kinfolk.Activities.Football;

@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
-
 namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>A loose object on a lawn: bumped by the mower it is knocked away from it with its bounce sound; other bumps do nothing.</summary>

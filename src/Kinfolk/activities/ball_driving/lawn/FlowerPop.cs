@@ -1,5 +1,4 @@
 using Corvane.Tweening;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Lawn;
 

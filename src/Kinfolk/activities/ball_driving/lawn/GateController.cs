@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
-
 namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>

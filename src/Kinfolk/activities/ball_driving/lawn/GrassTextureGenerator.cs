@@ -1,4 +1,3 @@
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Jobs;
 
 namespace Corvane.Kinfolk.Activities.Lawn;

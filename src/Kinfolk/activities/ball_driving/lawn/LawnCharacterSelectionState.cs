@@ -1,18 +1,11 @@
 using Corvane.Kinfolk.Activities.Shared;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.Lawn;
 

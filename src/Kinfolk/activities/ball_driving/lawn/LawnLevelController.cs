@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Utils;
-
 namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Pooling;
 
 namespace Corvane.Kinfolk.Activities.Lawn;

@@ -1,11 +1,7 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.App;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities.Lawn;
 

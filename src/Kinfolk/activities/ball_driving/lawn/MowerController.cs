@@ -1,13 +1,7 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Activities.Lawn;

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Playables;
 
 namespace Corvane.Kinfolk.Activities.Lawn;

@@ -1,7 +1,5 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.SceneStateMachine;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities.Lawn;
 

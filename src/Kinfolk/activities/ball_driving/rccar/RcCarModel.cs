@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.SkinVariants;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities.Driving;
 

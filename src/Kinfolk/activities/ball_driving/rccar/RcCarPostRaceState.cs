@@ -1,11 +1,6 @@
 using System.Globalization;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Driving;

@@ -1,12 +1,6 @@
 using Corvane.Kinfolk.SkinVariants;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Driving;
 

@@ -1,12 +1,6 @@
 using Corvane.Kinfolk.SkinVariants;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Driving;

@@ -1,13 +1,10 @@
 using Corvane.Kinfolk.SkinVariants;
 using System.Globalization;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities.Driving;
 

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Activities.Driving;
 
 /// <summary>One visit of the RC-car activity, handed from state to state: its analytics, the track page last shown and its music.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Activities.Driving;
 
 /// <summary>What a theme builds its tracks from: the ground's material and one tile template per kind.</summary>

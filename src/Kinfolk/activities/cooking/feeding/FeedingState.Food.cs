@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.Game.Carousel;
 using Corvane.Kinfolk.Game.Cooking;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Feeding;
 

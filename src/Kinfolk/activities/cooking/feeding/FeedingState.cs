@@ -1,5 +1,4 @@
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.Carousel;
@@ -7,14 +6,9 @@ using Corvane.Kinfolk.Game.Cooking;
 using Corvane.Kinfolk.Game.Carousel.Presentation;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Feeding;
 

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Items;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
 

@@ -1,13 +1,9 @@
 using Corvane.Kinfolk.Analytics.Events.Feeding;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Food;
 using Corvane.Kinfolk.Game.Carousel;
 using Corvane.Kinfolk.Game.Carousel.Presentation;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
 

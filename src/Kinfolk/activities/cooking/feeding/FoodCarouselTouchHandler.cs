@@ -1,9 +1,6 @@
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Core.Utils;
 using Corvane.Kinfolk.Game.Carousel;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Feeding;
 

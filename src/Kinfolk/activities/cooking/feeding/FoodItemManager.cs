@@ -1,7 +1,4 @@
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Food;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Items;
-
 namespace Corvane.Kinfolk.Food;
 
 /// <summary>A food copy flying into a cart slot.</summary>

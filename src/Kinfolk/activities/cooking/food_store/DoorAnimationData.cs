@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Utils;
-
 namespace Corvane.Kinfolk.Food;
 
 /// <summary>A fridge door turning about the vertical axis along a curve, after an optional delay.</summary>

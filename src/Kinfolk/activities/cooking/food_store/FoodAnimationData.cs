@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Items;
-
 namespace Corvane.Kinfolk.Food;
 
 /// <summary>A food on its way along the conveyor belt or straight into the shopping bag.</summary>

@@ -1,9 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Food;
 
 /// <summary>

@@ -1,10 +1,5 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Food;
 

@@ -1,9 +1,4 @@
 using System.Globalization;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Food;

@@ -1,8 +1,4 @@
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Food;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.Food;
 

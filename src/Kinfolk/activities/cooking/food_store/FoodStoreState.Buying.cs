@@ -1,14 +1,10 @@
 using Corvane.Kinfolk.Analytics.Events.Cart;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Speech;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Food;
 

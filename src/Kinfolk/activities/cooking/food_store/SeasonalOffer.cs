@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.Food;

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Items;
-
 namespace Corvane.Kinfolk.Food;
 
 /// <summary>A food lying in the shopping cart: its landed copy and the food.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Game.Cooking;
 
 /// <summary>How a food looks and sounds when it is cut, plated, dropped and discarded; authored per food.</summary>

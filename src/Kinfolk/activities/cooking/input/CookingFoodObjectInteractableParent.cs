@@ -1,8 +1,4 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Core.Input;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

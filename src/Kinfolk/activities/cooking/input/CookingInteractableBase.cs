@@ -1,7 +1,6 @@
 using System.Globalization;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Carousel;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

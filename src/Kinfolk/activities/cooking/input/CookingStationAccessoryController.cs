@@ -1,12 +1,6 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Physics;
-
 namespace Corvane.Kinfolk.Game.Cooking;
 
 /// <summary>

@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Items;
 using Corvane.Tweening;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

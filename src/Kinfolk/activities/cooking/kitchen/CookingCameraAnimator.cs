@@ -1,5 +1,4 @@
 using System.Globalization;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Game.Cooking;

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Carousel;
 
 namespace Corvane.Kinfolk.Game.Cooking;

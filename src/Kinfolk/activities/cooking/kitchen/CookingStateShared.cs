@@ -1,11 +1,6 @@
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Carousel;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Ui;
 using Corvane.Packwright;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

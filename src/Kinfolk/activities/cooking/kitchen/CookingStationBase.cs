@@ -1,10 +1,6 @@
 using System.Globalization;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

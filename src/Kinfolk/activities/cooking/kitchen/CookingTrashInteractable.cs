@@ -1,8 +1,5 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Game.Cooking;
 
 /// <summary>

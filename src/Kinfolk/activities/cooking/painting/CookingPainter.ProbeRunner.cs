@@ -1,6 +1,4 @@
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

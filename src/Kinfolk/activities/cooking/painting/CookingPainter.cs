@@ -1,7 +1,4 @@
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Jobs;
 
 namespace Corvane.Kinfolk.Game.Cooking;

@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Core.Input;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

@@ -1,9 +1,4 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

@@ -1,9 +1,5 @@
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Deformers;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

@@ -1,6 +1,4 @@
 using System.IO;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
-
 namespace Corvane.Kinfolk.Game.Cooking;
 
 /// <summary>

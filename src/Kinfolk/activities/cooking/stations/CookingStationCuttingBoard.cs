@@ -1,11 +1,6 @@
 using System.Globalization;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

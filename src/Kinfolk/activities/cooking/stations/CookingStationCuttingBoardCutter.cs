@@ -1,7 +1,5 @@
 using System.Globalization;
 using Corvane.CvLogs;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

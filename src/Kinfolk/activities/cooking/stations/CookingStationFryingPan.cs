@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

@@ -1,8 +1,4 @@
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

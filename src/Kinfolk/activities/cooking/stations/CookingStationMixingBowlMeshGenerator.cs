@@ -1,4 +1,3 @@
-using Kinfolk.Platform.Physics;
 using Material = Kinfolk.Platform.Compute.Material;
 
 namespace Corvane.Kinfolk.Game.Cooking;

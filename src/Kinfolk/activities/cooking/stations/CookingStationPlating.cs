@@ -1,8 +1,5 @@
 using System.Globalization;
-using Corvane.Kinfolk.Utils;
-using Corvane.Kinfolk.Items;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

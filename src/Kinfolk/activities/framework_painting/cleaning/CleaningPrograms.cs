@@ -1,4 +1,3 @@
-using Kinfolk.Platform.Compute;
 using Texture = Kinfolk.Platform.Ui.Texture;
 
 namespace Corvane.Kinfolk.Activities.Cleaning;

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Activities.Cleaning;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Cleaning;

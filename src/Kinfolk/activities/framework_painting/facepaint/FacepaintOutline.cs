@@ -1,6 +1,5 @@
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -3,10 +3,7 @@ using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
 using Corvane.Kinfolk.Analytics.Events.MakeupInfo;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 using Corvane.Tweening;
 
 namespace Corvane.Kinfolk.Activities;

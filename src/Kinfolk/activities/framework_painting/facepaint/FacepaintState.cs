@@ -1,9 +1,6 @@
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities;
 

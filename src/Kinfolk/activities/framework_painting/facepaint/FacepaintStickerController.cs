@@ -1,16 +1,10 @@
 using System.Globalization;
 using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Analytics.Events.MakeupInfo;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Kite;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,9 +1,7 @@
 using Corvane.Kinfolk.Activities.SprayPaint;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Kite;
 

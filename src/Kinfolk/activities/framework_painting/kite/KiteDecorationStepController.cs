@@ -1,11 +1,6 @@
 using Corvane.Kinfolk.Activities.Shared;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Kite;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Corvane.Tweening;
 
 namespace Corvane.Kinfolk.Kite;

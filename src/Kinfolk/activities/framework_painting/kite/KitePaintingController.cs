@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Activities.SprayPaint;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Kite;
 

@@ -1,10 +1,7 @@
 using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Activities.SprayPaint;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Utils;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Kite;

@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Kite;
 

@@ -1,10 +1,6 @@
 using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Kite;
 

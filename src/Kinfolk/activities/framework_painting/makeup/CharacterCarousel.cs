@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Activities.Shared;
-using Corvane.Kinfolk.Audio;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.Activities;
 

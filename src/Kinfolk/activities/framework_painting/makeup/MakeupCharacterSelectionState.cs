@@ -1,14 +1,9 @@
 using System.Globalization;
 using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,7 +1,5 @@
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Activities.SprayPaint;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Activities;
 

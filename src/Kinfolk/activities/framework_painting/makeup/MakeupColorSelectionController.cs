@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities;

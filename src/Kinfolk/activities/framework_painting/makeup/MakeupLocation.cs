@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>The make-up scenes' world location, entered with a scene's own root; nobody in it acts on their own.</summary>

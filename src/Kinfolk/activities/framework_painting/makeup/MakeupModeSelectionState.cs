@@ -1,8 +1,5 @@
 using Corvane.Kinfolk.Activities.Shared;
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Activities;
 

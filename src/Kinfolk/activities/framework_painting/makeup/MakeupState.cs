@@ -1,12 +1,7 @@
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
 using Corvane.Kinfolk.Analytics.Events.MakeupInfo;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities;
 

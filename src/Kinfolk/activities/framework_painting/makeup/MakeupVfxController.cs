@@ -1,8 +1,4 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Items;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.IO;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Storage;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,9 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 using Kinfolk.Platform.Routines;
 using Kinfolk.Platform.Ui;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.BoneBlendShapes;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;

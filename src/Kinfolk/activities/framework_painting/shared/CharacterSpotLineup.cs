@@ -2,7 +2,6 @@ using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.Shared;
 

@@ -1,7 +1,4 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Ui;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities.Shared;
 

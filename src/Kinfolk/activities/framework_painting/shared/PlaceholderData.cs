@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Ui;
 
 namespace Corvane.Kinfolk.Activities.Shared;
 

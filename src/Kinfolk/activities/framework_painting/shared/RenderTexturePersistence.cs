@@ -1,6 +1,4 @@
 using System.IO;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Storage;
 using Kinfolk.Platform.Ui;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>A saved spray-paint picture with the paths of its two picture files.</summary>

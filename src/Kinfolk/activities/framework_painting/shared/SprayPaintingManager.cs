@@ -1,8 +1,5 @@
 using System.IO;
 using Corvane.Packwright;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities;

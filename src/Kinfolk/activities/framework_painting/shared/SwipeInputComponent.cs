@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Input;
 
 namespace Corvane.Kinfolk.Activities.Shared;

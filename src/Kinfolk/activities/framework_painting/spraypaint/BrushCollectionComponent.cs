@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Physics;
-
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 
 /// <summary>The collection part of a carousel container: its colour labels and collider.</summary>

@@ -1,5 +1,4 @@
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 

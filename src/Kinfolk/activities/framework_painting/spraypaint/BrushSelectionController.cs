@@ -1,9 +1,7 @@
 using System.Globalization;
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Activities.Shared;
-using Corvane.Kinfolk.Utils;
 using Corvane.Tweening;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 

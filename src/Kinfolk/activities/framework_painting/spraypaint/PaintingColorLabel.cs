@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 
 /// <summary>A colour label on a collection: tinted with one brush, in the glitter material for a glitter brush.</summary>

@@ -1,9 +1,6 @@
 using System.Globalization;
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Utils;
 using Corvane.Tweening;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Ui;
-
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 
 /// <summary>What a picture's painter is built from.</summary>

@@ -1,6 +1,5 @@
 using Corvane.Keystone.NativePlatform;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 

@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Ui;
 using Corvane.LocalizationV2;
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.SprayPaint;

@@ -1,9 +1,6 @@
 using Corvane.Kinfolk.Core.Utils;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 

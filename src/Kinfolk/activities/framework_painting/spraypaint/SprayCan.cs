@@ -1,6 +1,3 @@
-using Corvane.Timeline;
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 
 /// <summary>

@@ -1,17 +1,12 @@
 using System.Globalization;
 using Corvane.Kinfolk.Activities.Shared;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 
 /// <summary>A stencil's shape: the renderer whose mesh marks where paint may land.</summary>

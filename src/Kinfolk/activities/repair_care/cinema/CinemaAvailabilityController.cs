@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Sdk;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Cinema;
 

@@ -1,23 +1,14 @@
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.VideoGallery.Cinema;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Kinfolk.Platform.Ui;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.Cinema;
 

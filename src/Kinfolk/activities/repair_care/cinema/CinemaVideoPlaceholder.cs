@@ -1,6 +1,5 @@
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.VideoGallery.Cinema;
-using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Cinema;

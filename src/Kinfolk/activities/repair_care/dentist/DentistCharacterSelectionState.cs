@@ -1,9 +1,6 @@
 using Corvane.Kinfolk.Activities.Shared;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities.Dentist;
 

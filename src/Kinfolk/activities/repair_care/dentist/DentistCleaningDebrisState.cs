@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Sdk;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.Dentist;
 

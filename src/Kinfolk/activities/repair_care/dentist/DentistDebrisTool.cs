@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Audio;
-
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>A tool of the debris step (tweezers, vacuum).</summary>

@@ -1,12 +1,7 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Dentist;
 

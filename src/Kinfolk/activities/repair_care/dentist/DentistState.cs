@@ -1,11 +1,7 @@
 using Corvane.Kinfolk.Activities.Shared;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.BoneBlendShapes;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Corvane.Tweening;
 

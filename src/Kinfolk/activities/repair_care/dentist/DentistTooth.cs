@@ -1,7 +1,3 @@
-using Corvane.Timeline;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
-
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>

@@ -1,7 +1,4 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities.Dentist;
 

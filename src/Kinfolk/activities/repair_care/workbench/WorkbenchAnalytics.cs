@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
-using Kinfolk.Platform.Logging;
 using GameClock = Corvane.Kinfolk.Game.GameTime;
 
 namespace Corvane.Kinfolk.Activities.Workbench;

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>A part put on flashes (a white rim along its curve) and a burst plays at the part it went onto.</summary>

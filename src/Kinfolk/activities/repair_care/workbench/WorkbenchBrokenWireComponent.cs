@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>A broken wire sparks while it is not mended, and buzzes once its cover is off.</summary>

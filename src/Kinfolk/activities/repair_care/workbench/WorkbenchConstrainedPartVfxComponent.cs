@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>Effects (and a crackle) that run only while some parts are on and others off.</summary>

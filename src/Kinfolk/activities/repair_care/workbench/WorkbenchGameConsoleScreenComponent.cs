@@ -1,8 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>

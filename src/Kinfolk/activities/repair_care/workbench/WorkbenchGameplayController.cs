@@ -1,8 +1,5 @@
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Tweening;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 

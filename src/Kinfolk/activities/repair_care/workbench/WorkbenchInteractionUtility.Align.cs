@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.ProceduralAnimation.IK;
 using Corvane.Tweening;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 

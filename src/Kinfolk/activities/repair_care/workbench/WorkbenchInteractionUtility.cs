@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Core.Utils;
 using Corvane.Tweening;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 

@@ -1,5 +1,3 @@
-using Corvane.Timeline;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>

@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Core.Input;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 

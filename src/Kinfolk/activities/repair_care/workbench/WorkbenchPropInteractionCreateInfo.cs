@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>The prop interaction's settings, filled every frame from the gameplay controller's authored fields.</summary>

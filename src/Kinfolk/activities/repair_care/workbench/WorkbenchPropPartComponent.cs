@@ -1,5 +1,4 @@
 using Corvane.Tweening;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 

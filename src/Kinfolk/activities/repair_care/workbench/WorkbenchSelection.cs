@@ -1,6 +1,5 @@
 using Corvane.CvLogs;
 using Corvane.Tweening;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 

@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>The tool interaction's settings, filled every frame from the gameplay controller's authored fields.</summary>

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Ui;
 using Corvane.Tweening;
 
 namespace Corvane.Kinfolk.Activities.Workbench;

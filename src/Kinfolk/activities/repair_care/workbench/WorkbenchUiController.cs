@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Ui;
 using Corvane.LocalizationV2;
 using Corvane.Tweening;
 using Kinfolk.Platform.Input;

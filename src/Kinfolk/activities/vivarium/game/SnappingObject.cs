@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Utils;
-
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 
 /// <summary>

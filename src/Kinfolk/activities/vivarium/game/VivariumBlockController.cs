@@ -1,8 +1,4 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

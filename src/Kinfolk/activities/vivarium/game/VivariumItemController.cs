@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Physics;
-
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 
 /// <summary>

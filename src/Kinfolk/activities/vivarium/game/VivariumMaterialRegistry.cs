@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

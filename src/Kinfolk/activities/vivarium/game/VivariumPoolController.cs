@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.Core.Utils;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Pooling;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;

@@ -1,7 +1,6 @@
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Packwright;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
 

@@ -1,5 +1,4 @@
 using Corvane.AnimationStateMachine;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
 

@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.UI;
-using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.GameModes;
 

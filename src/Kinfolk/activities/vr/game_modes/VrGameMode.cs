@@ -2,7 +2,6 @@ using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.UI;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.GameModes;
 

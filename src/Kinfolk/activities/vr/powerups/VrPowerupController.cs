@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.UI;
-using Corvane.Timeline;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game;
 

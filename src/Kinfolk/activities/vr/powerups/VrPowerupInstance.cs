@@ -1,7 +1,4 @@
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
-using Corvane.Timeline;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Ui;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game;
 
 /// <summary>A mode card of the VR selection screen: its button calls the card's callback.</summary>

@@ -1,10 +1,5 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game;
 

@@ -1,13 +1,9 @@
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.GameModes;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.UI;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game;
 

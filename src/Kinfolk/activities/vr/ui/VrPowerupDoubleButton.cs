@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.UI;

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
-using Corvane.Timeline;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.UI;

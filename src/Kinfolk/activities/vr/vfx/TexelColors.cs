@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 

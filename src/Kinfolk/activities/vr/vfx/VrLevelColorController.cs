@@ -1,7 +1,4 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 

@@ -1,7 +1,6 @@
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Kinfolk.Platform.Pooling;
 

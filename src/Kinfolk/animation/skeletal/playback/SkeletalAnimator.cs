@@ -1,6 +1,5 @@
 using Corvane.AnimationStateMachine;
 using Kinfolk.Platform.Animation;
-using Kinfolk.Platform.Logging;
 
 namespace Skeletal.Playback;
 

@@ -7,8 +7,6 @@ using Corvane.Keystone.Backend;
 using Corvane.Keystone.Backend.Configuration;
 using Corvane.Keystone.Persistence;
 using Corvane.Keystone.PopUpLogic;
-using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Keystone.VideoGallery.Cinema;
 

@@ -4,8 +4,6 @@ using Corvane.Keystone.Backend;
 using Corvane.Keystone.Backend.Configuration;
 using Corvane.Keystone.GameWall.Data;
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Keystone.GameWall;
 

@@ -1,6 +1,5 @@
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Keystone.Ads;
 

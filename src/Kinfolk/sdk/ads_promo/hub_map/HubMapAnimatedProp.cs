@@ -1,5 +1,4 @@
 using Corvane.AnimationStateMachine;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.HubMap;
 

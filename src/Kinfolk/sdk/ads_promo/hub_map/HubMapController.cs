@@ -5,8 +5,6 @@ using Corvane.Keystone.Promo.Hub;
 using Corvane.Keystone.Promo.Hub.Data;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.HubMap;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Input;
 
 namespace Corvane.HubMap;

@@ -1,6 +1,5 @@
 using Corvane.Keystone.NativePlatform;
 using Corvane.Keystone.Persistence;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Keystone.Gates;
 

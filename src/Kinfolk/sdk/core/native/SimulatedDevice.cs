@@ -2,7 +2,6 @@ using System.Globalization;
 using System.IO;
 using System.Text.Json;
 using Corvane.CpuInfo;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Keystone.NativePlatform;
 

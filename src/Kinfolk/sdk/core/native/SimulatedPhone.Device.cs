@@ -1,6 +1,5 @@
 using Corvane.CpuInfo;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Native;
 
 namespace Corvane.Keystone.NativePlatform;

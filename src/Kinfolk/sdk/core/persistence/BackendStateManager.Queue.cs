@@ -2,7 +2,6 @@ using System.Text.Json;
 using System.Threading;
 using System.Threading.Tasks;
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Keystone.Persistence;
 

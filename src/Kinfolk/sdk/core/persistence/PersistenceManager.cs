@@ -4,7 +4,6 @@ using System.Threading;
 using System.Threading.Tasks;
 using Corvane.CvLogs;
 using Corvane.Keystone.Backend.Configuration;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Keystone.Persistence;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Storage;
 
 namespace Corvane.Keystone.Persistence;

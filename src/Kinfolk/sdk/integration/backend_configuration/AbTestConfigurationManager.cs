@@ -1,7 +1,6 @@
 using Corvane.CvLogs;
 using Corvane.Keystone.Backend;
 using Corvane.Keystone.Persistence;
-using Corvane.Kinfolk.Persistence;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Sdk;

@@ -1,5 +1,4 @@
 using Corvane.Keystone;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.BackendConfiguration;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.BackendConfiguration;
 
 /// <summary>A named set of level rewards, as authored and as kept in the saved progression.</summary>

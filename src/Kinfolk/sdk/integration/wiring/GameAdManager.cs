@@ -1,7 +1,5 @@
 using System.Text;
 using Corvane.Keystone.Ads;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Managers;

@@ -4,8 +4,6 @@ using Corvane.Keystone.Ads;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Keystone.PopUpLogic;
 using Corvane.Keystone.PopUpLogic.Data;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Assets;
 

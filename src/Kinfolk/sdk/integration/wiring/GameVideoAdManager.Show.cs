@@ -1,5 +1,4 @@
 using Corvane.Keystone.Ads;
-using Corvane.Kinfolk.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Sdk;
 

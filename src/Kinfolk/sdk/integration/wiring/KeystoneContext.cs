@@ -11,10 +11,8 @@ using Corvane.Keystone.NativePlatform;
 using Corvane.Keystone.Persistence;
 using Corvane.Keystone.PopUpLogic;
 using Corvane.Keystone.PopUpLogic.Data;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Sdk;
 

@@ -1,10 +1,6 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Feeding;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Game.Carousel.Presentation;
 

@@ -1,5 +1,4 @@
 using Corvane.Timeline.Playables;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Timeline;
 

@@ -1,4 +1,3 @@
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Time;
 
 namespace Corvane.Timeline.Playables;

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Timeline;
 
 /// <summary>A shader component over renderers that share one material; it animates a copy of that material on all of them.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Timeline;
 
 /// <summary>A shader component over one renderer; it animates the renderer's own material copy.</summary>

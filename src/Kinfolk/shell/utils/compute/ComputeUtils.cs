@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
-
 namespace Corvane.Kinfolk.Utils;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Logging;
-
 namespace Corvane.Kinfolk.Utils;
 
 /// <summary>The check that components run when created, once per required authored reference.</summary>

@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Tweening;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

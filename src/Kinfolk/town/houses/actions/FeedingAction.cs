@@ -1,6 +1,5 @@
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Animation;
-using Corvane.Kinfolk.Items;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.Game.Houses;

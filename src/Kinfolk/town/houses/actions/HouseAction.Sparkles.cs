@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.Game.Houses;

@@ -1,8 +1,5 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

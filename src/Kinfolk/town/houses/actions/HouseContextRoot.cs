@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Effects;
 using Corvane.Kinfolk.Props;
-using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

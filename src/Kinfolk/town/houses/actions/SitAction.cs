@@ -6,9 +6,7 @@ using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.CharacterAudio;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Persistence.Actions;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Speech;
-using Corvane.Timeline;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Houses;

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.SceneStateMachine;

@@ -1,8 +1,5 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Speech;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

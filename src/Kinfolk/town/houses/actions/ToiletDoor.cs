@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.Animation;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

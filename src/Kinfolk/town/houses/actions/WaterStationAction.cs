@@ -1,8 +1,6 @@
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Timeline;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

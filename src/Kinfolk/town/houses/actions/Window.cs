@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,9 +1,6 @@
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Corvane.Tweening;
-using Kinfolk.Platform.Logging;
 using LockType = Corvane.Kinfolk.Props.FurnitureReskinCarouselTile.FurnitureReskinCarouselLockType;
 
 namespace Corvane.Kinfolk.Props;

@@ -1,8 +1,4 @@
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Props;
 

@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Props;
 

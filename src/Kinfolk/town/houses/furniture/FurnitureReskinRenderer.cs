@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Props;

@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.Props;

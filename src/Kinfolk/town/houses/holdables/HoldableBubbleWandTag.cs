@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

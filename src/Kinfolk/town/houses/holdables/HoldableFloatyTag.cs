@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Core;
 using Corvane.Tweening;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Persistence;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Game.Houses;

@@ -1,8 +1,5 @@
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Ui;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>The cinematic black bars of scripted sequences: shown and hidden through their tweens.</summary>

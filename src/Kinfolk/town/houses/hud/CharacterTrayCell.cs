@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Items;
-using Corvane.Timeline;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>

@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Ui;
-using Corvane.Timeline;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Houses;

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Ui;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>The HUD's cinema button with its new-content mark; shown only when the cinema can be entered.</summary>

@@ -1,8 +1,4 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

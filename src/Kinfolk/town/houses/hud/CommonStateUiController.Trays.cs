@@ -1,8 +1,5 @@
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.Ui;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,7 +1,4 @@
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Ui;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Ui;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>Attaches its object's screen canvas to the interface manager while enabled (drawn by the UI camera).</summary>

@@ -1,10 +1,6 @@
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Houses;

@@ -2,10 +2,7 @@ using Corvane.Kinfolk.SkinVariants;
 using System.Globalization;
 using Corvane.Kinfolk.BackendConfiguration;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Houses;

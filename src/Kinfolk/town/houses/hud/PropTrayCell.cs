@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Ui;
 

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Ui;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Houses;

@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Ui;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,8 +1,5 @@
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Kite;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

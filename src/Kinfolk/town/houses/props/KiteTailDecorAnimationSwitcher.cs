@@ -1,4 +1,3 @@
-using Corvane.Timeline;
 using Corvane.Tweening;
 
 namespace Corvane.Kinfolk.Game.Houses;

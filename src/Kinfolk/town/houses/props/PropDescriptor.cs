@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
 
 namespace Corvane.Kinfolk.Game.Houses;

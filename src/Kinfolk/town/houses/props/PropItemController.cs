@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Items;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>

@@ -1,7 +1,4 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Behaviours;
-using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

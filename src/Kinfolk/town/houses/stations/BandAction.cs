@@ -1,7 +1,6 @@
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Band;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.Effects;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Ui;
 

@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,10 +1,8 @@
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Behaviours.Tutorial;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
 using Skeletal.Playback;
 
 namespace Corvane.Kinfolk.Game.Houses;

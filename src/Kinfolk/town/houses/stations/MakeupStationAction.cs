@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

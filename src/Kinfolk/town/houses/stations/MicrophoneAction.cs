@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.SceneStateMachine;
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.SceneStateMachine;
 using Kinfolk.Platform.Animation;
 using Skeletal.Playback;
 

@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Core;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>

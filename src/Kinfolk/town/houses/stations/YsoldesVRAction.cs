@@ -1,6 +1,4 @@
-using Corvane.Timeline;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Activities;
 

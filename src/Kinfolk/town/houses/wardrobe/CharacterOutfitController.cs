@@ -1,11 +1,8 @@
 using Corvane.Kinfolk.SkinVariants;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Packwright;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,5 +1,3 @@
-using Corvane.Timeline;
-
 namespace Corvane.Kinfolk.Stores;
 
 /// <summary>Lights the outfit selected in the clothes store with a small pool of spotlights used in turn.</summary>

@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Props;
-using Corvane.Kinfolk.Ui;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

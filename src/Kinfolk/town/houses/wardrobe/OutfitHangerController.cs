@@ -1,12 +1,9 @@
 using Corvane.Kinfolk.SkinVariants;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Kinfolk.Stores;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

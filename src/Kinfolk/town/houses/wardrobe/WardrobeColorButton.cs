@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Ui;
 using Corvane.Tweening;
 using Kinfolk.Platform.Ui;
 

@@ -2,8 +2,6 @@ using Corvane.Keystone;
 using Corvane.Keystone.Persistence;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Analytics.Events.Customization;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Props;
 

@@ -2,7 +2,6 @@ using Corvane.Kinfolk.SkinVariants;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Packwright;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

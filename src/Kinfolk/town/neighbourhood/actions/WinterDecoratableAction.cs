@@ -1,8 +1,5 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,8 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>

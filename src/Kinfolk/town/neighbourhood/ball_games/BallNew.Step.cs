@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Physics;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 public sealed partial class BallNew

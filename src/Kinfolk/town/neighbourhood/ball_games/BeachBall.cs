@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Activities;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Core;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Neighbourhood;

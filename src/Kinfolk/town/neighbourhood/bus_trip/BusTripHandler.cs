@@ -1,8 +1,6 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Speech;
-using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

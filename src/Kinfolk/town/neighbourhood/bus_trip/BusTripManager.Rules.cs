@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Analytics.Events.BusInfo;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

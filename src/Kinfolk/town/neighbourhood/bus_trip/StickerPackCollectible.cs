@@ -1,7 +1,4 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Neighbourhood;

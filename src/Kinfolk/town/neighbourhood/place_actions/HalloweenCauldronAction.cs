@@ -1,8 +1,6 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Tweening;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.SceneStateMachine;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Neighbourhood;

@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Effects;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Ui;
 

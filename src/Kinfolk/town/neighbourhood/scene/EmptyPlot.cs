@@ -1,6 +1,5 @@
 using System.Globalization;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Timeline;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Neighbourhood;

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>An object the characters carry in the town's scripted introductions, with its hand anchors.</summary>

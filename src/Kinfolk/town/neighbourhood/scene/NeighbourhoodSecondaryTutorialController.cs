@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>

@@ -1,8 +1,5 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Neighbourhood;

@@ -1,18 +1,14 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
 using Corvane.Kinfolk.Tutorials;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Navigation;
 
 namespace Corvane.Kinfolk.Neighbourhood;

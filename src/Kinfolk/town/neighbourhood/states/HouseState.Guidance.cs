@@ -1,15 +1,10 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.States;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Items.StickerAlbums;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Props;
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Corvane.Tweening;
 using Kinfolk.Platform.Ui;

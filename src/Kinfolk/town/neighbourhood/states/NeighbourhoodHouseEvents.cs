@@ -1,8 +1,5 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

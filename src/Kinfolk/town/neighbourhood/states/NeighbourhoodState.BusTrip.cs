@@ -1,10 +1,7 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Utils;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

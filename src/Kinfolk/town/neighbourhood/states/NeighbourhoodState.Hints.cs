@@ -1,7 +1,6 @@
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,7 +1,5 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

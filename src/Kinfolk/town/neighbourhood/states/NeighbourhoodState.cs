@@ -1,12 +1,9 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Navigation;
 
 namespace Corvane.Kinfolk.Neighbourhood;

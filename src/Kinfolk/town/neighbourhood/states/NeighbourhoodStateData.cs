@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Narrator;
 using Corvane.SceneStateMachine;
 

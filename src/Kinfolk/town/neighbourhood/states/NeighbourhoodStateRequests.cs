@@ -1,5 +1,4 @@
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

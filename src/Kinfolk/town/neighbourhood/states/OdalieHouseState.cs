@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Core;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Neighbourhood;

@@ -1,15 +1,10 @@
 using Corvane.Kinfolk.SkinVariants;
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,7 +1,5 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Speech;
 using Corvane.SceneStateMachine;
 

@@ -1,5 +1,4 @@
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;

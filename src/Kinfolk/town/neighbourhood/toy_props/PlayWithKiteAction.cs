@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.ProceduralAnimation;
-using Corvane.Kinfolk.SceneStateMachine;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

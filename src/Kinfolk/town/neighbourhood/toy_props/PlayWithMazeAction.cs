@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.Animation;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Speech;
 using Corvane.Tweening;
 

@@ -1,5 +1,4 @@
 using Corvane.CvLogs;
-using Corvane.Kinfolk.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Audio;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 public partial class PlayWithSkateAction

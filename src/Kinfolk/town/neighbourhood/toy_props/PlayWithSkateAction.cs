@@ -1,8 +1,4 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Speech;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>One skater's ride.</summary>

@@ -1,8 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;

@@ -1,14 +1,9 @@
 using Corvane.Keystone.Persistence;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
 using Corvane.CvLogs;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using NeighbourhoodUnlockController = Corvane.Kinfolk.Neighbourhood.NeighbourhoodUnlockController;
 using Corvane.Packwright;

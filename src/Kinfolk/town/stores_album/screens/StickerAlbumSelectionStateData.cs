@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States.Base.StickerAlbumState;
 
 namespace Corvane.Kinfolk.Stores;

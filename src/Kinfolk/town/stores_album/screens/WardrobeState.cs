@@ -1,8 +1,6 @@
 using System.Globalization;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Props;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.Kinfolk.States.Base;
 using Corvane.SceneStateMachine;

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.StickerAlbum;

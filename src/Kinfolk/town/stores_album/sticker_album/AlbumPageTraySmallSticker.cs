@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.StickerAlbum;

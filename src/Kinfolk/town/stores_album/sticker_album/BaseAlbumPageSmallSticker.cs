@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.StickerAlbum;

@@ -1,17 +1,11 @@
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Items.StickerAlbums;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
-using Corvane.Kinfolk.Ui;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.States.Base.StickerAlbumState;
 

@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.States.Base.StickerAlbumState;
 

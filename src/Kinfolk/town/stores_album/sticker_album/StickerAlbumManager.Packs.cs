@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.Analytics.Events.StickerAlbums;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Items.StickerAlbums;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.StickerAlbum;
 

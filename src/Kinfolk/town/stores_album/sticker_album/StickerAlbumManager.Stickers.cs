@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Analytics.Events.StickerAlbums;
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.StickerAlbum;
 

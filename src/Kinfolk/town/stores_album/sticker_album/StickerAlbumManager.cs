@@ -1,8 +1,6 @@
 using Corvane.Keystone;
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Items.StickerAlbums;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.StickerAlbum;

@@ -1,18 +1,9 @@
 using Corvane.Kinfolk.Analytics.Events.StickerAlbums;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Items.StickerAlbums;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.StickerAlbum;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.States.Base.StickerAlbumState;

@@ -1,7 +1,4 @@
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Corvane.Kinfolk.Utils;
-using Corvane.Kinfolk.Ui;
-using Corvane.Timeline;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.StickerAlbum;

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.StickerAlbum;

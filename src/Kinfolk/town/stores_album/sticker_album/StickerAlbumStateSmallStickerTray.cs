@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Persistence;
 using Corvane.Packwright;
-using Corvane.Timeline;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.StickerAlbum;

@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Items.StickerAlbums;
-using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.StickerAlbum;

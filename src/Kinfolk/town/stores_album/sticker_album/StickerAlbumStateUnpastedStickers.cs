@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Items.StickerAlbums;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Corvane.Timeline;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.StickerAlbum;

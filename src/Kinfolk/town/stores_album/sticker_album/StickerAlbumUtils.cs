@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.StickerAlbum;

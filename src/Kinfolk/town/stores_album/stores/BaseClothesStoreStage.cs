@@ -1,7 +1,4 @@
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Game.Actions.ClothesStore;
 

@@ -2,14 +2,10 @@ using Corvane.Kinfolk.SkinVariants;
 using System.Globalization;
 using Corvane.Keystone.Backend;
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.Game.Actions.ClothesStore;

@@ -2,7 +2,6 @@ using Corvane.Kinfolk.SkinVariants;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Stores;
 

@@ -1,21 +1,13 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Game.Actions.ClothesStore;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Stores;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Speech;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Navigation;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.States.Base;
 

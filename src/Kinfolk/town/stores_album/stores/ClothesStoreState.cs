@@ -1,12 +1,9 @@
 using System.Globalization;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Props;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Ui;
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Analytics.Events.Customization;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Sdk;
 using GameStory = Corvane.Kinfolk.Game.GameStory;

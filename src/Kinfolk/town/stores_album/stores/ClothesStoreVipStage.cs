@@ -1,8 +1,5 @@
 using Corvane.Kinfolk.Analytics.Events.Customization;
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Game.Actions.ClothesStore;
 

@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Stores;
 

@@ -1,10 +1,6 @@
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Extensions;
-using Corvane.Kinfolk.SceneStateMachine;
 
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Stores;
 

@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Game.Actions.Clinic;
 
 /// <summary>The sink: the character brushes its teeth with a brush of a random colour, to a brushing sound.</summary>

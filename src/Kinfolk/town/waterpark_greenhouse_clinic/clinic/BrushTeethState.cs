@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Game.Actions.Clinic;
 
 /// <summary>A character's tooth brushing, beside its need-station state: the brush in its hand and the brushing sound.</summary>

@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.SkinVariants;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Kinfolk.Analytics.Events.Customization;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Game.Actions.Clinic;
 using Corvane.Kinfolk.Game.Characters;
@@ -15,15 +13,10 @@ using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Packwright;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.Kinfolk.Stores;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Navigation;
 
 namespace Corvane.Kinfolk.Activities;

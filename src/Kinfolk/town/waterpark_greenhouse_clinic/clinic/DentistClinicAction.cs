@@ -1,11 +1,8 @@
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.BackendConfiguration;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Game.Actions.Clinic;
 

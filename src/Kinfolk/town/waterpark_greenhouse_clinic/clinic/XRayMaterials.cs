@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Game.Actions.Clinic;
 
 /// <summary>The x-ray look of the clinic: one material for the body and one head material per character.</summary>

@@ -1,11 +1,6 @@
 using Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities;
 

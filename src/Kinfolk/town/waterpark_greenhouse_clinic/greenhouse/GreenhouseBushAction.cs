@@ -1,12 +1,8 @@
 using Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Logging;
 using ObjectType = Corvane.Kinfolk.Activities.GreenhouseActionObjectTag.GreenhouseActionObjectType;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,4 +1,3 @@
-using Kinfolk.Platform.Physics;
 using FlowerData = Corvane.Kinfolk.Persistence.DiskSavedGreenhouseData.GreenhouseFlowerData;
 
 namespace Corvane.Kinfolk.Activities;

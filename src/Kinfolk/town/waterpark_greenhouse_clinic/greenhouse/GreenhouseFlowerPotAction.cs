@@ -1,10 +1,7 @@
 using Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
 using ObjectType = Corvane.Kinfolk.Activities.GreenhouseActionObjectTag.GreenhouseActionObjectType;
 using PotStage = Corvane.Kinfolk.Activities.GreenhousePottedPlant.FlowerStage;
 

@@ -1,12 +1,7 @@
 using Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Speech;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Ui;
 using FlowerData = Corvane.Kinfolk.Persistence.DiskSavedGreenhouseData.GreenhouseFlowerData;
 

@@ -1,11 +1,7 @@
 using Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
 using FlowerData = Corvane.Kinfolk.Persistence.DiskSavedGreenhouseData.GreenhouseFlowerData;
 using ObjectType = Corvane.Kinfolk.Activities.GreenhouseActionObjectTag.GreenhouseActionObjectType;
 using Stage = Corvane.Kinfolk.Activities.GreenhouseFlowerStalk.FlowerStage;

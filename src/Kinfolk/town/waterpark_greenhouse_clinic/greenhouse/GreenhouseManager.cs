@@ -1,6 +1,5 @@
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
-using Corvane.Kinfolk.Persistence;
 using FlowerData = Corvane.Kinfolk.Persistence.DiskSavedGreenhouseData.GreenhouseFlowerData;
 
 namespace Corvane.Kinfolk.Activities;

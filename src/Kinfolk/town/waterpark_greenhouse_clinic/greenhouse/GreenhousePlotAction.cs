@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Compute;
 using ObjectType = Corvane.Kinfolk.Activities.GreenhouseActionObjectTag.GreenhouseActionObjectType;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
-using Corvane.Timeline;
 using Corvane.Tweening;
 using FlowerData = Corvane.Kinfolk.Persistence.DiskSavedGreenhouseData.GreenhouseFlowerData;
 

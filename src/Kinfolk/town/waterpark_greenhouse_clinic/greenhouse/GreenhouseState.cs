@@ -1,17 +1,13 @@
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.Kinfolk.Tutorials;
 using Corvane.SceneStateMachine;
 using Corvane.Tweening;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Navigation;
 using FlowerData = Corvane.Kinfolk.Persistence.DiskSavedGreenhouseData.GreenhouseFlowerData;
 using ColorVariant = Corvane.Kinfolk.Activities.GreenhouseActionObjectTag.ColorVariant;

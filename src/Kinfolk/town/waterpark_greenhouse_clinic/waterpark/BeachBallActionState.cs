@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.ProceduralAnimation.IK;
-using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Activities;
 

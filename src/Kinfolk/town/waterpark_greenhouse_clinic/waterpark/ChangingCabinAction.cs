@@ -1,6 +1,5 @@
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Timeline;
 using Corvane.Tweening;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,9 +1,6 @@
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Utils;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Activities;
 

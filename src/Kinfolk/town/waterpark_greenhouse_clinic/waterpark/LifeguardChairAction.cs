@@ -6,7 +6,6 @@ using Corvane.Kinfolk.Game.CharacterAudio;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Speech;
-using Corvane.Kinfolk.Utils;
 using Corvane.Tweening;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,7 +1,6 @@
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Activities;
 

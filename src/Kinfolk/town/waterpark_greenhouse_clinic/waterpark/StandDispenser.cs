@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,10 +1,6 @@
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Utils;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Activities;
 

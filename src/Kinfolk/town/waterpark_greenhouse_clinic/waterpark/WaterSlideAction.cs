@@ -1,10 +1,7 @@
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Timeline;
 using Kinfolk.Platform.Animation;
-using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.Houses;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities;
 

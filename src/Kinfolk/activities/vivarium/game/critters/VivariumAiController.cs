@@ -1,8 +1,5 @@
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

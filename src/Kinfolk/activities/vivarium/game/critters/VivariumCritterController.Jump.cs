@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,12 +1,8 @@
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Animation;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Skeletal.Playback;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
 using Kinfolk.Platform.Animation;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,7 +1,4 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,7 +1,5 @@
 using System.Globalization;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

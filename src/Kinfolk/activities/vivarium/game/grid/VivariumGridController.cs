@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Items;
-
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;

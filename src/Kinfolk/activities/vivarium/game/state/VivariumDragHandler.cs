@@ -1,7 +1,6 @@
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Behaviours;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

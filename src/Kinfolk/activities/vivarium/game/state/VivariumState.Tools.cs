@@ -1,7 +1,5 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,10 +1,7 @@
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Behaviours;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,19 +1,11 @@
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Compute;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Utils;
 using Corvane.Kinfolk.Game.Carousel;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;

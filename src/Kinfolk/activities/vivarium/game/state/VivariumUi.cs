@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Game.Behaviours;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

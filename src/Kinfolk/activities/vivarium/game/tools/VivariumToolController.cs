@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.Carousel;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

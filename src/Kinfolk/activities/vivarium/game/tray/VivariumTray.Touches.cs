@@ -3,7 +3,6 @@ using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,10 +1,5 @@
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Timeline;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;

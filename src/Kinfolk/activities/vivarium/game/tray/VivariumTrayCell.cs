@@ -1,12 +1,7 @@
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Ui;
 using Corvane.Packwright;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Ui;
-using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Items;
 using Kinfolk.Platform.Ui;
-using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

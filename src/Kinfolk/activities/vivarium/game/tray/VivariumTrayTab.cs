@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;

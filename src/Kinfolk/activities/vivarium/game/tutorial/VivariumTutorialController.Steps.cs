@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Persistence;
-using Corvane.Timeline;
-
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 
 public sealed partial class VivariumTutorialController

@@ -1,11 +1,4 @@
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.GameWall.Common.Cell;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Keystone.Samples.GameWall;
 

@@ -1,7 +1,6 @@
 using Corvane.Keystone.GameWall.Data;
 using Corvane.Keystone.Samples.GameWall.Cell;
 using Corvane.Kinfolk.BackendConfiguration;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Keystone.Samples.GameWall;

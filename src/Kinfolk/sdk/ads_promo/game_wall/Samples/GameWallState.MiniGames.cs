@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
 using Corvane.LocalizationV2;

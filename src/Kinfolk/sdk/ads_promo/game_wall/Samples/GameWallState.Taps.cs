@@ -2,7 +2,6 @@ using Corvane.Keystone.GameWall;
 using Corvane.Keystone.GameWall.Data;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Keystone.Samples.GameWall;

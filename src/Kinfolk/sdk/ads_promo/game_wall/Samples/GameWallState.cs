@@ -2,7 +2,6 @@ using Corvane.Keystone.Ads;
 using Corvane.Keystone.GameWall;
 using Corvane.Keystone.GameWall.Data;
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Corvane.Keystone.Backend.Configuration;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Keystone.PopUpLogic.Data;
 

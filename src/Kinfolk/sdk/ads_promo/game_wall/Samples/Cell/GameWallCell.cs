@@ -2,9 +2,7 @@ using System.Collections;
 using System.IO;
 using Corvane.Keystone.GameWall.Data;
 using Corvane.Kinfolk.GameWall.Common.Cell;
-using Corvane.Kinfolk.Ui;
 using Corvane.Keystone.Samples.GameWall;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Routines;
 using Kinfolk.Platform.Ui;
 

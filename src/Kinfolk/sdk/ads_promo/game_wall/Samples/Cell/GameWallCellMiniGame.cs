@@ -1,6 +1,5 @@
 using System.Globalization;
 using Corvane.Keystone.GameWall.Data;
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Keystone.Samples.GameWall.Cell;

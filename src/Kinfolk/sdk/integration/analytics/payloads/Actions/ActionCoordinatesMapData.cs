@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Analytics.Events.Actions;
 
 /// <summary>Where the acting object stood when an action started.</summary>

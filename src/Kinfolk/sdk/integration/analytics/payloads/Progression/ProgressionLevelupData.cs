@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Analytics.Events.Progression;
 
 /// <summary>The data of progression/level-up.</summary>
