@@ -9,7 +9,7 @@ namespace Corvane.Kinfolk.Stores;
 /// character sent there takes the closest free place and stands in the register's posture until it is taken away
 /// or its time is up. The register is a drop target and never picked up itself.
 /// </summary>
-public abstract class StoreRegisterAction : ActivityAction, IInteractable, IGestureReceiver
+public abstract class StoreRegisterAction : ActivityAction, IInteractable, ITapGestureReceiver
 {
     /// <summary>The standing posture at the register; authored, optional.</summary>
     public Context? _asmContext;
@@ -69,28 +69,5 @@ public abstract class StoreRegisterAction : ActivityAction, IInteractable, IGest
     {
         InteractWithout();
         return true;
-    }
-
-    /// <inheritdoc />
-    public bool CanPickUp() => false;
-
-    /// <inheritdoc />
-    public void PickUp(Ray ray, Vector3 initialHitPosition, ReceiverBehaviour behaviour)
-    {
-    }
-
-    /// <inheritdoc />
-    public void UpdateDragPosition(Ray ray)
-    {
-    }
-
-    /// <inheritdoc />
-    public void ReleaseCancel(Ray ray)
-    {
-    }
-
-    /// <inheritdoc />
-    public void ReleaseDown(Ray ray)
-    {
     }
 }
