@@ -4,9 +4,9 @@ using Microsoft.CodeAnalysis.CSharp;
 namespace Kinfolk.Generators;
 
 /// <summary>
-/// Writes the fixed part of an analytics event: the group and event constants, <c>Create</c> with the
-/// fields in declaration order, a setter per field and <c>Post</c>, which hands the slots to the event
-/// builder with the event's policy and immediate flag.
+/// Writes the fixed part of an analytics event: the group and event constants, for an event sent only while its
+/// group is active <c>IsActive</c>, <c>Create</c> with the fields in declaration order, a setter per field and
+/// <c>Post</c>, which hands the slots to the event builder with the event's policy and immediate flag.
 /// </summary>
 internal static class EventWriter
 {
@@ -30,6 +30,13 @@ internal static class EventWriter
         code.AppendLine("    /// <summary>The event id.</summary>");
         code.Append("    public const string Event = ").Append(Literal(model.EventId)).AppendLine(";");
         code.AppendLine();
+        if (!model.Always)
+        {
+            code.AppendLine("    /// <summary>Whether the group is active; raisers build nothing while it is not.</summary>");
+            code.Append("    public static bool IsActive => ").Append(EventNames.Builder).AppendLine(".IsGroupActive(Group);");
+            code.AppendLine();
+        }
+
         WriteCreate(code, model);
         WriteSetters(code, model);
         WritePost(code, model);

@@ -1,5 +1,3 @@
-using System;
-using System.IO;
 using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Compute;
 

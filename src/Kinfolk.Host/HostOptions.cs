@@ -1,7 +1,5 @@
-using System;
 using System.Collections.Generic;
 using System.Globalization;
-using System.IO;
 using Kinfolk.Platform.Logging;
 
 namespace Kinfolk.Host;

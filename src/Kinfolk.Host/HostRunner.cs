@@ -1,8 +1,6 @@
-using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
-using System.IO;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;

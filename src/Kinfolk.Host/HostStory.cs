@@ -1,7 +1,5 @@
-using System;
 using System.Diagnostics;
 using System.Globalization;
-using System.IO;
 using System.Threading;
 using Corvane.Kinfolk.Game;
 using Kinfolk.Platform.Core;

@@ -1,6 +1,3 @@
-using System;
-using System.IO;
-
 namespace Kinfolk.Host;
 
 internal static class Program

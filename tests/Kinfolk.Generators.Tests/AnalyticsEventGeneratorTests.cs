@@ -78,6 +78,12 @@ public sealed class AnalyticsEventGeneratorTests
         Assert.Equal("game", type.GetField("Group")!.GetValue(null));
         Assert.Equal("every-slot", type.GetField("Event")!.GetValue(null));
 
+        // An event sent only while its group is active tells whether it is, so that its raisers build nothing while it
+        // is not; one sent always has no such question.
+        Assert.Null(type.GetProperty("IsActive"));
+        var bare = type.Assembly.GetType("Game.Bare")!;
+        Assert.Equal(false, bare.GetProperty("IsActive")!.GetValue(null));
+
         var kind = type.Assembly.GetType("Game.Kind")!;
         object made = create.Invoke(null, new object?[] { 5L, "z", Enum.ToObject(kind, 1), 3L, 4L, null })!;
         Assert.Equal("second", type.GetField("Sort")!.GetValue(made));

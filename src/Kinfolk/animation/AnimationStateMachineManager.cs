@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
 using Corvane.Packwright;
 using Kinfolk.Platform.Time;

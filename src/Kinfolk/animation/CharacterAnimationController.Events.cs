@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Game.Animation;
 

@@ -1,8 +1,4 @@
-using System;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Utils;
 using Skeletal.Playback;
 
 namespace Corvane.Kinfolk.Game.Animation;

@@ -1,10 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.ProceduralAnimation.IK;
-using Kinfolk.Platform.Scene;
 using Skeletal.Playback;
 
 namespace Corvane.Kinfolk.Game.Animation;

@@ -1,7 +1,4 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 
 namespace Corvane.Kinfolk.Game.Characters;

@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
 
 namespace Corvane.Kinfolk.Game.Characters;

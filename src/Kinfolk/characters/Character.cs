@@ -1,12 +1,6 @@
-using System;
 using Corvane.Kinfolk.Analytics.Events.NeedsWishes;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Characters;
 

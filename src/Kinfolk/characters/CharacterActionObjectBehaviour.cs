@@ -1,16 +1,9 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.NeedsWishes;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Characters;
 

@@ -1,9 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Characters;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Game.Characters;
 
 /// <summary>The behaviour's view of a character for the AI: where it is, whether it may resolve by itself, and its motives.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Rendering;
 
 namespace Corvane.Kinfolk.Game.Characters;

@@ -1,12 +1,6 @@
 using Corvane.Kinfolk.SkinVariants;
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Characters;
 

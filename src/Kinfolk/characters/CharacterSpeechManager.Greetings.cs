@@ -1,13 +1,5 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Speech;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Characters;
 

@@ -1,25 +1,15 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.CommentInfo;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Catalogs;
 using Corvane.Kinfolk.Game.CharacterAudio;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Speech;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Logging;
 using Layer = Corvane.SceneStateMachine.Layer;
 
 namespace Corvane.Kinfolk.Characters;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Characters;
 
 /// <summary>

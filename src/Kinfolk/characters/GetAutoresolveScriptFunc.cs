@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Characters;
 
 /// <summary>The script with which the AI fulfils the wish.</summary>

@@ -1,11 +1,6 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Game.Characters;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Characters;
 
 /// <summary>Whether the wish may be given at all.</summary>

@@ -1,9 +1,3 @@
-using System;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Items;
-
 namespace Corvane.Kinfolk.Game.Characters;
 
 /// <summary>One spawned (unlocked or borrowed) character: its scene instance, its model and its item. The empty record means not loaded.</summary>

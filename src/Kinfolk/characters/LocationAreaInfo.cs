@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.Characters;
 
 /// <summary>A box-shaped area of a location (the basketball court, the football pitch) and its authored points.</summary>

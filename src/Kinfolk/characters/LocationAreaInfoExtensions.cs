@@ -1,7 +1,4 @@
-using System.Numerics;
 using Corvane.Kinfolk.Neighbourhood;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Characters;
 

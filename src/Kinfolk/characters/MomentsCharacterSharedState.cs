@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Characters;
 
 /// <summary>What the characters of one moments scene share: the starting actions already taken.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-
 namespace Corvane.Kinfolk.Game.Characters;
 
 /// <summary>Packs a (need, wish) pair into one key: wish values stay below a million, so the key is unique per pair.</summary>

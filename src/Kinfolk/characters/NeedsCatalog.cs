@@ -1,7 +1,3 @@
-using System;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Ui;
 

@@ -1,9 +1,5 @@
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.Game.Characters;
 

@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Items;
 using Kinfolk.Platform.Assets;
 
 namespace Corvane.Kinfolk.Game.Characters;

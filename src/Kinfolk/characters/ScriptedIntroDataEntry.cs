@@ -1,8 +1,4 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Items;
 using Corvane.Packwright;
-using Corvane.Kinfolk.Core.Character;
 
 namespace Corvane.Kinfolk.Game.Characters;
 

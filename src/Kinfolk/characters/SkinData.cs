@@ -1,7 +1,3 @@
-using System;
-using Corvane.Kinfolk.Core.Character;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.Characters;
 
 /// <summary>The head and body renderers of one character on the shared character template.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Core;
-
 namespace Corvane.Kinfolk.Game.Characters;
 
 /// <summary>A soft area a character should stay in.</summary>

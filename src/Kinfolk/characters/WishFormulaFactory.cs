@@ -1,14 +1,8 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Food;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Props;
 using Corvane.SceneStateMachine;

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Characters;
 
 /// <summary>Whether the character is doing what fulfils the wish, or may fulfil it now.</summary>

@@ -1,5 +1,3 @@
-using System;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Packwright;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Ui;

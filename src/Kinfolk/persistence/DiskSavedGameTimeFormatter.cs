@@ -1,7 +1,5 @@
-using System;
 using System.Text.Json;
 using Corvane.Keystone;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 

@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence.Json;
-using Corvane.Kinfolk.Utils;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>

@@ -1,7 +1,5 @@
-using System;
 using Corvane.CvLogs;
 using Corvane.Keystone.Persistence;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The day of the last daily reset, as the midnight-reset manager keeps it in the local save.</summary>

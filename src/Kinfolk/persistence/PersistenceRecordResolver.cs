@@ -1,10 +1,5 @@
-using System.Collections.Generic;
 using Corvane.Keystone.Persistence;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Persistence.Actions;
-using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Persistence;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The XP the characters hold while their need or wish is open, and offer for collection once it is met.</summary>

@@ -1,7 +1,5 @@
-using System;
 using System.Globalization;
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Core.Character;
 
 namespace Corvane.Kinfolk.Persistence;
 

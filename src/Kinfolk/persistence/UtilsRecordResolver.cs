@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Utils;
 
 /// <summary>

@@ -1,10 +1,5 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Ui;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The seasonal event in force, as the world's seasonal scene dressing reads it.</summary>

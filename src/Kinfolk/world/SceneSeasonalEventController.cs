@@ -1,11 +1,4 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Audio;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>A footstep surface heard as another while the event runs.</summary>

@@ -1,6 +1,4 @@
-using System;
 using Corvane.Packwright;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>A mesh swap of one renderer.</summary>

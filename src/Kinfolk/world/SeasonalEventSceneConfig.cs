@@ -1,8 +1,4 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core;
 using Corvane.Packwright;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,6 +1,3 @@
-using System;
-using Corvane.Kinfolk.Core;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The catalogue of seasonal events.</summary>

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Core.Camera;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>A place where a character may stand or idle.</summary>

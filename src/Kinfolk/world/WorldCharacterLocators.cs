@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The location's character spots.</summary>

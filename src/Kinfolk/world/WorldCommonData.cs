@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The world objects common to every location, made once from its template.</summary>

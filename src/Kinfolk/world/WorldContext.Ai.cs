@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
-
 namespace Corvane.Kinfolk.Game.World;
 
 public partial class WorldContext

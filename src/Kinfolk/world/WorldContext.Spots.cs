@@ -1,8 +1,5 @@
-using System.Numerics;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Core.Extensions;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,15 +1,6 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
 

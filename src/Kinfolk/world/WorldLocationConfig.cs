@@ -1,6 +1,3 @@
-using System;
-using Corvane.Kinfolk.Core;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>A location and its scene template.</summary>

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The catalogue of location templates.</summary>

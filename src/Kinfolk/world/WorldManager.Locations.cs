@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core;
-
 namespace Corvane.Kinfolk.Game.World;
 
 public sealed partial class WorldManager

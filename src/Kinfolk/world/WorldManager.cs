@@ -1,11 +1,6 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Packwright;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
 

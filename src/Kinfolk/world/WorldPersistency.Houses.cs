@@ -1,7 +1,5 @@
-using System.Numerics;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Houses;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,14 +1,7 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Persistence.Actions;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>A place where a prop or holdable may be put.</summary>

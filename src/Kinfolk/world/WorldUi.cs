@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>Registers the canvas on its scene object as the location's world-space interface (bubbles over characters and places).</summary>

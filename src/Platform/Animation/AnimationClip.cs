@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Animation;

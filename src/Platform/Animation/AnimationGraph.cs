@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Kinfolk.Platform.Core;
 
 namespace Kinfolk.Platform.Animation;

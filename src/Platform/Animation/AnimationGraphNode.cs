@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Animation;
 
 /// <summary>A node of an animation graph with a fixed number of inputs, each fed by at most one other node.</summary>

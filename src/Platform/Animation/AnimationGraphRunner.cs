@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Kinfolk.Platform.Jobs;
 using Kinfolk.Platform.Scene;
 

@@ -1,4 +1,3 @@
-using System;
 using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Animation;

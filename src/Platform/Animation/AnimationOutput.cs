@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Animation;
 
 /// <summary>The end of an animation graph: its source node's chain writes into the target animator.</summary>

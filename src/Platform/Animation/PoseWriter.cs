@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Animation;

@@ -1,4 +1,3 @@
-using System;
 using Kinfolk.Platform.Core;
 
 namespace Kinfolk.Platform.Assets;

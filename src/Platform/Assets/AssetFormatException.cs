@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Assets;
 
 /// <summary>A problem in an authored file; the message names the file and the field.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Assets;
 
 /// <summary>

@@ -1,7 +1,5 @@
-using System;
 using System.Collections;
 using System.IO;
-using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Kinfolk.Platform.Rendering;

@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Assets;
 
 /// <summary>Finds assets that an authored file refers to directly (by key, inside the open bundles).</summary>

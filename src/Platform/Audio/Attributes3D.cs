@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Kinfolk.Platform.Audio;
 
 /// <summary>Where a 3D instance sounds from and how it faces.</summary>

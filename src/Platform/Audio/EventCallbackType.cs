@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Audio;
 
 /// <summary>The moments of an instance's life that its callback is told of.</summary>

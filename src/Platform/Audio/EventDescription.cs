@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Audio;
 
 /// <summary>An authored event or snapshot of a loaded bank; invalid when the lookup found nothing.</summary>

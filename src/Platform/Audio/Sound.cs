@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Audio;
 
 /// <summary>A handle on a sound made from an audio table entry; the default handle is invalid.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Audio;
 
 /// <summary>How a sound is made.</summary>

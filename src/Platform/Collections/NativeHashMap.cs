@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Kinfolk.Platform.Jobs;
 
 namespace Kinfolk.Platform.Collections;

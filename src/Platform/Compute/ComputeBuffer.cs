@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Compute;
 
 /// <summary>A GPU buffer of 32-bit elements that kernels write results into.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Compute;
 
 /// <summary>What a graphics format can be used for.</summary>

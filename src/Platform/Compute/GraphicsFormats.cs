@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Compute;
 
 /// <summary>How texels of a graphics format are stored.</summary>

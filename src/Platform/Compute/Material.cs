@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-
 namespace Kinfolk.Platform.Compute;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Kinfolk.Platform.Compute;
 
 /// <summary>One covered texel of a mesh draw, with the surface's values interpolated there.</summary>

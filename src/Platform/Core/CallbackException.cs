@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Core;
 
 /// <summary>Wraps an exception that a frame callback threw, when the engine is told to rethrow them.</summary>

@@ -1,8 +1,6 @@
-using System;
 using System.Buffers;
 using System.Buffers.Binary;
 using System.Globalization;
-using System.Numerics;
 using System.Text;
 
 namespace Kinfolk.Platform.Core;

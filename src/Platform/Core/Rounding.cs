@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Core;
 
 /// <summary>Rounding to the nearest whole number with halves going to the even neighbour (2.5 gives 2, 3.5 gives 4).</summary>

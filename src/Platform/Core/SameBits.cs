@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Kinfolk.Platform.Core;
 
 /// <summary>Whether two values hold the same bits: an exact test that tells -0 from 0 and finds a NaN equal to itself.</summary>

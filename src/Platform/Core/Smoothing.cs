@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Kinfolk.Platform.Core;
 
 /// <summary>Critically damped smoothing: a value follows a moving target without overshoot, its speed capped.</summary>

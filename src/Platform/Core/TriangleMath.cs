@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Kinfolk.Platform.Core;
 
 /// <summary>Point-to-triangle geometry shared by probe lookups and blend-tree areas.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Core;
 
 /// <summary>A 3D vector of integers: a grid cell, or a step between two cells.</summary>

@@ -1,4 +1,3 @@
-using System;
 using System.IO;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Scene;

@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Kinfolk.Platform.Rendering;
 
 namespace Kinfolk.Platform.Input;

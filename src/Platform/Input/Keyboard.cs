@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Kinfolk.Platform.Core;
 
 namespace Kinfolk.Platform.Input;

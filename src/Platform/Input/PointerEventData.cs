@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Input;

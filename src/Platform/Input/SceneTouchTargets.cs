@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
-using System.Numerics;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;

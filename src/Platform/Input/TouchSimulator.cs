@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using System.Globalization;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Logging;

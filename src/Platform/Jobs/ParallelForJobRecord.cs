@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Kinfolk.Platform.Jobs;
 
 /// <summary>The record of a parallel-for job: batches of consecutive indices.</summary>

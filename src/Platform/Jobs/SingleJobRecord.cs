@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Kinfolk.Platform.Jobs;
 
 /// <summary>The record of a job run once.</summary>

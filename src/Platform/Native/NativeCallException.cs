@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Native;
 
 /// <summary>A failure reported by the native layer for a call.</summary>

@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Kinfolk.Platform.Native;
 
 /// <summary>One call the game made into the simulated native layer.</summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Kinfolk.Platform.Native;
 
 /// <summary>A native class: its static fields, read by name.</summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Kinfolk.Platform.Rendering;
 
 namespace Kinfolk.Platform.Navigation;
@@ -394,20 +391,11 @@ public static partial class NavMesh
             var surface = s_surfaces[s];
             for (int p = 0; p < surface.PolygonCount; p++)
             {
-                if (!surface.IsUsable(p, areaMask))
+                if (!surface.TryMeasure(p, point, limit, areaMask, out Vector3 candidate, out float distance))
                 {
                     continue;
                 }
 
-                float outX = MathF.Max(0f, MathF.Max(surface._boundsMin[p].X - point.X, point.X - surface._boundsMax[p].X));
-                float outZ = MathF.Max(0f, MathF.Max(surface._boundsMin[p].Y - point.Z, point.Z - surface._boundsMax[p].Y));
-                if (outX > limit || outZ > limit)
-                {
-                    continue;
-                }
-
-                Vector3 candidate = surface.ClosestPointOnPolygon(p, point, out _);
-                float distance = Vector3.Distance(candidate, point);
                 if (distance < bestDistance)
                 {
                     bestDistance = distance;

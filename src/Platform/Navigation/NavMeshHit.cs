@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Kinfolk.Platform.Navigation;
 
 /// <summary>The result of a mesh query: where it met the mesh and in which area.</summary>

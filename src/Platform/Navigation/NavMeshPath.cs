@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-
 namespace Kinfolk.Platform.Navigation;
 
 /// <summary>A planned path: its corners from start to end. Made once and reused for every plan.</summary>

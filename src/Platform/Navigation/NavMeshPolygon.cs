@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Navigation;
 
 /// <summary>One walkable convex polygon of an authored navigation mesh.</summary>

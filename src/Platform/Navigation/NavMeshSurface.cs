@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-
 namespace Kinfolk.Platform.Navigation;
 
 /// <summary>
@@ -111,6 +107,32 @@ internal sealed class NavMeshSurface
     internal int PolygonCount => _polygons.Length;
 
     internal bool IsUsable(int polygon, int areaMask) => !_blocked[polygon] && (areaMask & NavMesh.MaskOf(_areas[polygon])) != 0;
+
+    /// <summary>
+    /// The point of a polygon nearest to <paramref name="point"/> and its distance, for a nearest-point search within
+    /// <paramref name="limit"/>: false, without measuring, when the polygon is not usable with the area mask or its
+    /// bounds lie farther than the limit along either axis.
+    /// </summary>
+    internal bool TryMeasure(int polygon, Vector3 point, float limit, int areaMask, out Vector3 candidate, out float distance)
+    {
+        candidate = default;
+        distance = 0f;
+        if (!IsUsable(polygon, areaMask))
+        {
+            return false;
+        }
+
+        float outX = MathF.Max(0f, MathF.Max(_boundsMin[polygon].X - point.X, point.X - _boundsMax[polygon].X));
+        float outZ = MathF.Max(0f, MathF.Max(_boundsMin[polygon].Y - point.Z, point.Z - _boundsMax[polygon].Y));
+        if (outX > limit || outZ > limit)
+        {
+            return false;
+        }
+
+        candidate = ClosestPointOnPolygon(polygon, point, out _);
+        distance = Vector3.Distance(candidate, point);
+        return true;
+    }
 
     /// <summary>The point of the polygon nearest to <paramref name="point"/> seen from above, at the polygon's height there.</summary>
     internal Vector3 ClosestPointOnPolygon(int polygon, Vector3 point, out bool inside)

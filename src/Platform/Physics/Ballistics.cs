@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Kinfolk.Platform.Physics;
 
 /// <summary>Closed-form flight of a body under constant gravity, without drag.</summary>

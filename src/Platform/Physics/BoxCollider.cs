@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Kinfolk.Platform.Physics;
 
 /// <summary>A box collider: an axis-aligned box in its object's local space.</summary>

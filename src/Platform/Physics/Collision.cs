@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Kinfolk.Platform.Physics;
 
 /// <summary>A contact a <see cref="Rigidbody"/> newly made: the other collider, its body if any, where and how fast they met.</summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Kinfolk.Platform.Physics;
 
 /// <summary>A collider's own shape settings, in its local space: what its world shape is made from besides its transform.</summary>

@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Scene;
 

@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Kinfolk.Platform.Rendering;
 
 /// <summary>An axis-aligned box given by its centre and half-size.</summary>

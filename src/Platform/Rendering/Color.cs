@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Kinfolk.Platform.Rendering;
 
 /// <summary>A linear RGBA colour with float channels.</summary>

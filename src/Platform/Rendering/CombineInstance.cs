@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Kinfolk.Platform.Rendering;
 
 /// <summary>One piece of a mesh combination: a mesh and the matrix that moves its vertices into the combined space.</summary>

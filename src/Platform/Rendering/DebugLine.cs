@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Kinfolk.Platform.Rendering;
 
 /// <summary>One debug line: its ends, colour and how long it stays on screen.</summary>

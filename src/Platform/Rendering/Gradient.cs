@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Kinfolk.Platform.Rendering;
 
 /// <summary>A colour gradient: colour keys over 0..1, blended linearly between them.</summary>

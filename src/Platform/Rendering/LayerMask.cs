@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Rendering;
 
 /// <summary>The project's named layers (0 to 31): a name set for a layer number, and the lookup from name to number.</summary>

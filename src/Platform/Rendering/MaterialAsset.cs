@@ -1,4 +1,3 @@
-using System;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Compute;
 

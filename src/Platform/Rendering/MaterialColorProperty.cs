@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Rendering;
 
 /// <summary>A colour property a material asset starts with: the shader property's name and its colour.</summary>

@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Logging;
 

@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-
 namespace Kinfolk.Platform.Rendering;
 
 /// <summary>What a cut produced: one mesh per piece with the side of the plane it lies on, the plane and whether the cut was horizontal.</summary>

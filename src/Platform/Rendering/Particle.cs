@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Kinfolk.Platform.Rendering;
 
 /// <summary>One live particle of a <see cref="ParticleSystem"/>.</summary>

@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Rendering;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Kinfolk.Platform.Rendering;
 
 /// <summary>A 2-D rectangle by its lower-left corner and size (screen pixels or viewport fractions).</summary>

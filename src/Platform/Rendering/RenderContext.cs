@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Kinfolk.Platform.Compute;
 
 namespace Kinfolk.Platform.Rendering;

@@ -1,4 +1,3 @@
-using System;
 using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Scene;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kinfolk.Platform.Ui;
 
 namespace Kinfolk.Platform.Rendering;

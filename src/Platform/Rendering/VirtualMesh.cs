@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-
 namespace Kinfolk.Platform.Rendering;
 
 /// <summary>A mesh as the mesh cutter hands it over: vertices with normals and UVs, and the triangles of each sub-mesh.</summary>

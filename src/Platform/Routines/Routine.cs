@@ -1,6 +1,4 @@
-using System;
 using System.Collections;
-using System.Collections.Generic;
 using System.Threading.Tasks;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Scene;

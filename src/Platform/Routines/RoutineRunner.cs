@@ -1,6 +1,4 @@
-using System;
 using System.Collections;
-using System.Collections.Generic;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Scene;
 

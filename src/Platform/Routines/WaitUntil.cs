@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Routines;
 
 /// <summary>Waits until a condition holds; the condition is tested once per frame.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Scene;
 
 /// <summary>An event list taking one argument that authored data carries; see <see cref="AuthoredEvent"/>.</summary>

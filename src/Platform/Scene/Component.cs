@@ -1,6 +1,4 @@
-using System;
 using System.Collections;
-using System.Collections.Generic;
 using System.Threading;
 using System.Runtime.CompilerServices;
 using Kinfolk.Platform.Core;

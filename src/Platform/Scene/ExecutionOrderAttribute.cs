@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Scene;
 
 /// <summary>Orders a component type's frame callbacks relative to others: lower runs first; 0 by default.</summary>

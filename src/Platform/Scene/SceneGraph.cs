@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Kinfolk.Platform.Scene;
 
 /// <summary>The scene of an engine: its root objects in creation order.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Time;
 
 /// <summary>Time as it passes on the machine: the OS clock and a monotonic timer.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Ui;
 
 /// <summary>The styles a text is drawn in.</summary>

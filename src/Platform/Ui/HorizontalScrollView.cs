@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;

@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Kinfolk.Platform.Ui;
 
 /// <summary>A font's older kerning table: pairs of characters with the advance added between them.</summary>

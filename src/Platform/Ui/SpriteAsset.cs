@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kinfolk.Platform.Assets;
 
 namespace Kinfolk.Platform.Ui;

@@ -1,4 +1,3 @@
-using System;
 using System.IO;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Logging;

@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 

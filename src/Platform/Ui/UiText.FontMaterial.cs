@@ -1,4 +1,3 @@
-using System;
 using Kinfolk.Platform.Compute;
 
 namespace Kinfolk.Platform.Ui;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kinfolk.Platform.Rendering;
 
 namespace Kinfolk.Platform.Ui;

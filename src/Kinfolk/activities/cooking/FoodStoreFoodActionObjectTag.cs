@@ -1,10 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Food;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>The picture on the town's brick wall: the picture itself, whether the player made it, its file, and its colours.</summary>

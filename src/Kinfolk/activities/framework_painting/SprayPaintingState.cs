@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>One character at the spray wall: its place, whether it paints, and whether it is on its way out.</summary>

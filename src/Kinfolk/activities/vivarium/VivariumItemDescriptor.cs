@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Items;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>One piece of the vivarium's catalogue with the scene object spawned for it, when there is one.</summary>

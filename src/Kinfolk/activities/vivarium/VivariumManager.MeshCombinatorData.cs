@@ -1,8 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 

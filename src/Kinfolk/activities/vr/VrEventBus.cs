@@ -1,7 +1,5 @@
-using System.Numerics;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game;
 

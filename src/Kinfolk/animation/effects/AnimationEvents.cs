@@ -1,14 +1,6 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Utils;
 using Corvane.AnimationStateMachine;
 using Corvane.Packwright;
 using Kinfolk.Platform.Collections;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Animation;
 

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Game.World;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.Game.Animation;

@@ -1,9 +1,4 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Animation;
 

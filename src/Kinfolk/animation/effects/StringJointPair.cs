@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Animation;
 
 /// <summary>A joint of the animated object under the name animation events use for it.</summary>

@@ -1,8 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.ProceduralAnimation.IK;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.ProceduralAnimation.FABRIK;
 

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.ProceduralAnimation.FABRIK;
 
 /// <summary>One chain of a multi-chain's tree.</summary>

@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.ProceduralAnimation.FABRIK;
 
 /// <summary>A tree of FABRIK chains solved together, level by level: a branching rig reaching for several goals.</summary>

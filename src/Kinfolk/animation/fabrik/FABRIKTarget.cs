@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.ProceduralAnimation.FABRIK;
 
 /// <summary>The goal of a chain's end effector; knows its chain or multi-chain.</summary>

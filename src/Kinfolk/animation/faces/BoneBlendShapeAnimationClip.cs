@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.BoneBlendShapes;
 
 /// <summary>The face's 60 pose weights as the character's animation writes them.</summary>

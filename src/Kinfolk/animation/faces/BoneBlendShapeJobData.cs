@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Kinfolk.Platform.Animation;
 
 namespace Corvane.Kinfolk.BoneBlendShapes;

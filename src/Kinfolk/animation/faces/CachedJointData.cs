@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.BoneBlendShapes;
 
 /// <summary>The last local transform written for a joint.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.BoneBlendShapes;
 
 /// <summary>A face joint found in the character's hierarchy.</summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.BoneBlendShapes;
 
 /// <summary>One face joint of a character: its rest position and what each pose does to it.</summary>

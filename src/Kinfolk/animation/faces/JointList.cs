@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.BoneBlendShapes;
 
 /// <summary>The face joints of one character.</summary>

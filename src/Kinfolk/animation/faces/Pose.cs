@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.BoneBlendShapes;
 
 /// <summary>What one expression pose does to one joint at full weight.</summary>

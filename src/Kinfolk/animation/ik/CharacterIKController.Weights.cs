@@ -1,4 +1,3 @@
-using System;
 using Corvane.AnimationStateMachine;
 
 namespace Corvane.Kinfolk.ProceduralAnimation.IK;

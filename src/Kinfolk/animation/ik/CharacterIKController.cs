@@ -1,15 +1,7 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
-using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Collections;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 using AnimationStateMachinePlayer = Corvane.AnimationStateMachine.AnimationStateMachinePlayer;
 
 namespace Corvane.Kinfolk.ProceduralAnimation.IK;

@@ -1,7 +1,4 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
 using Kinfolk.Platform.Animation;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.ProceduralAnimation.IK;
 

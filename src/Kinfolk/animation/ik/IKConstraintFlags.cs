@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.ProceduralAnimation.IK;
 
 /// <summary>The rig parts of a character's inverse-kinematics rig.</summary>

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.ProceduralAnimation.IK;
 
 /// <summary>The rig parts an animation state enables and their weight over the state's normalized time.</summary>

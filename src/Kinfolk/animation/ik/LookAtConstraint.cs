@@ -1,12 +1,6 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Collections;
 using Kinfolk.Platform.Jobs;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.ProceduralAnimation.IK;
 

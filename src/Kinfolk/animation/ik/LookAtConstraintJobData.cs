@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Collections;
 

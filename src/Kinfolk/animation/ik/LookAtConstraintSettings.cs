@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.ProceduralAnimation.IK;
 
 /// <summary>A neck entry of the weight table: an optional fixed look-at position and clamps of the world look rotation.</summary>

@@ -1,4 +1,3 @@
-using System;
 namespace Corvane.Kinfolk.ProceduralAnimation.IK;
 
 /// <summary>One rig part of the IK controller and the constraint serving it.</summary>

@@ -1,9 +1,5 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Jobs;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.ProceduralAnimation.IK;
 

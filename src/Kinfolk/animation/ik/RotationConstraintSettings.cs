@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.ProceduralAnimation.IK;
 
 /// <summary>A spine entry of the weight table: an optional fixed rotation.</summary>

@@ -1,11 +1,5 @@
-using System.Collections.Generic;
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Jobs;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.ProceduralAnimation.IK;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kinfolk.Platform.Animation;
 
 namespace Corvane.Kinfolk.ProceduralAnimation.IK;

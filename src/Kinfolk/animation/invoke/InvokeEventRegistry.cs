@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.CvLogs;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.AnimationStateMachine;
 

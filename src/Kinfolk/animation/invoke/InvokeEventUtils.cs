@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>Finding the timed events crossed between two playback times, with each event's place within the frame.</summary>

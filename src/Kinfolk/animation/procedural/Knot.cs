@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.ProceduralAnimation;
 
 /// <summary>One knot of a <see cref="SimpleRope"/> and the transform that shows it.</summary>

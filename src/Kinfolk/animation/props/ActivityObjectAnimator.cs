@@ -1,8 +1,5 @@
-using System.Collections.Generic;
 using System.Globalization;
-using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Animation;
-using Kinfolk.Platform.Scene;
 using Skeletal.Playback;
 
 namespace Corvane.Kinfolk.Game.Animation;

@@ -1,8 +1,5 @@
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Jobs;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Animation;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Jobs;
 

@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using Kinfolk.Platform.Animation;
 
 namespace Corvane.Kinfolk.ProceduralAnimation.AnimationRetargeting;

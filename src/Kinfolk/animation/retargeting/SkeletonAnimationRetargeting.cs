@@ -1,15 +1,9 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Packwright;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Collections;
 using Kinfolk.Platform.Jobs;
-using Kinfolk.Platform.Scene;
 using AnimationStateMachinePlayer = Corvane.AnimationStateMachine.AnimationStateMachinePlayer;
 
 namespace Corvane.Kinfolk.ProceduralAnimation.AnimationRetargeting;

@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.ProceduralAnimation.AnimationRetargeting;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.ProceduralAnimation.AnimationRetargeting;
 
 /// <summary>A key of a per-clip joint offset: from its clip time on, the joint approaches this offset.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Skeletal;
 
 /// <summary>A loaded keyed animation of the skeletal runtime; owns its native object and frees it exactly once.</summary>

@@ -9,5 +9,5 @@ public static class DataExtensions
     public static System.Numerics.Vector3 ToVector3(this Float3 value) => new(value.x, value.y, value.z);
 
     /// <summary>The rotation as the engine's rotation.</summary>
-    public static System.Numerics.Quaternion ToQuaternion(this Quaternion value) => new(value.x, value.y, value.z, value.w);
+    public static System.Numerics.Quaternion ToQuaternion(this Kinfolk.Platform.Animation.Runtime.Quaternion value) => new(value.x, value.y, value.z, value.w);
 }

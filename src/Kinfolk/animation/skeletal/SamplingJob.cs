@@ -1,4 +1,3 @@
-using System;
 using Kinfolk.Platform.Animation.Runtime;
 
 namespace Skeletal;

@@ -1,5 +1,4 @@
 using Kinfolk.Platform.Animation.Runtime;
-using Kinfolk.Platform.Core;
 
 namespace Skeletal;
 

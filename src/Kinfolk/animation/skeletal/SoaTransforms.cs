@@ -1,7 +1,7 @@
-using System;
 using Kinfolk.Platform.Animation.Runtime;
 using NQuaternion = System.Numerics.Quaternion;
 using Vector3 = System.Numerics.Vector3;
+using Quaternion = Kinfolk.Platform.Animation.Runtime.Quaternion;
 
 namespace Skeletal;
 

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
-
 namespace Corvane.Kinfolk.Game.CharacterAudio;
 
 /// <summary>One step of a comment or conversation: the same line as said by different characters.</summary>

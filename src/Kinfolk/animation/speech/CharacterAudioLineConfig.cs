@@ -1,6 +1,3 @@
-using System;
-using Corvane.Kinfolk.Core.Character;
-
 namespace Corvane.Kinfolk.Game.CharacterAudio;
 
 /// <summary>One line as one character says it: its gesture, an English take and the gibberish takes.</summary>

@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Game.CharacterAudio;
 
 /// <summary>What a comment or conversation is for: how many characters take part and its tags.</summary>

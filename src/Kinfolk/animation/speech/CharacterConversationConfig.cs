@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Game.CharacterAudio;
 
 /// <summary>A comment or a conversation of the speech catalogue: its id, what it is for and its steps.</summary>

@@ -1,9 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Characters;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.CharacterAudio;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Game.Animation;
 

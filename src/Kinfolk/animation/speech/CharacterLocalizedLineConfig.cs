@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Game.CharacterAudio;
 
 /// <summary>One language's take of a line: the key of its sound in the audio tables, its length and its mouth movement.</summary>

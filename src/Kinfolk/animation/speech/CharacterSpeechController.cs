@@ -1,13 +1,7 @@
-using System;
-using System.Collections.Generic;
 using System.Threading;
 using Corvane.CvLogs;
 using Corvane.Kinfolk.BoneBlendShapes;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.CharacterAudio;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Animation;
 

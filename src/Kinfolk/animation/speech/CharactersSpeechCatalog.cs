@@ -1,8 +1,5 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Game.CharacterAudio;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Game.Catalogs;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.CharacterAudio;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Game.Animation;
 

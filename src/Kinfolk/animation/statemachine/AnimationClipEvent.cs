@@ -1,4 +1,3 @@
-using System;
 using Skeletal.Playback;
 using EngineClip = Kinfolk.Platform.Animation.AnimationClip;
 

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>A group of clips a <see cref="ClipMode.Group"/> state picks from.</summary>

@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.Animation;
 using Corvane.Packwright;
 

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>What a player reports: clips started and contexts entered or left.</summary>

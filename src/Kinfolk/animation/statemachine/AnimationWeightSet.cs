@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>Per-joint weights of a layer.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>A triangle over three blend-tree points.</summary>

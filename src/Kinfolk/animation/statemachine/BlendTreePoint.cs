@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>A point of a state's blend tree: its clips per animation set, its position and its sync markers.</summary>

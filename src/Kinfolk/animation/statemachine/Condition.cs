@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>One test of a transition: a parameter compared with a constant or with another parameter.</summary>

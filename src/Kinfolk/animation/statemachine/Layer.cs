@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>A layer of a state machine: its root context, blend mode, weight and speed.</summary>

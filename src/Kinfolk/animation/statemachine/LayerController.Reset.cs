@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.AnimationStateMachine;
 
 public static partial class LayerController

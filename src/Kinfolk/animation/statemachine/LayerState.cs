@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>The run-time state of one layer of a running state machine.</summary>

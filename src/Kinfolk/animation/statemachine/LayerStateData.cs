@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>The clip playback of one state on a layer.</summary>

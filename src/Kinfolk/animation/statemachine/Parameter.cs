@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>A state machine parameter, addressed by its index in the machine's parameter list.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>The clips of one animation set at a blend-tree point: a list, or groups of lists.</summary>

@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Skeletal.Playback;
 
 namespace Corvane.AnimationStateMachine;

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>A back-end that plays a state machine's clips as clip layers on a real playback engine.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>A state of a context: what it plays, how its time runs, its transitions and events.</summary>

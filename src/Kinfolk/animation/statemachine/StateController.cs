@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>What a state does on a layer: the clips it starts and, each frame, its blend-tree weights and speed.</summary>

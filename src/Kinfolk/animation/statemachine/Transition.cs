@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>A transition of a context: its flags, destination, cross-fade and conditions.</summary>

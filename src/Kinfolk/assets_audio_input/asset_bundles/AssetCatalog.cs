@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Packwright;
 

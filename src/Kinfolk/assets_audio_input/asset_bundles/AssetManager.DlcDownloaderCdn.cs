@@ -1,10 +1,6 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Security.Cryptography;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Net;
 
 namespace Corvane.Packwright;

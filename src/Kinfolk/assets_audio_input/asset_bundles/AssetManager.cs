@@ -1,11 +1,6 @@
-using System;
-using System.Collections.Generic;
 using System.IO;
 using Corvane.Keystone.Persistence;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Packwright;
 

@@ -1,4 +1,3 @@
-using System;
 using Kinfolk.Platform.Net;
 
 namespace Corvane.Packwright;

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Packwright;
 
 /// <summary>One download of one file as one tracker sees it.</summary>

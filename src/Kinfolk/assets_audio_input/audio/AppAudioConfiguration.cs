@@ -1,6 +1,4 @@
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 using Quill2.Game.Managers.Audio;
 
 namespace Corvane.Kinfolk.Audio;

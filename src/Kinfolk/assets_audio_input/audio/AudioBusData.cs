@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
-
 namespace Quill2.Game.Managers.Audio;
 
 /// <summary>One bus the game controls: its type, its path, and its handle once the banks have loaded.</summary>

@@ -1,9 +1,4 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Audio;
 

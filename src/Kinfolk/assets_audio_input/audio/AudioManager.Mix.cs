@@ -1,5 +1,3 @@
-using System;
-using Kinfolk.Platform.Audio;
 using Quill2.Game.Managers.Audio;
 
 namespace Corvane.Kinfolk.Audio;

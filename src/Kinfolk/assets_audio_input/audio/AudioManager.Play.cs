@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 using Quill2.Game.Managers.Audio;
 
 namespace Corvane.Kinfolk.Audio;

@@ -1,6 +1,4 @@
-using System;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
 using Quill2.Game.Managers.Audio;
 
 namespace Corvane.Kinfolk.Audio;

@@ -1,14 +1,7 @@
-using System;
-using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
-using Corvane.Kinfolk.Persistence;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 using Quill2.Game.Managers.Audio;
 
 namespace Corvane.Kinfolk.Audio;

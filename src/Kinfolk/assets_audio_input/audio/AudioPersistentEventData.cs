@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
-
 namespace Quill2.Game.Managers.Audio;
 
 /// <summary>The record of one persistent event: the instance kept for it and its remembered pause and stop.</summary>

@@ -1,8 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
-
 /// <summary>
 /// Plays a fixed list of events once, when its object starts, and stops each when the object is
 /// disabled or destroyed, as the entry says.

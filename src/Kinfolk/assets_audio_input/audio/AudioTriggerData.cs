@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Audio;
-
 /// <summary>One authored entry of an <see cref="AudioTrigger"/>.</summary>
 public struct AudioTriggerData
 {

@@ -1,6 +1,3 @@
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Audio.OneShotEventTrack;
 
 /// <summary>A marker of a <see cref="OneShotEventTrack"/> naming the sound event played when the sequence passes it.</summary>

@@ -1,7 +1,5 @@
-using Corvane.Kinfolk.Game;
 using Corvane.Timeline.Playables;
 using Corvane.Timeline.Utils;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Audio.OneShotEventTrack;
 

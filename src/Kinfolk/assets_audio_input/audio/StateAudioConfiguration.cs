@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Audio;
 
 /// <summary>One row of the per-state audio table: what a state of the base layer plays.</summary>

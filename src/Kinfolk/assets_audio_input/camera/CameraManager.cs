@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Core.Camera;
 
 /// <summary>Advances every registered camera rig once per frame with the game's delta time.</summary>

@@ -1,5 +1,3 @@
-using System;
-using Corvane.Kinfolk.Utils;
 using Corvane.Tweening;
 
 namespace Corvane.Kinfolk.Core.Camera;

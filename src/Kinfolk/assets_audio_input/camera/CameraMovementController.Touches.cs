@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
 
 namespace Corvane.Kinfolk.Core.Camera;

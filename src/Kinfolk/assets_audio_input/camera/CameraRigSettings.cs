@@ -1,6 +1,4 @@
-using System.Collections.Generic;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Core.Camera;
 

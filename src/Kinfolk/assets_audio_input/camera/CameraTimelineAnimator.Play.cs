@@ -1,7 +1,3 @@
-using System;
-using Corvane.Timeline;
-using Kinfolk.Platform.Logging;
-
 namespace Corvane.Kinfolk.Core.Camera;
 
 public sealed partial class CameraTimelineAnimator

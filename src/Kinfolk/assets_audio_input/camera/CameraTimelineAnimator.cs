@@ -1,9 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Timeline;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Core.Camera;
 
 /// <summary>

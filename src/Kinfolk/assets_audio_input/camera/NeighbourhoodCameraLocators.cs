@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Core.Camera;
 
 /// <summary>Fixed camera positions of the town, handed to the town state as its first camera position.</summary>

@@ -1,8 +1,4 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Core.Camera;
 

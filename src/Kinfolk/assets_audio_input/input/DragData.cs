@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Core.Input;
 
 /// <summary>A moving finger: where it is, where it went down and how far it moved since the last frame (pixels).</summary>

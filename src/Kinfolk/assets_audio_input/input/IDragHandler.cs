@@ -1,6 +1,4 @@
-using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Core.Camera;
 

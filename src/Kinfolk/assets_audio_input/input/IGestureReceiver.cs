@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Rendering;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Core.Input;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Input;
 

@@ -1,10 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Input;
 
 namespace Corvane.Kinfolk.Core.Input;

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Core.Camera;
 
 /// <summary>A list of at most two items stored inline, so a map entry holds it without a heap object.</summary>

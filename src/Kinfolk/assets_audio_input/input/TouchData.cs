@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Core.Input;
 
 /// <summary>A finger and a screen point (pixels, origin bottom left) handed to touch receivers.</summary>

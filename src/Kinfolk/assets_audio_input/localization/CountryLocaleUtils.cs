@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Corvane.LocalizationV2;
 
 namespace Corvane.Kinfolk.Localization;

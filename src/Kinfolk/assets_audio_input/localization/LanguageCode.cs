@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.LocalizationV2;
 
 /// <summary>Turns a raw language code, such as the device's, into one of the configured languages.</summary>

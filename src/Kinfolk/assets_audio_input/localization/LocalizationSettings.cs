@@ -1,8 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Packwright;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.LocalizationV2;
 

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.LocalizationV2;
 
 /// <summary>An asset that should be there is missing.</summary>

@@ -1,11 +1,5 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 

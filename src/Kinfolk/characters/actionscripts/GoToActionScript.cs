@@ -1,6 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 
 /// <summary>Walks a character to a point (for example where the player tapped the ground) and idles there.</summary>

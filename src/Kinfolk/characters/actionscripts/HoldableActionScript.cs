@@ -1,6 +1,4 @@
-using System.Numerics;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 

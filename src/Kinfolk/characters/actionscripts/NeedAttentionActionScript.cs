@@ -1,7 +1,4 @@
-using System.Numerics;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 
 /// <summary>Sends a character to another location through the connecting doors.</summary>

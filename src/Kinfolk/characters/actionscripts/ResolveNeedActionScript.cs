@@ -1,10 +1,4 @@
-using System;
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 

@@ -1,12 +1,7 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Characters;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.CharacterAudio;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 

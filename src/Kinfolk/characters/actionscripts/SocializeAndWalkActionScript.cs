@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 
 /// <summary>Two characters talk while walking side by side along a path; an interrupted walk ends it for that character.</summary>

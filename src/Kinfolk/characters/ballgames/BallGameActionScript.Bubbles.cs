@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 
 public abstract partial class BallGameActionScript<TSelf, TController, TPlayer, TAction>

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;

@@ -1,6 +1,4 @@
-using System;
 using Corvane.Kinfolk.Characters;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;

@@ -1,13 +1,5 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 

@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 
 /// <summary>What a town ball game keeps of each of its players, whatever the game: the parts its shared base reads.</summary>

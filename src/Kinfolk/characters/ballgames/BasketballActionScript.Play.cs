@@ -1,13 +1,6 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Characters;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Speech;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 

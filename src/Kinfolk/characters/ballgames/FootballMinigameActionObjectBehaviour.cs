@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 
 /// <summary>The football mini-game's behaviour for its players: a player out of scripts re-enters the game's shared script.</summary>

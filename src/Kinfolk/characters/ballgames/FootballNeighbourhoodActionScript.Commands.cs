@@ -1,9 +1,5 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Characters;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Speech;
 

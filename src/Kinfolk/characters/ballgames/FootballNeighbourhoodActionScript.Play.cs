@@ -1,12 +1,6 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Characters;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Speech;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 
@@ -217,38 +211,50 @@ public sealed partial class FootballNeighbourhoodActionScript
         }
 
         var drawn = DrawNextAction(o);
-        switch (drawn)
+        if (drawn == ActionState.Pass)
+        {
+            _passTarget = GetPassTarget();
+            if (_passTarget is not null)
+            {
+                GetController(_passTarget)?.SetLookAtBall(false);
+                InitiatePass(o, controller);
+            }
+            else
+            {
+                InitiateKickUp(o, controller);
+            }
+        }
+        else if (!InitiatePlay(drawn, o, controller))
+        {
+            throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, UnknownActionMessage, drawn));
+        }
+    }
+
+    /// <summary>
+    /// Starts a play that needs nothing more than the character (an idle, a kick-up, a cheer, a first touch, a shot),
+    /// drawn or queued; false, with nothing started, for any other state.
+    /// </summary>
+    private bool InitiatePlay(ActionState state, ActionObject o, FootballCharacterController controller)
+    {
+        switch (state)
         {
             case ActionState.Idle:
                 InitiateMoveToIdle(o, controller);
-                break;
+                return true;
             case ActionState.KickUp:
                 InitiateKickUp(o, controller);
-                break;
+                return true;
             case ActionState.Cheer:
                 InitiateCheer(o, controller);
-                break;
+                return true;
             case ActionState.FirstTouch:
                 InitiateFirstTouch(o, controller);
-                break;
-            case ActionState.Pass:
-                _passTarget = GetPassTarget();
-                if (_passTarget is not null)
-                {
-                    GetController(_passTarget)?.SetLookAtBall(false);
-                    InitiatePass(o, controller);
-                }
-                else
-                {
-                    InitiateKickUp(o, controller);
-                }
-
-                break;
+                return true;
             case ActionState.Shoot:
                 InitiateShoot(o, controller);
-                break;
+                return true;
             default:
-                throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, UnknownActionMessage, drawn));
+                return false;
         }
     }
 
@@ -281,20 +287,8 @@ public sealed partial class FootballNeighbourhoodActionScript
                     break;
                 }
 
-            case ActionState.Idle:
-                InitiateMoveToIdle(o, controller);
-                break;
-            case ActionState.KickUp:
-                InitiateKickUp(o, controller);
-                break;
             case ActionState.TimeOut:
                 InitiateTimeOut(o, controller, 0.2f);
-                break;
-            case ActionState.Cheer:
-                InitiateCheer(o, controller);
-                break;
-            case ActionState.FirstTouch:
-                InitiateFirstTouch(o, controller);
                 break;
             case ActionState.RunAfterKick:
                 {
@@ -308,11 +302,13 @@ public sealed partial class FootballNeighbourhoodActionScript
             case ActionState.Pass:
                 InitiatePass(o, controller);
                 break;
-            case ActionState.Shoot:
-                InitiateShoot(o, controller);
-                break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(next), next, null);
+                if (next is not { } state || !InitiatePlay(state, o, controller))
+                {
+                    throw new ArgumentOutOfRangeException(nameof(next), next, null);
+                }
+
+                break;
         }
     }
 

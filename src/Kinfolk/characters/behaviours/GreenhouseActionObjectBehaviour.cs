@@ -1,8 +1,5 @@
-using System.Numerics;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Behaviours;
 

@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Behaviours;
 

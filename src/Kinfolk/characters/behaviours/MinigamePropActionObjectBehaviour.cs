@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Game.Behaviours;
 

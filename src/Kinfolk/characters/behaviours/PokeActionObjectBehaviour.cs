@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.Behaviours;
 
 /// <summary>

@@ -1,13 +1,8 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Behaviours;
 

@@ -1,10 +1,6 @@
-using System.Numerics;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Behaviours;
 

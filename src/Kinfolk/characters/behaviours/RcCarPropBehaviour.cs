@@ -1,7 +1,4 @@
-using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Behaviours;
 

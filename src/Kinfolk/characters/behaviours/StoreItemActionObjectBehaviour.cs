@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Game.World;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Behaviours;
 

@@ -1,9 +1,6 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Catalogs;
 using Corvane.Kinfolk.Game.CharacterAudio;
 using Corvane.Kinfolk.Speech;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Characters;
 

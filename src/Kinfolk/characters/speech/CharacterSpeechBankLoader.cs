@@ -1,18 +1,11 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Analytics.Events.Progression;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.CharacterAudio;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Packwright;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Characters;
 

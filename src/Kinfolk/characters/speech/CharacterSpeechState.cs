@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Speech;
 
 namespace Corvane.Kinfolk.Characters;

@@ -1,5 +1,3 @@
-using System;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.CharacterAudio;
 using Corvane.Kinfolk.Speech;
 

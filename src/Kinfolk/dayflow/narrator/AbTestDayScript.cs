@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence;
-
 namespace Corvane.Kinfolk.Narrator;
 
 /// <summary>A day script whose second phase depends on the level-reward variant in force.</summary>

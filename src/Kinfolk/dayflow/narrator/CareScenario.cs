@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-
 namespace Corvane.Kinfolk.Narrator;
 
 /// <summary>A bundle of needs and wishes handed out together, each care to a different character.</summary>

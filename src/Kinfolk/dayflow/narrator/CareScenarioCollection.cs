@@ -1,8 +1,4 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Narrator;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core;
-
 namespace Corvane.Kinfolk.Narrator;
 
 /// <summary>Care scenarios that replace a phase's own while the world is at a location.</summary>

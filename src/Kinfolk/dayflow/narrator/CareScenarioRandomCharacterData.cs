@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Characters;
 
 namespace Corvane.Kinfolk.Narrator;

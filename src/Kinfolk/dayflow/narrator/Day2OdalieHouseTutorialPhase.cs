@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Narrator;

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Narrator;
 

@@ -1,6 +1,3 @@
-using System;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Persistence;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Assets;
 

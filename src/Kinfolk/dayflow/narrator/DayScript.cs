@@ -1,10 +1,6 @@
-using System;
-using System.Collections.Generic;
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Analytics.Events.DayPhase;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
 using Kinfolk.Platform.Assets;
 

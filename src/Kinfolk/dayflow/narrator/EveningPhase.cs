@@ -1,10 +1,5 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Narrator;
 

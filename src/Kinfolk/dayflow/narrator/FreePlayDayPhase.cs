@@ -1,7 +1,4 @@
-using System;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Narrator;
 

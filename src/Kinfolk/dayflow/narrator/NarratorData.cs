@@ -1,5 +1,4 @@
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Narrator;
 

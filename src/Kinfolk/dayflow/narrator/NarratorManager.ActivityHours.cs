@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Narrator;
 
 // The world reads the narrator's day and night permission through the interface, not the manager itself.

@@ -1,8 +1,4 @@
-using System;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Narrator;
 

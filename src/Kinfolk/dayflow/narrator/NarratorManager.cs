@@ -1,18 +1,12 @@
-using System;
-using System.Collections.Generic;
 using System.Text;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Characters;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Keystone;
 using Corvane.Keystone.Backend;
 using Corvane.Kinfolk.BackendConfiguration;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Narrator;
 

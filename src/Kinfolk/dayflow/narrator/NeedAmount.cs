@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-
 namespace Corvane.Kinfolk.Narrator;
 
 /// <summary>How many cares of one need a scenario hands out.</summary>

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Narrator;

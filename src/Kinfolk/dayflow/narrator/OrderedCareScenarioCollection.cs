@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Kinfolk.Narrator;
 
 /// <summary>Care scenarios handed out one after another; those from an index on are optional and skipped, with their XP, past a time limit.</summary>

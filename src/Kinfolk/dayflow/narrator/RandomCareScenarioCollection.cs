@@ -1,8 +1,5 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Characters;
 using Corvane.Kinfolk.Game.Characters;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Narrator;
 

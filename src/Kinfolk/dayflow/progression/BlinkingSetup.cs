@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Narrator;
 
 /// <summary>One blinking pattern of the Christmas lights: the three blink parameters of the glow material.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-
 namespace Corvane.Kinfolk.Narrator;
 
 /// <summary>One care of a level reward: the character and its wish or need.</summary>

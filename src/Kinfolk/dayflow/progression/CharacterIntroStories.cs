@@ -1,7 +1,5 @@
 using System.Globalization;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Characters;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Narrator;
 

@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Narrator;
 
 /// <summary>A Christmas decoration that follows the location camera while the event dresses the location.</summary>

@@ -1,7 +1,3 @@
-using Corvane.Timeline;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Narrator;
 
 /// <summary>The Halloween fountain's parts, published while enabled for the cauldron action to colour.</summary>

@@ -1,9 +1,3 @@
-using System;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Narrator;
 
 /// <summary>

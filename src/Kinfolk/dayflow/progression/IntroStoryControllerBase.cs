@@ -1,14 +1,7 @@
-using System;
-using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Corvane.Timeline;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Narrator;
 

@@ -1,11 +1,7 @@
-using System;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Narrator;
 

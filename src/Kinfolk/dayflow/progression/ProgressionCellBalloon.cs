@@ -1,7 +1,3 @@
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Narrator;
 
 /// <summary>The balloon that carries a progression cell: its look (a gradient of the balloon material) and the anchors its ropes hang from.</summary>

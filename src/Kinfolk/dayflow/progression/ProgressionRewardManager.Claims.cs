@@ -1,11 +1,5 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Analytics.Events.Progression;
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Narrator;
 

@@ -1,7 +1,4 @@
-using System;
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.Narrator;
 

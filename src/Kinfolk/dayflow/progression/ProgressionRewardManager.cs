@@ -1,14 +1,9 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone.Backend;
 using Corvane.Kinfolk.Analytics.Events.AbTest;
 using Corvane.Kinfolk.BackendConfiguration;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Narrator;
 

@@ -1,11 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone.Backend;
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
 using Corvane.SceneStateMachine;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Narrator;
 
 /// <summary>Where an intro story left its two characters, handed to the town that follows it.</summary>

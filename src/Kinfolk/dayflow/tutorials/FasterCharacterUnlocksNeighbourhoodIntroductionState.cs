@@ -1,9 +1,4 @@
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Behaviours.Tutorial;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Tutorials;
 

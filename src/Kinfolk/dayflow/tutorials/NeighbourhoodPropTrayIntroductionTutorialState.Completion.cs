@@ -1,8 +1,4 @@
 using Corvane.Kinfolk.Analytics.Events.TutorialInfo;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Tutorials;
 

@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Ui;
 
 namespace Corvane.Kinfolk.Tutorials;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.Houses;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Tutorials;
 

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Tutorials;
 
 /// <summary>The authored scene of Odalie's house tutorial: the action she sits in, its places, and the colliders it locks.</summary>

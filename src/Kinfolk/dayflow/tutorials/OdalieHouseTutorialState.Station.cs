@@ -1,7 +1,4 @@
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Behaviours.Tutorial;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Tutorials;
 

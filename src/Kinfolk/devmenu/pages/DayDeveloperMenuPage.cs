@@ -1,6 +1,5 @@
 using Corvane.DeveloperMenu.Domain;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Managers;
 
 namespace Corvane.Kinfolk.DevMenu;
 

@@ -1,10 +1,6 @@
 using System.Globalization;
 using Corvane.DeveloperMenu.Presentation;
-using Corvane.Kinfolk.Game;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.DevMenu;
 

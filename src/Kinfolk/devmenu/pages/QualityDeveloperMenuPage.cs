@@ -1,10 +1,6 @@
-using System;
 using Corvane.DeveloperMenu.Domain;
 using Corvane.DeveloperMenu.Presentation;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.DevMenu;
 

@@ -1,6 +1,5 @@
 using Corvane.DeveloperMenu.Domain;
 using Corvane.Kinfolk.Minigames.Vivarium.Game;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.DevMenu;
 

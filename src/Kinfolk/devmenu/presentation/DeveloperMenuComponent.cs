@@ -1,9 +1,6 @@
-using System;
 using System.Globalization;
 using Corvane.DeveloperMenu.Domain;
 using Corvane.DeveloperMenu.Presentation.FloatingText;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.DeveloperMenu.Presentation;
 

@@ -1,5 +1,4 @@
 using Corvane.DeveloperMenu.Domain;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.DeveloperMenu.Presentation;

@@ -1,7 +1,4 @@
-using System.Collections.Generic;
 using Corvane.DeveloperMenu.Domain;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.DeveloperMenu.Presentation;

@@ -1,7 +1,5 @@
-using System;
 using Corvane.DeveloperMenu.Domain;
 using Corvane.DeveloperMenu.Domain.Elements;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.DeveloperMenu.Presentation;
 

@@ -1,5 +1,3 @@
-using System;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.DeveloperMenu.Presentation;

@@ -1,11 +1,7 @@
-using System;
-using System.Collections.Generic;
 using Corvane.DeveloperMenu.Domain;
 using Corvane.DeveloperMenu.Domain.Elements;
 using Corvane.DeveloperMenu.Presentation.Elements;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.DeveloperMenu.Presentation;

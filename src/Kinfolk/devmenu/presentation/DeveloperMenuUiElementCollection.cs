@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Corvane.DeveloperMenu.Domain.Elements;
 using Corvane.DeveloperMenu.Presentation.Elements;
 using Kinfolk.Platform.Assets;

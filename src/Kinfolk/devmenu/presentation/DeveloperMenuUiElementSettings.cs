@@ -1,5 +1,4 @@
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.DeveloperMenu.Presentation;
 

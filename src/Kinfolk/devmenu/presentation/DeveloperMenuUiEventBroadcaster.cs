@@ -1,6 +1,4 @@
-using System;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.DeveloperMenu.Presentation;
 

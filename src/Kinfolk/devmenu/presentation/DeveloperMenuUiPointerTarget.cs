@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.DeveloperMenu.Presentation;
 

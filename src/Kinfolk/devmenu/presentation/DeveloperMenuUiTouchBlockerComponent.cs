@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.DeveloperMenu.Presentation;

@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Packwright;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Items;
 

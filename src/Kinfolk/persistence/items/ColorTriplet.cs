@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Items;
 
 /// <summary>The three shades a make-up colour is drawn with on its swatch and on the face.</summary>

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Core;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Items;
 
 /// <summary>A food: how it is eaten, how a character reacts and the season in which it is offered.</summary>

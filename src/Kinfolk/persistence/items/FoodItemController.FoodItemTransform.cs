@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Items;
 
 public sealed partial class FoodItemController

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Items;
 
 /// <summary>On a food's object: the object's effect, shown after a rewarded video for the food, and its pose on a plate.</summary>

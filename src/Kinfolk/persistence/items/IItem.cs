@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Persistence;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.Items;

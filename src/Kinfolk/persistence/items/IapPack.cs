@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Items;
 
 /// <summary>An authored reward bundle: item awards of item and amount, and the bundles it includes.</summary>

@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence;
-
 namespace Corvane.Kinfolk.Items;
 
 /// <summary>The entry bookkeeping of the inventory: finding and creating entries, unlocking and the coin top-up.</summary>

@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Items;
 

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Items;
 
 /// <summary>One award of a reward bundle: an item and how many of it.</summary>

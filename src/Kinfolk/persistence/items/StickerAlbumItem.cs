@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Packwright;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Items;
 

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Items;
 
 /// <summary>A piece of the vivarium (a block, a critter, a preset or a decoration), placed from the vivarium's tray.</summary>

@@ -1,8 +1,5 @@
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Props;
 using Corvane.Packwright;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Items;
 

@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Items;
 
 /// <summary>On an outfit's object: shows or hides the outfit's hat and shoes meshes and tells who listens.</summary>

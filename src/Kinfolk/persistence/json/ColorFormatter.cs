@@ -1,6 +1,4 @@
-using System;
 using System.Text.Json;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Persistence.Json;
 

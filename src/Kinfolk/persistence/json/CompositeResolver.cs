@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Persistence.Json;
 
 /// <summary>Asks its resolvers in a fixed order; the first that knows a type supplies its formatter.</summary>

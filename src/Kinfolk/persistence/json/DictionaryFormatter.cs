@@ -1,5 +1,4 @@
 using Corvane.CvLogs;
-using System.Collections.Generic;
 using System.Text.Json;
 
 namespace Corvane.Kinfolk.Persistence.Json;

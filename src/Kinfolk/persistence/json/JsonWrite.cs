@@ -1,10 +1,7 @@
-using System;
 using System.Globalization;
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Corvane.CvLogs;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Persistence.Json;
 

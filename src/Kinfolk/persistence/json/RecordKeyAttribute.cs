@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Persistence.Json;
 
 /// <summary>

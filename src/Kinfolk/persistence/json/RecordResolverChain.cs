@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Utils;
-
 namespace Corvane.Kinfolk.Persistence.Json;
 
 /// <summary>

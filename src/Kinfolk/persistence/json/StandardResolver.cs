@@ -1,8 +1,4 @@
-using System;
-using System.Collections.Generic;
 using System.Diagnostics.CodeAnalysis;
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Persistence.Json;
 

@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using System.Text.Json;
 
 namespace Corvane.Kinfolk.Persistence.Json;

@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The picture shown on the town's brick wall ("bWP"): the painting of the spray painting left last, with its colours.</summary>

@@ -1,10 +1,4 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Persistence.Actions;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The cinema's saved state, held twice: as "cD" of the mini-game progress (where only the entry point is used) and as "cdi" at the save root (where the other four are used).</summary>

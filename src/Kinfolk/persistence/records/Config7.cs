@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The remote configuration's "c7" section, read by the SDK's view and the quality override alike: the quality override and the master pop-up rules it may carry (the game's main view of the same section reads its other keys).</summary>

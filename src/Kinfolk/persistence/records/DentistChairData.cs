@@ -1,6 +1,3 @@
-using System;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The clinic's dentist chair unlock ("dchD").</summary>

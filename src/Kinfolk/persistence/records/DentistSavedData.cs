@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The dentist ("dsd").</summary>

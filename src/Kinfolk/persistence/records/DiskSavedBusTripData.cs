@@ -1,6 +1,3 @@
-using System;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The bus-trip counters.</summary>

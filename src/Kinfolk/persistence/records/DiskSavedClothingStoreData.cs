@@ -1,7 +1,4 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 

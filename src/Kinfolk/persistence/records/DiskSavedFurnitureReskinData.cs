@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The furniture reskins of the characters' rooms ("frd").</summary>

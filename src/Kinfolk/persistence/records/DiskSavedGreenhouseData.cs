@@ -1,8 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The greenhouse ("gd"): the flowers in its beds, the potted flower, the bouquet, the chosen bush and where it stands, and the rewarded-video unlock.</summary>

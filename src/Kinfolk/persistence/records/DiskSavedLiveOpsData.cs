@@ -1,6 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>Where the town's three winter decorations stand and which option each shows ("lod"); a zero position keeps the authored place.</summary>

@@ -1,8 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The player's progress in the activities, held once by the save root under "mGD": best times and ratings, longest distances, saved kites and spray paintings, tutorial and control choices, the football shot history, the workbench repair state, rewarded-video unlocks and the cinema's entry point. The activities read and assign the fields directly.</summary>

@@ -1,7 +1,4 @@
-using System;
 using System.Text.Json;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 

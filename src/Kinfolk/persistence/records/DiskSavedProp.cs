@@ -1,7 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>

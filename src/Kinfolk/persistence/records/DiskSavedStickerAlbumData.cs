@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The local part of the sticker album ("sadd"): pasted small stickers, completed albums still to celebrate, the last sticker-pack claim level and the album hint's showings.</summary>

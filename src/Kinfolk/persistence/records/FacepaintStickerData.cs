@@ -1,8 +1,5 @@
-using System.Collections.Generic;
 using System.Globalization;
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 

@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone.Persistence;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Persistence;
 

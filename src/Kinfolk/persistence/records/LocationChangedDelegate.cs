@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>Called when a character moves: the record, its old location and previous location, then the new ones.</summary>

@@ -1,8 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>Per-character content facts: the one-time content report, and when the character and its speech bank arrived.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>The typed view of the remote configuration through which a quality override arrives: "c7" then "qOC"; either level absent means no override.</summary>

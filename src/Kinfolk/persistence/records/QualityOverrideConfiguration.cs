@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>Hardware ratings (processor, graphics, memory) that replace what the device measurement found; the render-quality manager keeps the ratings in force in the local save under "qoc".</summary>

@@ -1,6 +1,4 @@
-using System;
 using System.IO;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Persistence;
 

@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>Spray-painting progress ("spD").</summary>

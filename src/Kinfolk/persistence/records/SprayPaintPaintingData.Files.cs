@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Logging;
-
 namespace Corvane.Kinfolk.Persistence;
 
 public sealed partial class SprayPaintPaintingData

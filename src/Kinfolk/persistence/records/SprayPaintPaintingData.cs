@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Persistence;
 
 /// <summary>One saved spray painting, found by the guid of its descriptor; its two picture files are stored under that guid.</summary>

@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.Rendering;

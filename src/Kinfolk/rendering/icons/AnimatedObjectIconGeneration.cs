@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
 using Corvane.Packwright;
 

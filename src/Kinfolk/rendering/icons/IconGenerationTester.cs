@@ -1,6 +1,4 @@
 using Corvane.Packwright;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Rendering;

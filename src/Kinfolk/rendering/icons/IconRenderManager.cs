@@ -1,9 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Packwright;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Rendering;
 

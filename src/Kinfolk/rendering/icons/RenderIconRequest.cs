@@ -1,5 +1,4 @@
 using Corvane.Packwright;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Rendering;
 

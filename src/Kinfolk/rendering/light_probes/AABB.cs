@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>An axis-aligned box of the probe cells' tree.</summary>

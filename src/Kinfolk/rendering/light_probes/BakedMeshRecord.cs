@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>The bake cache's record: which static lit object (by its id) has which cache file.</summary>

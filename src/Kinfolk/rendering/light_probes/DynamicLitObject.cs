@@ -1,8 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>The authoring side's bake state of a probe group; a running game keeps it empty.</summary>

@@ -1,12 +1,5 @@
-using System;
 using System.IO;
-using System.Numerics;
 using System.Threading.Tasks;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Rendering;
 

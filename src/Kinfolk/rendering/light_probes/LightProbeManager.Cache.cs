@@ -1,14 +1,9 @@
-using System;
 using System.Buffers.Binary;
 using System.Globalization;
 using System.IO;
-using System.Numerics;
 using System.Threading.Tasks;
 using Corvane.Keystone;
 using Corvane.Keystone.Persistence;
-using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Storage;
 
 namespace Corvane.Kinfolk.Rendering;

@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>The probe capture settings of the authoring side; kept by the manager, not read by the running game.</summary>

@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>A candidate of the authoring side's tree rotations, ordered by cost alone.</summary>

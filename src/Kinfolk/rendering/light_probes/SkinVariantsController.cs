@@ -1,9 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.SkinVariants;
 
 /// <summary>

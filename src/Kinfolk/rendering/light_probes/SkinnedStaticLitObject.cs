@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>A skinned mesh lit per vertex: its light goes into a copy of its shared mesh, which it then draws.</summary>

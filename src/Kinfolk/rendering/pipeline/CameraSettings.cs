@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>A camera's rendering settings: post-processing and one occlusion setting per quality level.</summary>

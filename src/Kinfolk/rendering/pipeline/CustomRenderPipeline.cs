@@ -1,13 +1,6 @@
-using System;
-using System.Collections.Generic;
 using System.Threading;
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Core.Utils;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Rendering;
 

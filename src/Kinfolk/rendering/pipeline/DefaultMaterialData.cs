@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>The default shader and materials a pipeline asset answers with.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>The values a shadow map is drawn and read with, recomputed from its settings each frame.</summary>

@@ -1,7 +1,4 @@
-using System;
 using Corvane.CvLogs;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Rendering;
 

@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>A shadow caster that records its own instanced shadow draws (the lawn's grass is one); listed while enabled.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>The lighting in force: a main light, its shadow settings and an optional unlit light.</summary>

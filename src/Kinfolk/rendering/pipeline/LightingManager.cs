@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>A renderer that may cast a shadow, with the mesh filter whose sub-meshes it draws; equal by renderer.</summary>

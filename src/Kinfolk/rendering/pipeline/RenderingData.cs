@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>What the pipeline hands its passes for the camera being drawn; one record reused for every camera.</summary>

@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>Registers a list of renderers as shadow casters by their casting mode, from waking until destroyed.</summary>

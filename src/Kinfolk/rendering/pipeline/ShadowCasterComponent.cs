@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>Registers its renderer as a shadow caster while enabled (one-sided, or two-sided when culling is inverted).</summary>

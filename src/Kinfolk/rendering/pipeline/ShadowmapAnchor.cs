@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>Where a main light places itself: relative to a target's transform, when one is set.</summary>

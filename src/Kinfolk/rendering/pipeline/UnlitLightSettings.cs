@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>The colour unlit materials are multiplied by in a scene; registered by an <see cref="UnlitLight"/>.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.CpuInfo;
 
 /// <summary>What a processor cache is.</summary>

@@ -1,4 +1,3 @@
-using System;
 using Corvane.CpuInfo;
 
 namespace Corvane.Kinfolk.Rendering;

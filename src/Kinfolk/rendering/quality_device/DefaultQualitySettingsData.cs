@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>The default quality switches of one rating.</summary>

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>

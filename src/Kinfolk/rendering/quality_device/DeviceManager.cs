@@ -1,8 +1,4 @@
-using System;
 using Corvane.Keystone.Device.Data;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Rendering;
 

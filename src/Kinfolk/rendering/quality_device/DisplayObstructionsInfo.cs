@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Keystone.DisplayObstructions;
 
 /// <summary>What the device reports of its display: the orientation, the obstructions and the safe area.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>

@@ -1,6 +1,4 @@
-using System;
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Native;
 
 namespace Corvane.Kinfolk.Rendering;

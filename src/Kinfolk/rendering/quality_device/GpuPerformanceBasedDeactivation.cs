@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>Switches its scene object off when it is created on a device whose GPU rates at or below a rating.</summary>

@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Kinfolk.Platform.Assets;
 
 namespace Corvane.Kinfolk.Rendering;

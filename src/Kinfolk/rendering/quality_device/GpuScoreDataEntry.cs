@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>One GPU model of the GPU score table with its measured score.</summary>

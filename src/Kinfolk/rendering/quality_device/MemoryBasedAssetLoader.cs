@@ -1,10 +1,4 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Rendering;
 

@@ -1,4 +1,3 @@
-using System;
 using Corvane.CvLogs;
 using Kinfolk.Platform.Native;
 

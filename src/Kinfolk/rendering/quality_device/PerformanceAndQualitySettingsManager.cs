@@ -1,15 +1,8 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.Backend;
 using Corvane.Kinfolk.Analytics.Events.KinfolkQualitySettings;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
 using CpuTopology = Corvane.CpuInfo.CpuInfo;
 
 namespace Corvane.Kinfolk.Rendering;

@@ -1,7 +1,5 @@
-using System;
 using Corvane.Native.AndroidInterface;
 using Kinfolk.Platform.Native;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Rendering;
 

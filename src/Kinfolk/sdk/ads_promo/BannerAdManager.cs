@@ -1,9 +1,6 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone.Backend;
 using Corvane.Keystone.Backend.Configuration;
 using Corvane.Keystone.NativePlatform;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Keystone.Ads;
 

@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Persistence.Json;
-using Corvane.Kinfolk.Utils;
-
 namespace Corvane.Keystone.Ads;
 
 /// <summary>The limits of one rewarded-video placement: its daily cap and cooldown, and those of paying users.</summary>

@@ -1,7 +1,5 @@
-using System;
 using System.Text;
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Game;
 
 namespace Corvane.Keystone.Ads;
 

@@ -1,8 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.CvLogs;
 using Corvane.Keystone.NativePlatform;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Keystone.Ads;
 

@@ -1,11 +1,8 @@
-using System;
-using System.Collections.Generic;
 using System.Runtime.CompilerServices;
 using Corvane.Keystone.Backend;
 using Corvane.Keystone.Backend.Configuration;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Keystone.Persistence;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Keystone.Ads;
 

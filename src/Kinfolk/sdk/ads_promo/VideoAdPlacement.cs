@@ -1,9 +1,7 @@
-using System;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Keystone.Persistence;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Keystone.Ads;
 

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Keystone.Ads;
 
 /// <summary>One rewarded-video placement as the video manager knows it: its id, its default limits and its name.</summary>

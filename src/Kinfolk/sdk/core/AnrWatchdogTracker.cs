@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Keystone;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using System.Threading;
 using Corvane.CvLogs;
 using Corvane.Keystone.Persistence;

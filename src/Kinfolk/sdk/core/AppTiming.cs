@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone.Persistence;
 
 namespace Corvane.Keystone;

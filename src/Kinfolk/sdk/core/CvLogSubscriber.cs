@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Corvane.CvLogs;
 using Corvane.Keystone.NativePlatform;
 

@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Keystone;
 
 /// <summary>The device's clock, read at every call (no per-frame cache).</summary>

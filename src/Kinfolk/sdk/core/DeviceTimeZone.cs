@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Keystone;
 
 /// <summary>

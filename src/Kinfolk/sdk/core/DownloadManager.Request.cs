@@ -1,8 +1,6 @@
-using System;
 using System.IO;
 using System.Threading;
 using System.Threading.Tasks;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Net;
 
 namespace Corvane.Keystone;

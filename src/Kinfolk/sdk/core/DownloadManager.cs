@@ -1,11 +1,8 @@
-using System;
-using System.Collections.Generic;
 using System.IO;
 using System.Threading;
 using System.Threading.Tasks;
 using Corvane.CvLogs;
 using Corvane.Keystone.Persistence;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Keystone;
 

@@ -1,9 +1,7 @@
-using System;
 using System.Threading;
 using System.Threading.Tasks;
 using Corvane.CvLogs;
 using Corvane.Keystone.NativePlatform;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Keystone;
 

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Keystone;
 
 /// <summary>The error of every failed SDK HTTP call, and of a call that brought back no body.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Keystone;
 
 /// <summary>The player's sessions: numbered overall and per UTC day, with listeners told of each new one.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Keystone;
 
 /// <summary>A clock that services can be given, so that a test or a tool can hand them another one.</summary>

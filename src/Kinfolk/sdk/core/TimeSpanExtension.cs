@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Keystone;
 
 /// <summary>Time-span arithmetic that cannot overflow.</summary>

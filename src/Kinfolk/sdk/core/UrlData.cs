@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.Keystone;
 
 /// <summary>The EULA languages and language helpers of the legal pages.</summary>

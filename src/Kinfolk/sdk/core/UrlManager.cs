@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone.Backend;
 using Corvane.Keystone.Backend.Configuration;
 

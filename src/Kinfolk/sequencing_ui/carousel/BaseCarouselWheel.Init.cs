@@ -1,12 +1,7 @@
-using System.Collections.Generic;
 using System.Globalization;
-using System.Numerics;
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Game.Carousel.Presentation;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Carousel;
 

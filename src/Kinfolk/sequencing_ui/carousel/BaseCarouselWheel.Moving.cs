@@ -1,4 +1,3 @@
-using System;
 using Corvane.CvLogs;
 
 namespace Corvane.Kinfolk.Game.Carousel;

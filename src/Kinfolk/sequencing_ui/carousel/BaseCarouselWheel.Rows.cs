@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Carousel;
 
 /// <summary>Finding holders, inserting and removing entries, and the redirect entries.</summary>

@@ -1,14 +1,7 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Carousel.Presentation;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Carousel;
 

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Carousel;
 
 /// <summary>One entry of a carousel row: an item with its object, an empty plate or a redirect entry.</summary>

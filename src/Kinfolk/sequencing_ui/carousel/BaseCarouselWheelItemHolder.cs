@@ -1,11 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Game.Carousel.Presentation;
-using Corvane.Kinfolk.Items;
-using Corvane.Timeline;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Carousel;
 

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Carousel;
 
 /// <summary>A plate, whose shadow is shown or hidden by an authored flag when it is created.</summary>

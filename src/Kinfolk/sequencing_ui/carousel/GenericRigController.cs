@@ -1,6 +1,4 @@
-using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.GenericRig;
 

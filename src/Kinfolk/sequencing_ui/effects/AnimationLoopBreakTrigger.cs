@@ -1,7 +1,3 @@
-using System;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Kinfolk.Animation;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Narrator;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Effects;
 

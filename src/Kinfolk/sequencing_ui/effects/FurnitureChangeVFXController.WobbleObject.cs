@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Effects;
 
 public sealed partial class FurnitureChangeVFXController

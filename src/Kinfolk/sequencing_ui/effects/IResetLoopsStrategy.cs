@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Animation;
 
 /// <summary>What a loop-break trigger does when its count of restarts runs out.</summary>

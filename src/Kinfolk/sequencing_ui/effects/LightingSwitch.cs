@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Effects;
 
 /// <summary>Switches a light's or probe group's object on or off; an absent one is skipped.</summary>

@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Effects;
 
 /// <summary>Runs a mirror's camera only while the main camera stands left of a set x position.</summary>

@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Effects;
 
 public sealed partial class NeighbourhoodLightController

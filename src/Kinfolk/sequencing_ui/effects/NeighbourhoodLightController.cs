@@ -1,14 +1,6 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Utils;
 using Corvane.Tweening;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Effects;
 

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Effects;
 
 /// <summary>How food pops up on the picnic table and goes again: curves over the spawn and despawn progress.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Animation;
 
 /// <summary>Selects a random variation from 0 to the largest, then fires the break trigger.</summary>

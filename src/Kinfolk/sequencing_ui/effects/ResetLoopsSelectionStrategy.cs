@@ -1,6 +1,4 @@
-using System;
 using Corvane.Kinfolk.Game.Animation;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Animation;
 

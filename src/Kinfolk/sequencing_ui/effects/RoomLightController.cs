@@ -1,9 +1,6 @@
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Effects;
 

@@ -1,6 +1,3 @@
-using System;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Animation;
 
 /// <summary>A loop-break strategy that calls one callback with the object and its character.</summary>

@@ -1,9 +1,4 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Narrator;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Effects;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Timeline;
 

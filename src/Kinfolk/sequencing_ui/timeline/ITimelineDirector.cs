@@ -1,4 +1,3 @@
-using System;
 using Corvane.Timeline.Playables;
 
 namespace Corvane.Timeline;

@@ -1,6 +1,4 @@
-using System;
 using Corvane.Timeline.Playables;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Timeline;
 

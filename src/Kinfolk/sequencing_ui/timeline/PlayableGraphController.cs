@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Timeline.Playables;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Timeline;
 

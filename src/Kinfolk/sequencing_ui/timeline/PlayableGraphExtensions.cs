@@ -1,7 +1,5 @@
-using System;
 using Corvane.Timeline.Playables;
 using Kinfolk.Platform.Playables;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Timeline;
 

@@ -1,6 +1,4 @@
-using System;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Timeline;
 

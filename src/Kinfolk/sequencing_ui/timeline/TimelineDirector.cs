@@ -1,7 +1,4 @@
-using System;
 using Corvane.Timeline.Playables;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
 using TimelineUtils;
 
 namespace Corvane.Timeline;

@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Timeline;
 
 /// <summary>Shortcuts over a player: a bookmark after a delay, and jumps straight to a section's end.</summary>

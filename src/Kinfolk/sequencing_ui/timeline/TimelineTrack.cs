@@ -1,7 +1,5 @@
-using System.Collections.Generic;
 using Corvane.Timeline.Playables;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Timeline;
 

@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Tweening;
 
 /// <summary>An ease given by an authored curve of normalised time.</summary>

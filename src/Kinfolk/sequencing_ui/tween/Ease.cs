@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Tweening;
 
 /// <summary>Easing curves of the tweens: each maps a time 0..1 to a value that starts at 0 and ends at 1.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Tweening;
 
 /// <summary>Scales the root between two scales, each axis along its own curve.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Tweening;
 
 /// <summary>One animator of a sequence; each copy of the sequence gets its own entries.</summary>

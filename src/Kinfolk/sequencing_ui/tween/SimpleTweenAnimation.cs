@@ -1,8 +1,3 @@
-using System;
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Tweening;
 
 /// <summary>

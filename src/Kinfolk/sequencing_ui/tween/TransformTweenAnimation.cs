@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Tweening;
 
 /// <summary>Scales, moves and turns the root between two poses, each axis along its own curve.</summary>

@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Tweening;
 
 /// <summary>Code-started tweens of transforms.</summary>

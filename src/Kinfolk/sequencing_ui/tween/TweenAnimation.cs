@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Tweening;
 
 /// <summary>The settings of one small scripted animation: how a progress 0..1 maps onto an object, and how it runs in time.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Tweening;
 
 /// <summary>The scene object through which the engine advances the library's tweens every frame.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Tweening;
 
 /// <summary>A running value tween started from code (a colour flash): it can be asked whether it still runs and be killed.</summary>

@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Tweening;
 
 /// <summary>The per-axis interpolations of the tween animations.</summary>

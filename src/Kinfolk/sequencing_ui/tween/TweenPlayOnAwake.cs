@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Tweening;
 
 /// <summary>Starts an animator when its object is created, optionally at a random point so copies run out of step.</summary>

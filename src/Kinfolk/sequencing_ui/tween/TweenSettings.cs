@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Tweening;
 
 /// <summary>The authored description of one code-started tween: how long it runs and how it eases.</summary>

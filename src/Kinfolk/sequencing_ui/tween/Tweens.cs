@@ -1,9 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Tweening;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Tweening;
 
 /// <summary>A squash-and-stretch: the curves give the height scale and the width-and-depth scale.</summary>

@@ -1,7 +1,3 @@
-using System;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Ui;
 
 /// <summary>Tells a content-size fitter when the rectangle on its object changes size.</summary>

@@ -1,11 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Ui;
 
 /// <summary>The coin counter: follows the coin balance and counts every change, the whole balance or only what was gained since a reset.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 /// <summary>A developer aid: draws its text with a material that ignores depth, so the text shows over everything.</summary>

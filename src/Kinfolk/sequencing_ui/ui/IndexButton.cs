@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Ui;
 
 /// <summary>Forwards its button's click as an integer index, whatever data the button carries.</summary>

@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Core.Utils;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Ui;
 

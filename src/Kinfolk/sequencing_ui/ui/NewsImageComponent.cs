@@ -1,5 +1,4 @@
 using Corvane.Keystone.Ads;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Ui;

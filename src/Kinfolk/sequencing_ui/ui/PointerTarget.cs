@@ -1,6 +1,4 @@
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Ui;
 

@@ -1,9 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Ui;

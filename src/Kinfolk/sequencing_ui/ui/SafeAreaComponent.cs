@@ -1,12 +1,5 @@
 using Corvane.Keystone.DisplayObstructions;
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Ui;
 

@@ -1,7 +1,4 @@
-using System;
-using System.Numerics;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Ui;
 

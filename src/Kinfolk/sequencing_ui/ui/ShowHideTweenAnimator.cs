@@ -1,6 +1,4 @@
-using System;
 using Corvane.Tweening;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Ui;
 

@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Ui;

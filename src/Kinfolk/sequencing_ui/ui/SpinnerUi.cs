@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Game;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Ui;
 
 /// <summary>Two spinner images turning against each other while the spinner shows (a watch-ad button's wait for its video).</summary>

@@ -1,9 +1,4 @@
-using System;
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Ui;
 

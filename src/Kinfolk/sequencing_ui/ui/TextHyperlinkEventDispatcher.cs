@@ -1,7 +1,5 @@
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Ui;

@@ -1,11 +1,6 @@
-using System;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Configurations;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Ui;

@@ -1,6 +1,4 @@
-using System.Collections.Generic;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Ui;

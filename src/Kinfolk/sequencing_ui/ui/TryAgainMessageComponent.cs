@@ -1,5 +1,3 @@
-using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Ui;

@@ -1,9 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Timeline;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Ui;
 
 /// <summary>

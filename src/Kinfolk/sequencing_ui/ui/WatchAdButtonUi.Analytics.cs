@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.Analytics.Events.NoVideoOffers;
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Sdk;

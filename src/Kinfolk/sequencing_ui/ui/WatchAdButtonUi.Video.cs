@@ -1,7 +1,6 @@
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Kinfolk.Analytics.Events.VideoOffers;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.SceneStateMachine;
 

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Ui;
 
 /// <summary>A watch-ad button paired with the object that keeps it over a scene target; it has no behaviour of its own.</summary>

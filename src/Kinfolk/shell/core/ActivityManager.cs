@@ -1,19 +1,10 @@
 using Corvane.Keystone.GameWall;
 using Corvane.Keystone.GameWall.Data;
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Game;
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone.Ads;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Utils;
-using Corvane.Kinfolk.Game.World;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Managers;
 

@@ -1,4 +1,3 @@
-using System;
 using Corvane.Keystone.AntiAddiction;
 using Corvane.SceneStateMachine;
 

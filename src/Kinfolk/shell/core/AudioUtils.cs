@@ -1,5 +1,3 @@
-using System;
-using Corvane.Kinfolk.Audio;
 using static Corvane.Kinfolk.Audio.AudioManager;
 using Corvane.Kinfolk.Narrator;
 

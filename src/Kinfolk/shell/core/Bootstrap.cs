@@ -1,13 +1,9 @@
-using System;
 using System.Collections;
 using System.Threading.Tasks;
 using Corvane.Keystone;
 using Corvane.Keystone.Persistence;
 using Corvane.Packwright;
 using Kinfolk.Platform.App;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Managers;
 

@@ -1,20 +1,13 @@
-using System;
 using Corvane.Keystone;
 using Corvane.Kinfolk.Characters;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Logging;
 
-using Corvane.Kinfolk.Items;
 
 using Corvane.Keystone.Backend;
 

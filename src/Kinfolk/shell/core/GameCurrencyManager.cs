@@ -1,8 +1,3 @@
-using System;
-using Corvane.Kinfolk.Persistence;
-
-using Corvane.Kinfolk.Items;
-
 namespace Corvane.Kinfolk.Managers;
 
 /// <summary>How coins are added.</summary>

@@ -2,7 +2,6 @@ using Corvane.Keystone;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;

@@ -1,20 +1,12 @@
 using Corvane.Keystone.GameWall;
 using Corvane.Keystone.GameWall.Data;
-using System.Collections.Generic;
 using Corvane.Keystone.Ads;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Game.World;
 using Corvane.LocalizationV2;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
 
-using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.Managers;
 

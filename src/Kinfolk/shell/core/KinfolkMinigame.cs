@@ -1,11 +1,8 @@
 using Corvane.Keystone.GameWall;
 using Corvane.Keystone.GameWall.Data;
 using Corvane.Keystone.Ads;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 
-using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.Managers;
 

@@ -2,7 +2,6 @@ using System.Threading.Tasks;
 using Corvane.Keystone;
 using Corvane.LocalizationV2;
 using Corvane.Packwright;
-using Kinfolk.Platform.Logging;
 
 using Corvane.Keystone.NativePlatform;
 

@@ -1,15 +1,10 @@
 using Corvane.Kinfolk.SkinVariants;
-using System;
-using Corvane.Kinfolk.Game;
 using Corvane.Keystone;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.App;
-using Kinfolk.Platform.Logging;
 
 using Corvane.Keystone.NativePlatform;
 

@@ -1,9 +1,7 @@
 using Corvane.Keystone.GameWall;
 using Corvane.Keystone.GameWall.Data;
 using Corvane.Kinfolk.SkinVariants;
-using System;
 using System.Collections;
-using System.Collections.Generic;
 using System.Threading.Tasks;
 using Corvane.Keystone;
 using Corvane.Keystone.Ads;
@@ -12,39 +10,26 @@ using Corvane.Keystone.PopUpLogic;
 using Corvane.Keystone.PopUpLogic.Data;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Animation;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Characters;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Food;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.App;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Quill2.Game.Managers;
 
 using Corvane.Keystone.NativePlatform;
 
-using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.Managers;
 

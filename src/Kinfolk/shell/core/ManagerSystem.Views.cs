@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Managers;
 
 /// <summary>Registered managers as the subsystems that may not name them see them.</summary>

@@ -1,13 +1,7 @@
-using Corvane.Kinfolk.Game;
-using System;
 using Corvane.CvLogs;
 using Corvane.Keystone;
 using Corvane.Keystone.Persistence;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 using Corvane.Keystone.NativePlatform;
 

@@ -1,10 +1,6 @@
 using Corvane.Keystone;
-using System;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 
-using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.Managers;
 

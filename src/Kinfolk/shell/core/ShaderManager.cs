@@ -1,6 +1,4 @@
 using System.Threading.Tasks;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Managers;
 

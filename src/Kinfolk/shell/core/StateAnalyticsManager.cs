@@ -1,12 +1,9 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
 using Corvane.CvLogs;
 using Corvane.Keystone.Persistence;
 using Corvane.Kinfolk.Analytics.Events.Screen;
 using Corvane.Kinfolk.Sdk;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Core;
 
 namespace Quill2.Game.Managers;
 

@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Managers;
 

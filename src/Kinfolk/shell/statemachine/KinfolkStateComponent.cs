@@ -1,5 +1,3 @@
-using System;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Managers;

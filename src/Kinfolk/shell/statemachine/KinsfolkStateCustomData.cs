@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Audio;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Managers;
 

@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.SceneStateMachine;
 
 /// <summary>

@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Packwright;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.SceneStateMachine;
 

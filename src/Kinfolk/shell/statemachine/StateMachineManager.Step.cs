@@ -1,8 +1,4 @@
-using System;
 using Corvane.Packwright;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.SceneStateMachine;
 

@@ -1,8 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Packwright;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.SceneStateMachine;
 

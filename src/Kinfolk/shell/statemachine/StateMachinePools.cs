@@ -1,6 +1,4 @@
-using System.Collections.Generic;
 using Corvane.Packwright;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.SceneStateMachine;
 

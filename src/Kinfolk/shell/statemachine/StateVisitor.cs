@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Corvane.Packwright;
 
 namespace Corvane.SceneStateMachine;

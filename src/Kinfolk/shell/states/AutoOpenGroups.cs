@@ -1,13 +1,8 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Props;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.States;

@@ -1,16 +1,9 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Stores;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Packwright;
 using Kinfolk.Platform.Ui;

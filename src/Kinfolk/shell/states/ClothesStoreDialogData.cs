@@ -1,9 +1,6 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Props;
 using Corvane.SceneStateMachine;
 
-using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.States;
 

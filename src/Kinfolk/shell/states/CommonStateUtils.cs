@@ -3,7 +3,6 @@ using Corvane.Kinfolk.Food;
 using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Stores;
 
 namespace Corvane.Kinfolk.States;

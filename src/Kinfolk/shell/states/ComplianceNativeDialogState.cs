@@ -1,4 +1,3 @@
-using System;
 using Corvane.Keystone.Ads;
 using Corvane.SceneStateMachine;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Managers;
-
 namespace Corvane.Kinfolk.States;
 
 /// <summary>A Base-layer state with no behaviour of its own.</summary>

@@ -1,7 +1,4 @@
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.States;

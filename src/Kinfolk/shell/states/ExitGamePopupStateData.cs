@@ -1,4 +1,3 @@
-using System;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.States;

@@ -1,11 +1,5 @@
-using System;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.States;
 

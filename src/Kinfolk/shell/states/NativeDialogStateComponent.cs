@@ -1,10 +1,6 @@
-using System;
 using System.Collections;
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 using Quill2.Game.Managers.Audio;
 
 namespace Corvane.Kinfolk.States;

@@ -1,8 +1,4 @@
-using System;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 using Corvane.Timeline.Playables;
 
 namespace Corvane.Kinfolk.States;

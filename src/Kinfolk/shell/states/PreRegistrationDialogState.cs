@@ -1,12 +1,4 @@
-using System;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.States;
 

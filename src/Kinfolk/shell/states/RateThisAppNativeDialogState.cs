@@ -1,5 +1,4 @@
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Managers;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.States;

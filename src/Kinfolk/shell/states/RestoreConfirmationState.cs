@@ -1,6 +1,4 @@
-using System;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 using Corvane.Timeline.Playables;
 
 namespace Corvane.Kinfolk.States;

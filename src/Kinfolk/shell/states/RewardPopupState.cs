@@ -1,10 +1,4 @@
-using System;
-using Corvane.Kinfolk.Game;
-using Kinfolk.Platform.Logging;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.States;
 

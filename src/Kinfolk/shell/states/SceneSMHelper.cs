@@ -1,8 +1,5 @@
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.States;
 

@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.Sdk;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.States;

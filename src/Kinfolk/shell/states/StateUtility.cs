@@ -1,13 +1,6 @@
-using System;
 using Corvane.Kinfolk.Core.Camera;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.States;
 

@@ -1,7 +1,4 @@
-using System;
 using Corvane.Keystone;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.States;

@@ -1,8 +1,6 @@
 using Corvane.Keystone.Ads;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Sdk;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.States;
 

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Core.StickerAlbums;
 
 /// <summary>Filter flags of the small stickers.</summary>

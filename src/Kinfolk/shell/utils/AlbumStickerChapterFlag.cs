@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Core.StickerAlbums;
 
 /// <summary>Chapters of an album as flags.</summary>

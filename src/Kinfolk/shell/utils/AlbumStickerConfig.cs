@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Core.StickerAlbums;
 
 /// <summary>Where an album sticker sits on its page (authored data).</summary>

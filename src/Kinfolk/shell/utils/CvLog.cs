@@ -1,8 +1,5 @@
-using System;
-using System.Collections.Generic;
 using System.Text;
 using System.Threading;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.CvLogs;
 

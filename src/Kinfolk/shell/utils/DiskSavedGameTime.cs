@@ -1,7 +1,4 @@
-using System;
 using Corvane.Keystone;
-using Corvane.Kinfolk.Persistence.Json;
-using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Persistence;
 

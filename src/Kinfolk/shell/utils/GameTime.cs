@@ -1,6 +1,4 @@
-using System;
 using Corvane.Keystone;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Game;
 

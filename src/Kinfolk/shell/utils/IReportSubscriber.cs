@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.CvLogs;
 
 /// <summary>A receiver of breadcrumbs, metadata and exceptions, such as the native crash reporter.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Logging;
-
 namespace Corvane.CvLogs;
 
 /// <summary>Handler of a republished platform log message: text, stack trace and the platform's message kind.</summary>

@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Kinfolk.Platform.Logging;
-
 namespace Corvane.CvLogs;
 
 /// <summary>Publishes each call to every subscriber, in subscription order.</summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.CvLogs;
 
 /// <summary>Carries breadcrumbs, metadata and exceptions to the report subscribers.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Core.Utils
 {
     /// <summary>One bit per render and physics layer.</summary>

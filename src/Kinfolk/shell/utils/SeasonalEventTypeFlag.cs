@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Core
 {
     /// <summary>A set of seasonal events.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Core.StickerAlbums;
 
 /// <summary>Where and how a decoration sits on an album page (authored data).</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Core.StickerAlbums;
 
 /// <summary>Where and how an ornament sits on an album page (authored data).</summary>

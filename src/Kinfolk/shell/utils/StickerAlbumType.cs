@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-
 namespace Corvane.Kinfolk.Core.StickerAlbums;
 
 /// <summary>The sticker albums; Milo and Ysolde are in the other order than in <see cref="CharacterId"/>, and Sorrel has none.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-
 namespace Corvane.Kinfolk.Core.StickerAlbums;
 
 /// <summary>Maps characters and houses to their albums.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Core
 {
     /// <summary>Raised when a switch over an enumeration meets a value it does not cover.</summary>

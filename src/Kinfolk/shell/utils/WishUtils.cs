@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Core.Character
 {
     /// <summary>Helpers on wishes.</summary>

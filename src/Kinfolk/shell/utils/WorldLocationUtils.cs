@@ -1,6 +1,3 @@
-using System;
-using Corvane.Kinfolk.Core.Character;
-
 namespace Corvane.Kinfolk.Core
 {
     /// <summary>Helpers on places.</summary>

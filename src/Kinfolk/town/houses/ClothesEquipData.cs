@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Items;
-
 namespace Corvane.Kinfolk.Props;
 
 /// <summary>A piece of clothing chosen for a character.</summary>

@@ -1,7 +1,4 @@
 using Corvane.Kinfolk.Core.Camera;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,6 +1,3 @@
-using System;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>The lawn mower prop: the drive it makes on its own, and what a tap on it does without a character to send.</summary>

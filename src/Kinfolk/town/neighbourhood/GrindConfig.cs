@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Neighbourhood;

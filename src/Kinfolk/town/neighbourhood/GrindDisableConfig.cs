@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>A grind spot switched off while a seasonal event is on (its decorations stand on the rail).</summary>

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>One character sitting on a skate ramp or balancing on its rail.</summary>

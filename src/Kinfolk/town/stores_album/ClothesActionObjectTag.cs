@@ -1,12 +1,8 @@
 using Corvane.Kinfolk.SkinVariants;
-using System.Numerics;
 using Corvane.Kinfolk.Game.Actions.ClothesStore;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Packwright;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Stores;
 

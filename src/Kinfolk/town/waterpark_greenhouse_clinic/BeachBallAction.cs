@@ -1,15 +1,7 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
-using System.Numerics;
 using System.Text;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Core;
 using State = Corvane.Kinfolk.Activities.BeachBallActionState.State;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,13 +1,8 @@
-using System;
 using System.Globalization;
-using System.Numerics;
 using System.Text;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Managers;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Activities;
 

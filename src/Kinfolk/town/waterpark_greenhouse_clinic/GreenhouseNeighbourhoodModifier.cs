@@ -1,11 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>

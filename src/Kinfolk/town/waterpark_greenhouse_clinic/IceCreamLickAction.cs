@@ -1,9 +1,5 @@
-using System;
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities;
 

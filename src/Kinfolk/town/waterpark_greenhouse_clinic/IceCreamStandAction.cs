@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>The ice-cream stand's counter: a character at it grabs the cone waiting there at once, full or not.</summary>

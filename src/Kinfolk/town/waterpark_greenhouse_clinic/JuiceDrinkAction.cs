@@ -1,7 +1,4 @@
-using System;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,7 +1,5 @@
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>The juice stand's counter: a character at it grabs the cup only once it is full, else it waits for "Ready".</summary>

@@ -1,18 +1,8 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using System.Text;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
 using Behaviour = Corvane.Kinfolk.Activities.WatergunActionState.BehaviourType;
 using Role = Corvane.Kinfolk.Activities.WatergunActionState.RoleType;
 

@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
 using Context = Corvane.AnimationStateMachine.Context;
 
 namespace Corvane.Kinfolk.Game.World;
@@ -28,6 +27,24 @@ public partial class ActivityAction
         }
 
         animation._animationState = CharacterAnimationState.Stand;
+    }
+
+    /// <summary>
+    /// A character come to the station stands in the station's posture, and the story tells what it does there
+    /// (<paramref name="doing"/> follows its name: " waits at the register"); any other object is left as it is.
+    /// </summary>
+    protected static void StandAndTell(ActionObject actionObject, Context? posture, StoryEvent story, string doing)
+    {
+        if (!actionObject.IsCharacter)
+        {
+            return;
+        }
+
+        StandInPosture(actionObject, posture);
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(story, actionObject.StoryName + doing);
+        }
     }
 
     /// <summary>Takes the station's posture off a character once its outro has played.</summary>

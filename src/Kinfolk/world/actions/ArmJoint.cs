@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>One joint rotation of an arm pose.</summary>

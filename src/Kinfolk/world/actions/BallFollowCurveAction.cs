@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>Moves the ball along three authored curves (one per axis) over its flight, from its start or a followed object.</summary>

@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>Flies the ball from its start to a target with one of three height profiles.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>State of <see cref="BallGoToAction"/>.</summary>

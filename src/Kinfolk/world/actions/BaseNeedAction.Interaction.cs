@@ -1,4 +1,3 @@
-using System.Numerics;
 using Corvane.Kinfolk.Game.World.Interactivity;
 
 namespace Corvane.Kinfolk.Game.World;

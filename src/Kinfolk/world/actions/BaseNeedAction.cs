@@ -1,10 +1,7 @@
 using Corvane.AnimationStateMachine;
-using System;
-using System.Collections.Generic;
 using System.Text;
 using Corvane.Kinfolk.Animation;
 using Corvane.Kinfolk.Game.Animation;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Game.World;
 

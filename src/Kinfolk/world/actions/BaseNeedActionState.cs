@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.Animation;
 
 namespace Corvane.Kinfolk.Game.World;

@@ -1,15 +1,9 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Effects;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.ProceduralAnimation.IK;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,10 +1,6 @@
 using Corvane.AnimationStateMachine;
-using System;
-using System.Numerics;
 using System.Text;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Animation;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
 

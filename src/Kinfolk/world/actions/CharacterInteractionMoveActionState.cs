@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>Per-character state of a move on a play area.</summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>A reaction animation (sad, cheer, celebrate), turning in the horizontal plane to follow something when asked.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The retiming curves of one animation phase of a transition, over the phase's normalized time.</summary>

@@ -1,12 +1,7 @@
 using Corvane.AnimationStateMachine;
 using Context = Corvane.AnimationStateMachine.Context;
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
-using Corvane.Kinfolk.Managers;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using Corvane.AnimationStateMachine;
 
 namespace Corvane.Kinfolk.Game.World;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>One object's dash: where it slides from and to, the time run and whether the animation has ended.</summary>

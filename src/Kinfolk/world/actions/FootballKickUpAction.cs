@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>Keeping the football up: the character eases toward the kick-up spot each frame without snapping.</summary>

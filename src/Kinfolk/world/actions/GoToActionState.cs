@@ -1,7 +1,4 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Animation;
-using Corvane.Kinfolk.Audio;
 using Kinfolk.Platform.Navigation;
 
 namespace Corvane.Kinfolk.Game.World;

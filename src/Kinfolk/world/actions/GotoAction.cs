@@ -1,14 +1,7 @@
 using Corvane.AnimationStateMachine;
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using System.Text;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Houses;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Navigation;
 
 namespace Corvane.Kinfolk.Game.World;

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>How an action script wants a go-to done.</summary>

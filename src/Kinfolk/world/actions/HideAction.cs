@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>Hides an object: parks it (at (5000, 0, 0) unless told where) and switches its drawing off until the hide ends.</summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>Where a hidden object is parked and until when; made only by the caller.</summary>

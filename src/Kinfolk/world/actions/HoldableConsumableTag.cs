@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>A holdable that is used up (a paper cup): its uses are counted in its record, up to <see cref="_maxUses"/>.</summary>

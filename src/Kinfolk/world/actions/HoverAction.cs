@@ -1,4 +1,3 @@
-using System.Numerics;
 using Corvane.Kinfolk.Effects;
 using Corvane.Kinfolk.Game.World.Interactivity;
 

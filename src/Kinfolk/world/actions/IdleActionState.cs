@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Animation;
 
 namespace Corvane.Kinfolk.Game.World;

@@ -1,6 +1,4 @@
 using Corvane.AnimationStateMachine;
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Game.Animation;
 
 namespace Corvane.Kinfolk.Game.World;

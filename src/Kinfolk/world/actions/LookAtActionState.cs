@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>Per-object state of <see cref="LookAtAction"/>.</summary>

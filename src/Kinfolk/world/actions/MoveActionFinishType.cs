@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>What ends a move on a play area.</summary>

@@ -1,8 +1,4 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Navigation;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
 

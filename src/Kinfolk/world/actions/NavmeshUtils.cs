@@ -1,10 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Navigation;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The conversation groups of an action's places.</summary>

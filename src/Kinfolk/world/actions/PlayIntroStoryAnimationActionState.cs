@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>What an intro-story controller fills before <see cref="PlayIntroStoryAnimationAction"/> starts on a character.</summary>

@@ -1,6 +1,4 @@
 using Corvane.AnimationStateMachine;
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Houses;
 

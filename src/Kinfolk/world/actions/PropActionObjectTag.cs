@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Items;
-using Corvane.Timeline;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The read-only data of a prop.</summary>

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Corvane.Kinfolk.Effects;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Activities.Driving;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The rotation arithmetic the movement code shares: one angle rule, look rotations and turning.</summary>

@@ -1,7 +1,4 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Animation;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Houses;
 

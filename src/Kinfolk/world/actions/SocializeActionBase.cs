@@ -1,7 +1,4 @@
 using Corvane.AnimationStateMachine;
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
 
 namespace Corvane.Kinfolk.Game.World;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>Per-character state of a walking conversation.</summary>

@@ -1,15 +1,9 @@
 using Corvane.AnimationStateMachine;
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using System.Text;
 using Corvane.Kinfolk.Game.Utility;
 using Kinfolk.Platform.Splines;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.ProceduralAnimation.IK;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
 

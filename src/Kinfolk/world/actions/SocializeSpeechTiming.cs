@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The speech timing the talking animations read: the AI conversation cool-down and five lengths per talk animation.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>Moves a character's saved location elsewhere, hiding it when that is not the location on screen; done at start.</summary>

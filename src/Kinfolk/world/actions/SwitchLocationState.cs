@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>Where <see cref="SwitchLocationAction"/> sends the character.</summary>

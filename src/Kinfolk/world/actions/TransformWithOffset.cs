@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>A pose that is either fixed or follows a scene transform with an offset.</summary>

@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Game.Animation;
 
 namespace Corvane.Kinfolk.Game.World;

@@ -1,5 +1,4 @@
 using Corvane.AnimationStateMachine;
-using System;
 using Corvane.Kinfolk.Game.Animation;
 
 namespace Corvane.Kinfolk.Game.World;

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The authored table of which transition plays between two body states.</summary>

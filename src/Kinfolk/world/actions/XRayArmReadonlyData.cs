@@ -1,7 +1,3 @@
-using System;
-using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The x-ray arm of the clinic.</summary>

@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The authored configuration of every action with persistent state.</summary>

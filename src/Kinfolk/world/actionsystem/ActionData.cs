@@ -1,8 +1,3 @@
-using System;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Items;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The authored description of one action that has persistent state.</summary>

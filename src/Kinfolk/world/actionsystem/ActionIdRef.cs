@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>An authored reference to another action by id, with the action component when it is at hand.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>Who started an object's current script; <see cref="NeedWish"/> only ever appears in a local copy while a duration is drawn.</summary>

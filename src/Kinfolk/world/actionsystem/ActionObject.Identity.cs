@@ -1,6 +1,4 @@
-using System.Collections.Generic;
 using System.Runtime.CompilerServices;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The record of an object's last started action, for analytics.</summary>

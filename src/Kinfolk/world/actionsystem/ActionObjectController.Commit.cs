@@ -1,7 +1,5 @@
-using System;
 using Corvane.Kinfolk.Analytics.Events.Actions;
 using Corvane.Kinfolk.Sdk;
-using System.Numerics;
 using Corvane.CvLogs;
 
 namespace Corvane.Kinfolk.Game.World;

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Kinfolk.Game.World;
 
 public sealed partial class ActionObjectController

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>Last-in, first-out pools of scripts, one per type; they live for the whole run.</summary>

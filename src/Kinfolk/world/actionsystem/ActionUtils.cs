@@ -1,7 +1,4 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.ProceduralMeshGeneration;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
 
 namespace Corvane.Kinfolk.Game.World;
 

@@ -1,7 +1,3 @@
-using System;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Persistence;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Characters;
 
 namespace Corvane.Kinfolk.Game.World;

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>What the AI knows of the world: shared cool-downs and the one shared script of each single-script action.</summary>

@@ -1,7 +1,4 @@
-using System;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
-using Kinfolk.Platform.Scene;
 using Skeletal.Playback;
 
 namespace Corvane.Kinfolk.Game.World;

@@ -1,9 +1,5 @@
-using System;
-using System.Numerics;
 using System.Text;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Core;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World;
 

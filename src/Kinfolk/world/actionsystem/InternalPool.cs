@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The pool of the scheduler's per-object queues.</summary>

@@ -1,4 +1,3 @@
-using System;
 using System.Text;
 
 namespace Corvane.Kinfolk.Game.World;

@@ -1,8 +1,4 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Characters;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Game.World;
 

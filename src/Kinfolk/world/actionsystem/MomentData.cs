@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>One authored moment: a named, weighted set of actions that belong together.</summary>

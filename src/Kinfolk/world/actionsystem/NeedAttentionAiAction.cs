@@ -1,5 +1,3 @@
-using System;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 
 namespace Corvane.Kinfolk.Game.World;

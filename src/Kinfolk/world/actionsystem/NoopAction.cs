@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.SceneStateMachine;
 

@@ -1,10 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>

@@ -1,6 +1,4 @@
-using System;
 using Corvane.Kinfolk.Game.Houses;
-using System.Collections.Generic;
 
 namespace Corvane.Kinfolk.Game.World;
 

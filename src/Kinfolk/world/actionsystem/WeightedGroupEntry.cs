@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>

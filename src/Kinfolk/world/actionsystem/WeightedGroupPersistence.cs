@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The scope of one draw series over a pool: made when the series opens, disposing it closes the series.</summary>

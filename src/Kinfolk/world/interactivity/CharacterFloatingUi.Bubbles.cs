@@ -1,17 +1,8 @@
 using Corvane.Kinfolk.Game.Characters;
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Rendering;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
-using Corvane.Kinfolk.Utils;
 using SceneSM = Corvane.Kinfolk.SceneStateMachine.SceneSM;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using State = Corvane.Kinfolk.Game.World.Interactivity.DragActionState.State;
 

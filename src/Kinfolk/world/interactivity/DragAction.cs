@@ -1,11 +1,6 @@
-using System;
-using System.Numerics;
 using System.Text;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Input;
 using Kinfolk.Platform.Navigation;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using State = Corvane.Kinfolk.Game.World.Interactivity.DragActionState.State;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;

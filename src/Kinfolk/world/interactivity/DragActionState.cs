@@ -1,7 +1,5 @@
-using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
 using Kinfolk.Platform.Navigation;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 
 /// <summary>An authored value attached to the events of the interactable on the same object.</summary>

@@ -1,11 +1,5 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 
@@ -14,7 +8,7 @@ namespace Corvane.Kinfolk.Game.World.Interactivity;
 /// is dropped on it or sent to it; it wobbles while a carried object hovers it. It is also touchable on
 /// its own: a poke is a tap.
 /// </summary>
-public class EventInteractable : Component, IInteractable, IGestureReceiver
+public class EventInteractable : Component, IInteractable, ITapGestureReceiver
 {
     /// <summary>The posted event.</summary>
     public string _eventName = "Common/Close";
@@ -122,29 +116,6 @@ public class EventInteractable : Component, IInteractable, IGestureReceiver
     {
         InteractWithout();
         return true;
-    }
-
-    /// <inheritdoc/>
-    public bool CanPickUp() => false;
-
-    /// <inheritdoc/>
-    public void PickUp(Ray ray, Vector3 initialHitPosition, ReceiverBehaviour behaviour)
-    {
-    }
-
-    /// <inheritdoc/>
-    public void UpdateDragPosition(Ray ray)
-    {
-    }
-
-    /// <inheritdoc/>
-    public void ReleaseCancel(Ray ray)
-    {
-    }
-
-    /// <inheritdoc/>
-    public void ReleaseDown(Ray ray)
-    {
     }
 
     // A door of a town house follows whether activities are open in the world.

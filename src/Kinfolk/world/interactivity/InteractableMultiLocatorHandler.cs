@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 
 /// <summary>

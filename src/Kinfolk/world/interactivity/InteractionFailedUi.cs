@@ -1,8 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 
 /// <summary>

@@ -1,9 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Core.Utils;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 

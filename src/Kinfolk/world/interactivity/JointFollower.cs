@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Utils;
-
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 
 /// <summary>A part of the floating interface that stays at a joint of the character.</summary>

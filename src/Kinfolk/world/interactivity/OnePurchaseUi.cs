@@ -1,13 +1,6 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
-using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.NoVideoOffers;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 using PlatformUi = Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 
 /// <summary>Plays a particle burst when tapped or when something is dropped on it.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 
 /// <summary>How a price label flashes its coin: the colour, its curve over the flash, and how long it lasts.</summary>

@@ -1,4 +1,3 @@
-using System;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;

@@ -1,9 +1,6 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 using Compute = Kinfolk.Platform.Compute;
+using MaterialPropertyBlock = Kinfolk.Platform.Ui.MaterialPropertyBlock;
 
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 

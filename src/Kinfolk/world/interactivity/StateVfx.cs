@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 
 /// <summary>Particle systems played for one main bubble state.</summary>

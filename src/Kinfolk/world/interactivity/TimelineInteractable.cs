@@ -1,8 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 
 /// <summary>Plays its timelines from the start; of lower priority than any other interactable.</summary>

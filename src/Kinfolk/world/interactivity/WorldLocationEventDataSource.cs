@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core;
-
 namespace Corvane.Kinfolk.Game.World.Interactivity;
 
 /// <summary>Attaches a location to the interactable's events (and ties a town-house door to the activity rule).</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Kinfolk.Platform.Animation.Runtime;
 
 /// <summary>A loaded animation of the runtime: its duration and tracks.</summary>

@@ -1,4 +1,3 @@
-using System;
 using System.Buffers.Binary;
 
 namespace Kinfolk.Platform.Animation.Runtime;

@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using NQuaternion = System.Numerics.Quaternion;
 
 namespace Kinfolk.Platform.Animation.Runtime;

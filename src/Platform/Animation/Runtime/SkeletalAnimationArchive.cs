@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using System.IO;
-using System.Numerics;
 using NQuaternion = System.Numerics.Quaternion;
 using System.Text;
 

@@ -1,4 +1,3 @@
-using System;
 using System.Runtime.Intrinsics;
 using NQuaternion = System.Numerics.Quaternion;
 using NVector3 = System.Numerics.Vector3;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Kinfolk.Platform.Animation.Runtime;
 
 /// <summary>A translation or scale key of an animation track: a value at a time in seconds.</summary>

@@ -1,8 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Game;
 
 namespace Corvane.Kinfolk.Game.Band;
 

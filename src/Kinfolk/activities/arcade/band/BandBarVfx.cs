@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.Band;
 
 /// <summary>The beat particles of some bar types.</summary>

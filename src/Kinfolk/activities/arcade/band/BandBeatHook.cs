@@ -1,10 +1,5 @@
-using System;
 using System.Runtime.InteropServices;
 using System.Threading;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core.Character;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Band;
 

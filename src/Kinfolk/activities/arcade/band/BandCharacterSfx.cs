@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Game.Band;
 
 /// <summary>The sounds of a wish shown, failed and completed.</summary>

@@ -1,8 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Band;

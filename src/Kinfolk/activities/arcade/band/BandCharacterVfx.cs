@@ -1,8 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Band;
 
 /// <summary>One character's (or the golden wish's) effects: beat particles per bar type, its wish bubble, its wish particles and its hint.</summary>

@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Band;
 
 /// <summary>One row of the song editor's grid: a character's bars.</summary>

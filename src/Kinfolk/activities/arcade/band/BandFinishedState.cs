@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Game.Band;

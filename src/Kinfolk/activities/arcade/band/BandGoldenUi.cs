@@ -1,7 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.Band;
 
 /// <summary>The bubble of the golden all-band wish: its countdown is drawn by its material, round the bubble's centre, along a curve.</summary>

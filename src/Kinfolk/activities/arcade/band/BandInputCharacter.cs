@@ -1,6 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
-using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Band;

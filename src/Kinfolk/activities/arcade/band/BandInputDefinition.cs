@@ -1,7 +1,4 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Band;
 

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Game.Band;
 
 /// <summary>A gesture step: a tap or one of eight swipe directions; a step holding several directions accepts any.</summary>

@@ -1,8 +1,4 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Game.Characters;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Game.Band;
 

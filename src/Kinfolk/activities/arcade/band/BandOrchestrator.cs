@@ -1,9 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Band;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core.Character;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Band;
 
 /// <summary>The band's one-shot sounds: the curtain's intro and outro, fireworks and the wishes' sounds (golden or regular).</summary>

@@ -1,7 +1,4 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Game.Band;
 

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Game.Band;
 
 /// <summary>What the bar types mean, the music labels of the bars and the direction of a swipe.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Band;
 
 /// <summary>A touch trail: follows its finger with its particles in the wish's colour.</summary>

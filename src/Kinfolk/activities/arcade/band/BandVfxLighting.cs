@@ -1,7 +1,4 @@
-using System;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Band;
 

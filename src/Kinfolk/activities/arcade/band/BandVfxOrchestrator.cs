@@ -1,9 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Characters;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Band;
 

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>A copy handed out by an <see cref="ObjectPool{T}"/>, with the template it goes back under.</summary>

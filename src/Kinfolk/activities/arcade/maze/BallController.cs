@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Minigames.Maze;
 
 /// <summary>Marks the older maze's ball, so that a spider knows what flattens it.</summary>

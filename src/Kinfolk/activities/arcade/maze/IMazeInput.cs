@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 /// <summary>A way of steering the maze ball: its tuning and its current two-component input.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Physics;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 /// <summary>The tuning of one way of steering the ball: how input becomes force and how the ball behaves physically.</summary>

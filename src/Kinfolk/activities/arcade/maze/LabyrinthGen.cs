@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.ProceduralMeshGeneration;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Minigames.Maze;
 

@@ -1,9 +1,5 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Core.Utils;
 using Corvane.Kinfolk.ProceduralMeshGeneration;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Maze;
 

@@ -1,10 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.ProceduralMeshGeneration;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Activities.Maze;
 

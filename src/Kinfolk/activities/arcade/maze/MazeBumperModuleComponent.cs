@@ -1,11 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 /// <summary>A bumper: the ball's velocity is replaced by an impulse along the bumper-to-ball direction, whatever its incoming speed.</summary>

@@ -1,7 +1,3 @@
-using Corvane.Timeline;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 /// <summary>A coin: collected once, its collider off at the first contact; gone at the end of its pick-up sequence.</summary>

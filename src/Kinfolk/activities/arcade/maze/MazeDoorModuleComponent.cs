@@ -1,11 +1,4 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Maze;
 

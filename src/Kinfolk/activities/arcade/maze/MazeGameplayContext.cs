@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 /// <summary>The loaded level as its modules see it: the ball, every module, the keys the ball carries and where modules report.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 public sealed partial class MazeGameplayController

@@ -1,8 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 public sealed partial class MazeGameplayController

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 /// <summary>A hole: the goal completes the level, a losing hole sends the ball back to its start.</summary>

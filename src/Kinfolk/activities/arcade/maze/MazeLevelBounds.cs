@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 /// <summary>The axis-aligned box a maze level fills.</summary>

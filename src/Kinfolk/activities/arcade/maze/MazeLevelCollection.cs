@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 /// <summary>The steps of a run of one maze type, in play order.</summary>

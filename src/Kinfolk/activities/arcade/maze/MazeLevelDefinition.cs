@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 /// <summary>One step of a run: interchangeable levels of one difficulty, one drawn afresh for every run.</summary>

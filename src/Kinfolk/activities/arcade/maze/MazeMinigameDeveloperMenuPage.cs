@@ -1,13 +1,7 @@
-using System;
-using System.Collections.Generic;
 using Corvane.DeveloperMenu.Domain;
 using Corvane.DeveloperMenu.Domain.Elements;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Keystone;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Maze;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 /// <summary>The two points a module spans (a door between two walls).</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 /// <summary>Where a module stands in its level.</summary>

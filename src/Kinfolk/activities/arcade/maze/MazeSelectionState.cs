@@ -1,16 +1,6 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Maze;
 

@@ -1,6 +1,3 @@
-using System;
-using Corvane.Timeline;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 /// <summary>Plays the bookmarks of the maze's authored sequences; a module without its sequence does at once what the sequence's end would.</summary>

@@ -1,12 +1,5 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities.Maze;
 

@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Audio;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities.Maze;
 

@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 /// <summary>The short tutorial run of one maze type, played once the introduction is done and until the type's tutorial is.</summary>

@@ -1,7 +1,3 @@
-using System;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 /// <summary>A maze-type button of the selection screen: a click names its type.</summary>

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.Maze;
 
 /// <summary>A node of a maze level's authored walking graph.</summary>

@@ -1,8 +1,5 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.ProceduralMeshGeneration;
 using Corvane.Tweening;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Minigames.Maze;
 

@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
 public sealed partial class PaperPlane

@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
 /// <summary>

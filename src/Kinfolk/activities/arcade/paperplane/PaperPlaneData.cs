@@ -1,7 +1,4 @@
-using System;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 

@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
 /// <summary>A temporary change a power-up, a cloud or a bird puts on the plane's flight and look.</summary>

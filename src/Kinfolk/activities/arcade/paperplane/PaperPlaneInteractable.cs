@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
 /// <summary>A coin, power-up, star, cloud or bird of the flight world: its kind, its touch radius and its hover or flight.</summary>

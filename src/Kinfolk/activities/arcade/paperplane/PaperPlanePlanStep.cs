@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
 /// <summary>One step of a plan: where its drag starts and ends, whether it folds by itself, what it unfolds, its folds.</summary>

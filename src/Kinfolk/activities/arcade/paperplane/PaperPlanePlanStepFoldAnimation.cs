@@ -1,5 +1,4 @@
 using Kinfolk.Platform.Animation;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
 /// <summary>A fold that deforms a skinned paper: a blend shape's weight follows the fold percent.</summary>

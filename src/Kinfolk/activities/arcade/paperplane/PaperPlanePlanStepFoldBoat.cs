@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
 /// <summary>A hinge fold over a ridge that two companion folds follow: their angles come from the fold mirrored over the ridge.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
 /// <summary>A fold whose forward axis points from it toward a target while it lifts.</summary>

@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
 /// <summary>A turn of the whole sheet: the pieces' parent turns with the fold and rises and falls once on the way.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
 /// <summary>A hinge fold: lifts and turns its pieces about its forward axis by a share of its degrees.</summary>

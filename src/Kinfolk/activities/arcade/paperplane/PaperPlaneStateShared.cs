@@ -1,7 +1,3 @@
-using System;
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 
 /// <summary>

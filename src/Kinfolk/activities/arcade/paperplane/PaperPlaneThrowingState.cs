@@ -1,19 +1,6 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.PaperPlanes;

@@ -1,11 +1,7 @@
-using System;
 using System.Globalization;
-using System.Numerics;
-using Corvane.Kinfolk.Ui;
 using Corvane.LocalizationV2;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
+using LocalizationManager = Corvane.LocalizationV2.LocalizationManager;
 
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Pooling;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 

@@ -1,8 +1,4 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Kinfolk.Platform.Pooling;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 

@@ -1,11 +1,5 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Pooling;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 

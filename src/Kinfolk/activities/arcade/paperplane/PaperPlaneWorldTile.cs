@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Kinfolk.Platform.Pooling;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 

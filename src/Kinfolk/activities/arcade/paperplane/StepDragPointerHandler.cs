@@ -1,8 +1,4 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.PaperPlanes;
 

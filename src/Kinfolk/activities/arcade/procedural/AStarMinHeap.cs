@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using System.Runtime.InteropServices;
 
 namespace Corvane.Kinfolk.ProceduralMeshGeneration;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.ProceduralMeshGeneration;
 
 /// <summary>Plain data of the grass authoring tool; it has no operations in the game.</summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.ProceduralMeshGeneration;
 
 /// <summary>A flat grid of width × depth cells in the horizontal plane (y always 0), cell (x, z) at x + z·width.</summary>

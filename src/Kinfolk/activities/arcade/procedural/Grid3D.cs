@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.ProceduralMeshGeneration;
 
 /// <summary>A grid of width × height × depth cells, cell (x, y, z) at depth·(width·y + x) + z.</summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.ProceduralMeshGeneration;
 
 /// <summary>Making a fresh cell, shared by the two grid layouts.</summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.ProceduralMeshGeneration;
 
 /// <summary>The cells of a wave-function-collapse run, in a two- or three-dimensional layout.</summary>

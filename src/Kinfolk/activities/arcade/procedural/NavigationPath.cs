@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.ProceduralMeshGeneration;
 
 /// <summary>A route found by a search, from its start to its target; the searches append to the list.</summary>

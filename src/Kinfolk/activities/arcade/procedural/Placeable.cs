@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.ProceduralMeshGeneration;
 
 /// <summary>A tile template of the wave-function-collapse grid: its identity, its mesh and its renderer.</summary>

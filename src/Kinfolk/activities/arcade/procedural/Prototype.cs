@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.ProceduralMeshGeneration;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.ProceduralMeshGeneration;
 
 /// <summary>A face shape that tiles can share, recognised from the face's vertices; ids count from 1.</summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.ProceduralMeshGeneration;
 
 /// <summary>Authoring data: the sockets chosen for a tile.</summary>

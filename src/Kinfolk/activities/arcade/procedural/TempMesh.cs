@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.ProceduralMeshGeneration;
 
 /// <summary>Plain data of the grass authoring tool: a mesh being built.</summary>

@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.ProceduralMeshGeneration;
 
 /// <summary>Starts wave-function-collapse runs: the weight sums, the grid and its run.</summary>

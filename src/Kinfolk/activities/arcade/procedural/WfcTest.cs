@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.ProceduralMeshGeneration;
 
 /// <summary>A development component that fills a grid from its tile set with a seeded run and shows each cell's options.</summary>

@@ -1,7 +1,3 @@
-using System;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>The rider's states, hearts with their invincibility time, the crash's slow-down, animation and sounds.</summary>

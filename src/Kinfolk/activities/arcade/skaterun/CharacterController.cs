@@ -1,10 +1,5 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Core.Utils;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.SkateRun;
 

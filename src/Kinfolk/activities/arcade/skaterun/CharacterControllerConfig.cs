@@ -1,7 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>The rider's physics, hearts and sounds, authored on the gameplay controller and copied into each run's rider.</summary>

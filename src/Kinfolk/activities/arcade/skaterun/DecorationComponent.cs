@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>A background decoration: its visible parts and the bounds measured from them when it is authored, stored with it.</summary>

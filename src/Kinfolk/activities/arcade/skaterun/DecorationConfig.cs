@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>The content of one background strip.</summary>

@@ -1,8 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>How likely a difficulty is along one rung: its weight at the rung's start (x) and at its end (y).</summary>

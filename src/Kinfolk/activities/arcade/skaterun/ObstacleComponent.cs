@@ -1,10 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>

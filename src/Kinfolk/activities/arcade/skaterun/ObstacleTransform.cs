@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>A pose of an obstacle or of one of its movable parts.</summary>

@@ -1,8 +1,5 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Sdk;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.SkateRun;
 

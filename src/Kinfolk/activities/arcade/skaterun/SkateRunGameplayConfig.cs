@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>The ride's tuning, authored on the gameplay controller.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>What a ride shares with its obstacles.</summary>

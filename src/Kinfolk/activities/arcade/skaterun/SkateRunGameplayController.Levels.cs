@@ -1,9 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
-
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>The difficulty ladder and the segment draw.</summary>

@@ -1,10 +1,5 @@
-using System;
 using System.Globalization;
-using System.Numerics;
-using Corvane.Kinfolk.Ui;
 using Corvane.Tweening;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.SkateRun;

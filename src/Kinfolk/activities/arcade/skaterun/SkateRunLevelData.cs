@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities.SkateRun;
 
 /// <summary>One authored ride segment: its difficulty, its extent and its obstacles.</summary>

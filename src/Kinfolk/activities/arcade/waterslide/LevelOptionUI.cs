@@ -1,7 +1,4 @@
-using System;
 using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;

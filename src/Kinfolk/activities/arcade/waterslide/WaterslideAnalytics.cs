@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
-using Corvane.Kinfolk.Managers;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;
 

@@ -1,8 +1,4 @@
-using System.Numerics;
 using Corvane.Kinfolk.Activities.Shared;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;
 

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Activities.Waterslide;
 
 /// <summary>A character that takes part in the race, with its floatie's material.</summary>

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Waterslide;
 
 /// <summary>A scenery prop repeated along the slide.</summary>

@@ -1,7 +1,4 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Activities.SkateRun;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Corvane.Kinfolk.Items;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;

@@ -1,18 +1,5 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;

@@ -1,9 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Managers;
 using Corvane.Packwright;
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;

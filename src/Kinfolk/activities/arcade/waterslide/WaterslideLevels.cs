@@ -1,6 +1,4 @@
-using System.Collections.Generic;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;
 

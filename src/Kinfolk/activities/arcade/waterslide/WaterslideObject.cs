@@ -1,10 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Audio;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Waterslide;
 
 /// <summary>An object on the slide that racers can run into: the base of obstacles, boosts and coins.</summary>

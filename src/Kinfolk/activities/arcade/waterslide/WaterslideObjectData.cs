@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Activities.Waterslide;
 
 /// <summary>A group of objects of one type along a level's slide, in increasing slide position.</summary>

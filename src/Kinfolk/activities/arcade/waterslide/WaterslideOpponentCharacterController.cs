@@ -1,6 +1,4 @@
-using System;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;
 

@@ -1,9 +1,4 @@
-using System;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Game;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;
 

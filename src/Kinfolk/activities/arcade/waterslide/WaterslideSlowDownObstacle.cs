@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Waterslide;
 
 /// <summary>An obstacle: spent by the first racer that hits it; the player's hits are counted.</summary>

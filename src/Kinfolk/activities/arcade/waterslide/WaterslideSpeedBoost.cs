@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Activities.Waterslide;
 
 /// <summary>A speed boost: it serves each racer once and stays live; the player's boosts are counted.</summary>

@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Activities.Waterslide;
 
 /// <summary>What the waterslide's states share for one visit of the activity.</summary>

@@ -1,9 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Game;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Activities.Waterslide;

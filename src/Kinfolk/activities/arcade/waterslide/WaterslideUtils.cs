@@ -1,9 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities.Waterslide;
 
 /// <summary>Values and rules shared across the race: the rubber-banding counter, the place keys, saving a finish.</summary>

@@ -1,9 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Basketball;

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Activities.Basketball;
 
 /// <summary>

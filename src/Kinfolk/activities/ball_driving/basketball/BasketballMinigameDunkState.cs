@@ -1,6 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Activities.Basketball;
 
 /// <summary>The dunker's state in a dunk: whether it has the ball or failed, where it stands and faces, and its clock.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Basketball;
 
 /// <summary>A shooting spot of the three-point game: where the ball is handed out and where the camera stands.</summary>

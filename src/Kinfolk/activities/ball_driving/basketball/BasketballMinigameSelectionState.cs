@@ -1,13 +1,6 @@
-using System;
 using System.Globalization;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Basketball;

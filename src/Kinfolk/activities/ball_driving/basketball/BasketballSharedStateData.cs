@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Activities.Basketball;
 
 /// <summary>One visit to the court: replays, the free-shot unlock, the analytics and the music.</summary>

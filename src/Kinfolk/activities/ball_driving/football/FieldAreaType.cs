@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Activities.Football;
 
 /// <summary>The three areas of the pitch along the way to the goal.</summary>

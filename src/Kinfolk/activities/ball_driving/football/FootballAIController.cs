@@ -1,16 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Football;
 

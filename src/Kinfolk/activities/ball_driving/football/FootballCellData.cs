@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Kinfolk.Platform.Assets;
 
 namespace Corvane.Kinfolk.Activities.Football;

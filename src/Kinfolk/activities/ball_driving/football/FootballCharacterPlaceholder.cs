@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
-using Kinfolk.Platform.Physics;
 
 namespace Corvane.Kinfolk.Activities.Football;
 

@@ -1,23 +1,9 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Camera;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 
 using Corvane.Kinfolk.Activities.Shared;
 
@@ -30,7 +16,7 @@ namespace Corvane.Kinfolk.Activities.Football;
 /// character's first touch, moves the camera and, after a short delay, the transition that starts the match; with
 /// only one unlocked character the match starts at once.
 /// </summary>
-public sealed class FootballCharacterSelectionState : KinfolkStateComponent
+public sealed class FootballCharacterSelectionState : ActivityCharacterSelectionState
 {
     /// <summary>The animation trigger the chosen character plays.</summary>
     public const int PokeTrigger1Val = 3;
@@ -83,7 +69,6 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
     private CommonStateTouchController? _commonStateTouchController;
     private EventInstance _ambienceSfxInstance;
     private FootballStateData _returnStateData = new();
-    private SimpleTimer _characterSelectedTween;
     private CharacterId _selectedCharacter;
     private bool _characterSelected;
     private bool _initialized;
@@ -259,13 +244,6 @@ public sealed class FootballCharacterSelectionState : KinfolkStateComponent
 
     /// <summary>Every character gets a plain behaviour: nobody decides anything by itself while the player chooses.</summary>
     public static ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) => new NullActionObjectBehaviour();
-
-    /// <inheritdoc />
-    public override void OnUpdate(float deltaTime)
-    {
-        base.OnUpdate(deltaTime);
-        _characterSelectedTween.Update(deltaTime);
-    }
 
     /// <inheritdoc />
     public override void OnExit()

@@ -1,9 +1,4 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Football;
 

@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Timeline;
-
 namespace Corvane.Kinfolk.Activities.Football;
 
 /// <summary>A cone the ball knocks over: once its knock-over sequence ends it stays displaced until it is placed again.</summary>

@@ -1,10 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities.Football;
 
 /// <summary>

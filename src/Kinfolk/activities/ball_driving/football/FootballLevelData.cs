@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.Football;
 
 /// <summary>An authored layout for one area of the pitch; the default record is the empty level.</summary>

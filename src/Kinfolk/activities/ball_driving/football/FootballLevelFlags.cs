@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Activities.Football;
 
 /// <summary>What a level holds besides its placeables.</summary>

@@ -1,10 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.Football;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Activities.Football;
 
 /// <summary>The action script every character on the match's pitch runs: a character out of actions asks the match's AI for its next one.</summary>

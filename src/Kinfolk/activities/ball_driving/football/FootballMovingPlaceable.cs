@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Football;
 
 /// <summary>A dummy that swings between two points 1.5 units apart across the pitch, and stands still while its hit sequence plays.</summary>

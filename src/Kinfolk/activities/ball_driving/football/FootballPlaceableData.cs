@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.Football;
 
 /// <summary>One object of a level cell: its kind and where it stands.</summary>

@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Activities.Football;

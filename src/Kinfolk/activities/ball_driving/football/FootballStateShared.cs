@@ -1,12 +1,4 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities.Football;
 

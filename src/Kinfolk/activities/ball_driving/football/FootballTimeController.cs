@@ -1,10 +1,3 @@
-using System;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Football;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Football;
 
 /// <summary>One attempt's marker on the match's overlay: outlined while the attempt is played, then marked scored or missed.</summary>

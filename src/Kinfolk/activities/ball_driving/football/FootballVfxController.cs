@@ -1,7 +1,4 @@
-using System.Collections.Generic;
 using Kinfolk.Platform.Pooling;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Football;
 

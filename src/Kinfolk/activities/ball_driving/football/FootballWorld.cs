@@ -1,13 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Pooling;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Football;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>A bend marker kept level with a moving body: every frame it stands under the body's centre of mass at a fixed height.</summary>

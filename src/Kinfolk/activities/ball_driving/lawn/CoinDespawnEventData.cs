@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>A collected coin at the end of its fly-out: its pooled object goes back to the pool.</summary>

@@ -1,10 +1,3 @@
-using System;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Game;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>A loose object on a lawn: bumped by the mower it is knocked away from it with its bounce sound; other bumps do nothing.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Jobs;
 
 namespace Corvane.Kinfolk.Activities.Lawn;

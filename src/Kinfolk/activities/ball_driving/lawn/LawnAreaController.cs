@@ -1,7 +1,3 @@
-using System;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>

@@ -1,26 +1,11 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Activities.Shared;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Lawn;
 
@@ -30,7 +15,7 @@ namespace Corvane.Kinfolk.Activities.Lawn;
 /// on and is driven off; the lawn game starts exactly <see cref="SelectionDelay"/> seconds after the choice. With one
 /// unlocked character there is no choice to make.
 /// </summary>
-public sealed class LawnCharacterSelectionState : KinfolkStateComponent
+public sealed class LawnCharacterSelectionState : ActivityCharacterSelectionState
 {
     /// <summary>Seconds from the choice to the game.</summary>
     public const float SelectionDelay = 2.2f;
@@ -91,7 +76,6 @@ public sealed class LawnCharacterSelectionState : KinfolkStateComponent
     private readonly List<WorldContextRoot> _roots = new(1);
     private Func<ActionObject, ActionObjectBehaviour>? _createBehaviour;
     private CommonStateTouchController? _commonStateTouchController;
-    private SimpleTimer _characterSelectedTween;
     private Tween? _mowerSlide;
     private LawnStateData _enterData = new();
     private CharacterId _chosen;
@@ -259,13 +243,6 @@ public sealed class LawnCharacterSelectionState : KinfolkStateComponent
     /// <summary>The mower is the scene's prop; every other object stands still while the player chooses.</summary>
     public static ActionObjectBehaviour OnCreateBehaviour(ActionObject actionObject) =>
         actionObject.GetActionObjectReadonlyData<LawnMoverActionObjectTag>() is not null ? new MinigamePropActionObjectBehaviour() : new NullActionObjectBehaviour();
-
-    /// <inheritdoc />
-    public override void OnUpdate(float deltaTime)
-    {
-        base.OnUpdate(deltaTime);
-        _characterSelectedTween.Update(deltaTime);
-    }
 
     /// <inheritdoc />
     public override void OnExit()

@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>The lawn game's one-shot sounds and the loop that plays while the cutter is widened.</summary>

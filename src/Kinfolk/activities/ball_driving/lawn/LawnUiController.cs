@@ -1,11 +1,5 @@
-using System;
 using System.Globalization;
-using System.Numerics;
-using Corvane.Kinfolk.Ui;
-using Corvane.Timeline;
 using Kinfolk.Platform.Ui;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Lawn;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>One point a ribbon passed through, with the time it was recorded.</summary>

@@ -1,9 +1,4 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Game;
 using Corvane.Tweening;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Lawn;
 

@@ -1,7 +1,3 @@
-using System;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>A crate: driven into, it bursts and the lawn game spawns a ring of coins around it.</summary>

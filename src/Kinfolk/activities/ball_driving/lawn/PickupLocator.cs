@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>A pick-up spot on a lawn: when the lawn is spawned it draws one of its choices by weight.</summary>

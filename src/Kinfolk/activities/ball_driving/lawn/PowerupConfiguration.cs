@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>The template a pick-up type is made from.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities.Lawn;
 
 /// <summary>A wider cutter for a while.</summary>

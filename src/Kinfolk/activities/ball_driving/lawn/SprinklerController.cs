@@ -1,11 +1,5 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
 using Corvane.SceneStateMachine;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Lawn;
 

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Driving;
 
 /// <summary>A selectable car: its name, the template of its drivable model and that of its bare rig.</summary>

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
 
 namespace Corvane.Kinfolk.Activities.Driving;

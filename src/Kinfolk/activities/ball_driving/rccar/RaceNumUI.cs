@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Driving;
 
 /// <summary>The indicator of one race of the tournament: blue for a race to come, orange for the current and earlier ones, with a text for the current one.</summary>

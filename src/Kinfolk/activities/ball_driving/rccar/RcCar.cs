@@ -1,9 +1,5 @@
 using Corvane.Kinfolk.SkinVariants;
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Driving;
 

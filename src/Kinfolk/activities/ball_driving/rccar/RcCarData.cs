@@ -1,7 +1,4 @@
-using System;
-using System.Numerics;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Audio;
 
 namespace Corvane.Kinfolk.Activities.Driving;
 

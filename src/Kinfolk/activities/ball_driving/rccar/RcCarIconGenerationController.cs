@@ -1,8 +1,6 @@
 using Corvane.Kinfolk.SkinVariants;
-using System.Numerics;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Packwright;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Driving;
 

@@ -1,9 +1,6 @@
 using Corvane.Kinfolk.SkinVariants;
-using System.Numerics;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Driving;
 

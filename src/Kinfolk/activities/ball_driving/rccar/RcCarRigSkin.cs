@@ -1,7 +1,6 @@
 using Corvane.Kinfolk.SkinVariants;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Driving;
 

@@ -1,8 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Activities.Driving;
 
 /// <summary>One visit of the RC-car activity, handed from state to state: its analytics, the track page last shown and its music.</summary>

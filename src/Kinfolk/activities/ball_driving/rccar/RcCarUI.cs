@@ -1,11 +1,4 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Driving;

@@ -1,8 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Driving;
 
 /// <summary>A purely cosmetic car upgrade: choosing it shows its object with its trail and starts its sound; it changes nothing in the driving.</summary>

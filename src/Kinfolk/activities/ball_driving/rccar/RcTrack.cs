@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.LocalizationV2;
-using Corvane.Kinfolk.Managers;
 using Kinfolk.Platform.Ui;
 using Kinfolk.Platform.Splines;
 

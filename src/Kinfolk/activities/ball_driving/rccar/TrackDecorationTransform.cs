@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.Driving;
 
 /// <summary>Where one copy of a decoration stands: x and z, a turn about up in degrees, and a uniform scale.</summary>

@@ -1,6 +1,3 @@
-using System;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Driving;

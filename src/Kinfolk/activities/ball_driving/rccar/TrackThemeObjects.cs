@@ -1,7 +1,3 @@
-using System;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Driving;
 
 /// <summary>What a theme builds its tracks from: the ground's material and one tile template per kind.</summary>

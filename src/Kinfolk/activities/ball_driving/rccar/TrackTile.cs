@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Driving;
 
 /// <summary>Marks a tile template with its kind; tiles carry no logic.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.Driving;
 
 /// <summary>One tile of an authored track: its kind, its place in the track's plane and its quarter turns.</summary>

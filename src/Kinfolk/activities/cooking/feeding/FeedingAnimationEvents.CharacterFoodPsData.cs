@@ -1,6 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
-
 namespace Corvane.Kinfolk.Game.Feeding;
 
 public sealed partial class FeedingAnimationEvents

@@ -1,13 +1,6 @@
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Carousel;
 using Corvane.Kinfolk.Game.Cooking;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Feeding;
 

@@ -1,7 +1,4 @@
-using System;
-using System.Numerics;
 using Corvane.AnimationStateMachine;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Feeding;
 

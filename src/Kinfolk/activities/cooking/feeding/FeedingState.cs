@@ -1,28 +1,14 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Behaviours;
 using Corvane.Kinfolk.Game.Carousel;
 using Corvane.Kinfolk.Game.Cooking;
 using Corvane.Kinfolk.Game.Carousel.Presentation;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Feeding;
 

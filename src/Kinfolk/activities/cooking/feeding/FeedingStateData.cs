@@ -1,10 +1,5 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Items;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Feeding;
 

@@ -1,18 +1,11 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Analytics.Events.Feeding;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Food;
 using Corvane.Kinfolk.Game.Carousel;
 using Corvane.Kinfolk.Game.Carousel.Presentation;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Feeding;
 

@@ -1,10 +1,4 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Food;
 

@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Feeding;
 
 /// <summary>A scale pulse of an interface element: each axis with its flag follows its curve over the duration, once or looping.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Feeding;
 
 /// <summary>

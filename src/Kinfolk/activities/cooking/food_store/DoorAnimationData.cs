@@ -1,9 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Food;
 
 /// <summary>A fridge door turning about the vertical axis along a curve, after an optional delay.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Food;
 
 /// <summary>A food on its way along the conveyor belt or straight into the shopping bag.</summary>

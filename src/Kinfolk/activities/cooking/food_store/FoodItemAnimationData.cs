@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Food;
 
 /// <summary>A shelf copy growing back, or a cart slot bouncing: its pose at the start and the seconds left.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Food;
 
 /// <summary>The read-only data of a draggable object of the food store: where it rests.</summary>

@@ -1,8 +1,4 @@
-using System.Numerics;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Food;
 

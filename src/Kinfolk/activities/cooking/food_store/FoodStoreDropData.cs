@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Food;
 
 /// <summary>A food let go in the food store, posted with "Store/Drop".</summary>

@@ -1,14 +1,4 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Food;

@@ -1,7 +1,4 @@
-using System;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Food;
 

@@ -1,5 +1,3 @@
-using System;
-using Corvane.Kinfolk.Core;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.Food;

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Food;
 
 /// <summary>A food lying in the shopping cart: its landed copy and the food.</summary>

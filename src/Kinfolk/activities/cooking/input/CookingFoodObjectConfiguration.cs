@@ -1,7 +1,3 @@
-using System;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.Cooking;
 
 /// <summary>How a food looks and sounds when it is cut, plated, dropped and discarded; authored per food.</summary>

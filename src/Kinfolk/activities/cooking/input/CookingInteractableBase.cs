@@ -1,9 +1,6 @@
-using System;
 using System.Globalization;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Carousel;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.Cooking;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.Cooking;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.Cooking;
 
 /// <summary>A shaker of sprinkles or dust: each particle about to die on the food paints one speck there.</summary>

@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Carousel;
 using Corvane.SceneStateMachine;

@@ -1,9 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Physics;
-
 namespace Corvane.Kinfolk.Game.Cooking;
 
 /// <summary>

@@ -1,10 +1,5 @@
-using System;
 using System.Globalization;
-using System.Numerics;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

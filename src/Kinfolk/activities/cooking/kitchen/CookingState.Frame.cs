@@ -1,9 +1,4 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Carousel;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

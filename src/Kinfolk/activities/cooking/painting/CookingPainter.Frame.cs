@@ -1,9 +1,4 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

@@ -1,8 +1,5 @@
-using System;
-using System.Numerics;
 using System.Threading;
 using Kinfolk.Platform.Jobs;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

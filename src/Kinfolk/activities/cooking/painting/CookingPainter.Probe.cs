@@ -1,8 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Kinfolk.Game.Cooking;
 
 public sealed partial class CookingPainter

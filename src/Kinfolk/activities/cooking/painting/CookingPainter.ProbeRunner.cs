@@ -1,9 +1,4 @@
-using System;
-using System.Numerics;
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.Cooking;
 
 public sealed partial class CookingPainter

@@ -1,7 +1,4 @@
-using System;
-using System.Numerics;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

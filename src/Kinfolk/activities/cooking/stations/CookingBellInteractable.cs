@@ -1,7 +1,4 @@
-using System;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
 using Corvane.Tweening;
 
 namespace Corvane.Kinfolk.Game.Cooking;

@@ -1,5 +1,4 @@
 using Corvane.Packwright;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

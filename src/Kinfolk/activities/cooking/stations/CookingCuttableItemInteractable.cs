@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.Core.Input;
 
 namespace Corvane.Kinfolk.Game.Cooking;

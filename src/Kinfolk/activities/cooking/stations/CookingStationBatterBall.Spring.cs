@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Game.Cooking;
 
 public sealed partial class CookingStationBatterBall

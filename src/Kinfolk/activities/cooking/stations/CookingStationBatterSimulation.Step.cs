@@ -1,11 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Cooking;
 
 public sealed partial class CookingStationBatterSimulation

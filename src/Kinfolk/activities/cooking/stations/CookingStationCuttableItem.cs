@@ -1,7 +1,3 @@
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.Cooking;
 
 /// <summary>

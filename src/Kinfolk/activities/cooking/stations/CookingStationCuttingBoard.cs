@@ -1,15 +1,6 @@
-using System;
 using System.Globalization;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

@@ -1,11 +1,5 @@
-using System;
 using System.Globalization;
-using System.Numerics;
 using Corvane.CvLogs;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

@@ -1,7 +1,4 @@
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

@@ -1,7 +1,4 @@
-using System;
 using Corvane.Kinfolk.Core.Input;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

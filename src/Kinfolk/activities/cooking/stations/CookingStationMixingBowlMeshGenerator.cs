@@ -1,8 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Material = Kinfolk.Platform.Compute.Material;
 
 namespace Corvane.Kinfolk.Game.Cooking;

@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.Cooking;
 
 /// <summary>

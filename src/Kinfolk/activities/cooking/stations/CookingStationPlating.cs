@@ -1,13 +1,5 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
-using System.Numerics;
-using Corvane.Kinfolk.Utils;
-using Corvane.Kinfolk.Items;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Cooking;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Game.Cooking;
 
 public static partial class OrientedBoundingBoxGenerator

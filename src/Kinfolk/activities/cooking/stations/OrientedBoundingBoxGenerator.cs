@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using Corvane.CvLogs;
 
 namespace Corvane.Kinfolk.Game.Cooking;

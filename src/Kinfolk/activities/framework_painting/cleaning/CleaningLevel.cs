@@ -1,8 +1,4 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
-using Corvane.Kinfolk.Game;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Cleaning;
 

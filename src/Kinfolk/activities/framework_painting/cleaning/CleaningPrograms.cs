@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Compute;
 using Texture = Kinfolk.Platform.Ui.Texture;
 
 namespace Corvane.Kinfolk.Activities.Cleaning;

@@ -1,8 +1,4 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Cleaning;
 

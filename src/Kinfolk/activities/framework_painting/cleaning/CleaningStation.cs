@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Activities.Cleaning;
 

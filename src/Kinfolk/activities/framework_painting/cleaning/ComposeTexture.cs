@@ -1,8 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Cleaning;

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Kinfolk.Activities.Cleaning;
 
 /// <summary>A step that waits for a time on the game clock (scaled seconds).</summary>

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Cleaning;
 

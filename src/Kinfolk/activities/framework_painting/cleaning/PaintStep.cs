@@ -1,7 +1,3 @@
-using System;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Activities.Cleaning;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>How one face-paint design sits on one character's face texture.</summary>

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Packwright;
 using Kinfolk.Platform.Assets;
 

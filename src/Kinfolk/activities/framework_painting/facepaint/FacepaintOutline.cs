@@ -1,8 +1,5 @@
-using System.Numerics;
-using Corvane.Kinfolk.Managers;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,24 +1,10 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
-using System.Numerics;
 using Corvane.Kinfolk.Activities.Shared;
 using Corvane.Kinfolk.Analytics.Events.MakeupInfo;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Kite;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities;

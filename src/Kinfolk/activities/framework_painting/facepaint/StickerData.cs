@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>A sticker on the face: its name, its spot, its (inactive) object carrying the placement and the spot's UV.</summary>

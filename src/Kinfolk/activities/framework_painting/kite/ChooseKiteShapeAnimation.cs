@@ -1,6 +1,3 @@
-using System;
-using Corvane.Timeline;
-
 namespace Corvane.Kinfolk.Kite;
 
 /// <summary>The sequence played when a shape is chosen.</summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Kite;
 
 /// <summary>What both floating images share: a position that follows the finger smoothly, and the drop point.</summary>

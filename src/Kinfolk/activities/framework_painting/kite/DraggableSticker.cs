@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Kite;
 
 /// <summary>The floating sticker of the stickers step: it spins slowly while it follows the finger.</summary>

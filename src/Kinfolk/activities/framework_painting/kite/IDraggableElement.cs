@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Kite;
 
 /// <summary>The floating image of a decoration step: shown under the finger while an item is dragged, dropped on release.</summary>

@@ -1,8 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
 
 namespace Corvane.Kinfolk.Kite;
 

@@ -1,16 +1,6 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Kite;
 

@@ -1,14 +1,7 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Activities.SprayPaint;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Kite;
 

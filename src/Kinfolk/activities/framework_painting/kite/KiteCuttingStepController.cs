@@ -1,8 +1,4 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.Kite;
 

@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Kite;

@@ -1,6 +1,3 @@
-using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Kite;
 
 /// <summary>A marker on the kite that can be selected (a drop would land here) or highlighted (a drop could land somewhere).</summary>

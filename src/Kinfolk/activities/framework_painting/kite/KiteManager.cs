@@ -1,11 +1,6 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Kite;
 

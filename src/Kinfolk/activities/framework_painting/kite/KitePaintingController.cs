@@ -1,11 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Activities.SprayPaint;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Kite;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence;
-
 namespace Corvane.Kinfolk.Kite;
 
 /// <summary>A saved kite as the kite manager hands it out: its record and the full paths of its two picture files.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Kite;
 
 /// <summary>One sector of a kite's mask as its template draws it: a pure colour over a rectangle of texture space.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Kite;
 
 /// <summary>A shape's kite template, whose root carries a <see cref="KiteController"/>.</summary>

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-
 namespace Corvane.Kinfolk.Kite;
 
 /// <summary>What one visit to kite making keeps from the first shape choice to the exit: its analytics and its music.</summary>

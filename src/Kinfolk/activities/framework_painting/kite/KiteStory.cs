@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Kite;

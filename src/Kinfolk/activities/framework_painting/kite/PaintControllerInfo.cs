@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Activities.SprayPaint;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Kite;
 

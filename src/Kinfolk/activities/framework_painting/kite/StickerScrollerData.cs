@@ -1,4 +1,3 @@
-using System.Numerics;
 using Corvane.Kinfolk.Activities.Shared;
 using Kinfolk.Platform.Ui;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Activities.Shared;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Kite;
 

@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Kite;
 
 /// <summary>A tail decoration's preview rig: the decoration as it hangs on the tail and the camera that shows it in the list.</summary>

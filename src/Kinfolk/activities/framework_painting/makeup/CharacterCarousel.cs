@@ -1,12 +1,5 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Activities.Shared;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 

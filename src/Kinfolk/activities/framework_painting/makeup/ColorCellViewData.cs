@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>What a palette cell of the scroll list shows: its palette, the 3D palette object that follows it, the two cameras and its index.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Items;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>The selection record of a colour: its palette, the colour, and whether a palette focus chose it.</summary>

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.Animation;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>What the make-up pose action remembers: the selected tool and the side of the face being painted.</summary>

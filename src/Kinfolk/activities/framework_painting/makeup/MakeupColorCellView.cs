@@ -1,9 +1,5 @@
-using System.Numerics;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities;

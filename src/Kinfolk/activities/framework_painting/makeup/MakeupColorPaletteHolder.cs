@@ -1,12 +1,6 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Activities.SprayPaint;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,10 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,9 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>The make-up scenes' world location, entered with a scene's own root; nobody in it acts on their own.</summary>

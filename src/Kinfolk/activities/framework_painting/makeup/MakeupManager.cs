@@ -1,10 +1,4 @@
-using System;
 using System.IO;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,12 +1,5 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Activities.Shared;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 

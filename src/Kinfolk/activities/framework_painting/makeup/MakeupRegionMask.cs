@@ -1,8 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Activities;

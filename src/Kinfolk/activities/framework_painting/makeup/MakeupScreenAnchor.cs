@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>Where a 3D model stands in front of the world camera so that it shows at an interface rectangle's place.</summary>

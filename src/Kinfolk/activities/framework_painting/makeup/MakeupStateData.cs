@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Activities;

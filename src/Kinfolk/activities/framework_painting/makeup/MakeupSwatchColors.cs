@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>

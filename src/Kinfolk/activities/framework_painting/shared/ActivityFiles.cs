@@ -1,9 +1,5 @@
-using System;
 using System.Globalization;
 using System.IO;
-using Corvane.Kinfolk.Game;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Storage;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,4 +1,3 @@
-using System;
 using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Ui;
 

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Shared;

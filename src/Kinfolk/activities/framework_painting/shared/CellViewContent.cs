@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Shared;
 
 /// <summary>The visual content of a list cell; activities derive their own and show the item handed to them.</summary>

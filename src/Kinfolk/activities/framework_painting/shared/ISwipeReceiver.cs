@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.Shared;
 
 /// <summary>What a <see cref="SwipeInputComponent"/> drives: a carousel or a pager.</summary>

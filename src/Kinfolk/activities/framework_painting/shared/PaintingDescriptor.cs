@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,8 +1,4 @@
-using System;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Shared;
 

@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>A saved spray-paint picture with the paths of its two picture files.</summary>

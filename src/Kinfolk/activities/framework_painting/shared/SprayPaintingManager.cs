@@ -1,12 +1,5 @@
-using System;
-using System.Collections.Generic;
 using System.IO;
 using Corvane.Packwright;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>One stencil of a spray-paint picture: the template of its shape and its suggested brush.</summary>

@@ -1,5 +1,4 @@
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Shared;
 

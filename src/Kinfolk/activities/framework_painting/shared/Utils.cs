@@ -1,6 +1,4 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Managers;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Activities.Shared;

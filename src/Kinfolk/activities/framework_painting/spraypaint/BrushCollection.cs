@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 
 /// <summary>A named row of brushes: one container of cans in the carousel.</summary>

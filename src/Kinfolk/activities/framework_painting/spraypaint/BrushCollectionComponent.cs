@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 
 /// <summary>The collection part of a carousel container: its colour labels and collider.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 
 /// <summary>One container of the carousel: a column of cans showing one collection.</summary>

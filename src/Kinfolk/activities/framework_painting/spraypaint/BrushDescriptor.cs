@@ -1,7 +1,4 @@
-using System.Numerics;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 

@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 
 /// <summary>The spray's particles that follow the finger, coloured with the brush.</summary>

@@ -1,8 +1,3 @@
-using Corvane.Timeline;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 
 /// <summary>A framed picture: its preview with the painting and its glitter, the paper and tape, and its sequences.</summary>

@@ -1,7 +1,3 @@
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 
 /// <summary>A colour label on a collection: tinted with one brush, in the glitter material for a glitter brush.</summary>

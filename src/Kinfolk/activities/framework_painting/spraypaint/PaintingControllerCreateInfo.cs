@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 
 /// <summary>What a picture's painter is built from.</summary>

@@ -1,9 +1,5 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Keystone.NativePlatform;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 

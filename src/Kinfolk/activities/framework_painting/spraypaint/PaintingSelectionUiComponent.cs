@@ -1,9 +1,4 @@
-using System;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Ui;
 using Corvane.LocalizationV2;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.SprayPaint;

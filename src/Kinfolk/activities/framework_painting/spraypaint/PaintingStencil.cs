@@ -1,13 +1,6 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Core.Utils;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 

@@ -1,10 +1,6 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
 
 namespace Corvane.Kinfolk.Activities.SprayPaint;
 

@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
 using Texture = Kinfolk.Platform.Ui.Texture;
 
 namespace Corvane.Kinfolk.Activities.SprayPaint;

@@ -1,11 +1,5 @@
-using System;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Sdk;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Cinema;
 

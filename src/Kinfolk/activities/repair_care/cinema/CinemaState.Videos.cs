@@ -1,24 +1,10 @@
-using System;
-using System.Numerics;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.VideoGallery.Cinema;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Game;
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Core.Utils;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Cinema;
 

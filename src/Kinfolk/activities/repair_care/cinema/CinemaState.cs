@@ -1,32 +1,14 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.VideoGallery.Cinema;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
 using Kinfolk.Platform.Ui;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Cinema;
 

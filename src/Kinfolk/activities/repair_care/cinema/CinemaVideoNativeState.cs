@@ -1,4 +1,3 @@
-using System;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.VideoGallery.Cinema;
 using Corvane.Kinfolk.Sdk;

@@ -1,8 +1,5 @@
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.VideoGallery.Cinema;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Cinema;

@@ -1,4 +1,3 @@
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Cinema;

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>The material of the braces made for one decoration.</summary>

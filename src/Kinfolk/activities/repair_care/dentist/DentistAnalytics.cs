@@ -1,11 +1,6 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
 
 namespace Corvane.Kinfolk.Activities.Dentist;
 

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>A bit of food stuck in the teeth: its origin is the root on the tooth, its forward runs to the tip.</summary>

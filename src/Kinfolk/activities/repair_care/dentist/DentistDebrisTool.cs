@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>A tool of the debris step (tweezers, vacuum).</summary>

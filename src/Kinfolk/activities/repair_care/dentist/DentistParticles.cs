@@ -1,8 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>Particle copies of the dentist that destroy themselves once they have played out.</summary>

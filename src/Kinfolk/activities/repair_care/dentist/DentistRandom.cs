@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>The dentist's draws: shuffled index lists and counts from authored ranges capped by what the scene holds.</summary>

@@ -1,18 +1,8 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Dentist;
 

@@ -1,5 +1,4 @@
 using Corvane.Tweening;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Dentist;
 

@@ -1,9 +1,4 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Sdk;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Dentist;
 

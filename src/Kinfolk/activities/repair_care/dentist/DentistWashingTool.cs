@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>A tool of the washing step: takes dirt off the teeth near its hit and washes away slime within reach.</summary>

@@ -1,9 +1,4 @@
 using Corvane.Kinfolk.Game.Actions.Clinic;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-using Corvane.Timeline;
 using Corvane.Tweening;
 
 namespace Corvane.Kinfolk.Activities.Dentist;

@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>One row's scene parts: the teeth parent, the braces parent, its sparkle and the layers of its teeth.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>One row's braces: the row, the parent the braces are made under and the braces decoration, if any.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>Which parts of a tray a step shows.</summary>

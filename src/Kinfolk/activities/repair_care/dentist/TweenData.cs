@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>An authored move: its length and the curve that eases it.</summary>

@@ -1,10 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Timeline;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>

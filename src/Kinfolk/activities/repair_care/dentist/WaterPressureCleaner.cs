@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Dentist;
 
 /// <summary>The washing step's premium tool: a water stream stretched to where it hits the teeth.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>What a workbench tool works on: a spot for the tool, an id, a progress from 0 to 1 and the work's notifications.</summary>

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>The ghost copy of a carried object and the spots it may be mounted on; refilled for every carried object.</summary>

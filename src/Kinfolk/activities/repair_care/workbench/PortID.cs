@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>Port ids: a port carries one, a connector a mask of those it fits.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>The two connectors at the ends of one wire; each is the other's pair.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>The colour a drawn wire takes when its first end carries this connector id.</summary>

@@ -1,8 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Logging;
 using GameClock = Corvane.Kinfolk.Game.GameTime;
 
 namespace Corvane.Kinfolk.Activities.Workbench;

@@ -1,10 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>A part put on flashes (a white rim along its curve) and a burst plays at the part it went onto.</summary>

@@ -1,9 +1,3 @@
-using System;
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>A broken wire sparks while it is not mended, and buzzes once its cover is off.</summary>

@@ -1,8 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>Effects (and a crackle) that run only while some parts are on and others off.</summary>

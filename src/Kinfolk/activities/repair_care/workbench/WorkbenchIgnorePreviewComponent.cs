@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>Keeps this object's mesh out of a ghost copy; its children are still copied.</summary>

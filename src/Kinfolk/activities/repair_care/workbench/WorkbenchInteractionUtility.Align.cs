@@ -1,10 +1,5 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.ProceduralAnimation.IK;
 using Corvane.Tweening;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 

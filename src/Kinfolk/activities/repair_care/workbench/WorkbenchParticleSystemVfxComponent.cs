@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>An effect of the bench shown by a particle system with its children.</summary>

@@ -1,9 +1,5 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Core;
 using SavedWorkbench = Corvane.Kinfolk.Persistence.WorkbenchData;
 
 namespace Corvane.Kinfolk.Activities.Workbench;

@@ -1,10 +1,4 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Game;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 

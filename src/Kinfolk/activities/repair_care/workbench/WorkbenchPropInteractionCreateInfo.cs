@@ -1,8 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>The prop interaction's settings, filled every frame from the gameplay controller's authored fields.</summary>

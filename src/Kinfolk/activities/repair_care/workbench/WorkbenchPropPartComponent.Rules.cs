@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>The condition rule and whether the part may come off or go on.</summary>

@@ -1,10 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Tweening;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>A pluggable condition on taking a part off or putting it on; every rule of a part must pass.</summary>

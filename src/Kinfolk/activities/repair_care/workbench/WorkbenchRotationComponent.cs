@@ -1,8 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>Spins a piece of a prop, a wheel or a fan, while its part is on and repaired.</summary>

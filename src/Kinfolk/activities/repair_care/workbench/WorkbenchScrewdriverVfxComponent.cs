@@ -1,8 +1,3 @@
-using System;
-using Corvane.Kinfolk.Game;
-using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>

@@ -1,11 +1,5 @@
-using System;
-using System.Numerics;
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Game;
 using Corvane.Tweening;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 

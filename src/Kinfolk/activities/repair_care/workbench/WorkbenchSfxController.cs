@@ -1,9 +1,3 @@
-using System;
-using Corvane.Kinfolk.Audio;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>

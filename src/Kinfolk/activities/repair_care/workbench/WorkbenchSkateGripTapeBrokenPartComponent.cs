@@ -1,7 +1,3 @@
-using System;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>One patch of worn grip tape, scraped off while the scraper is dragged over it.</summary>

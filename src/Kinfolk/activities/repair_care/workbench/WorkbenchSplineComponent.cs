@@ -1,4 +1,3 @@
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Activities.Workbench;

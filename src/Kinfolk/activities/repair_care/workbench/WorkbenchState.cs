@@ -1,8 +1,6 @@
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
 using Corvane.Tweening;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 

@@ -1,5 +1,3 @@
-using Corvane.Timeline;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>An effect of the bench shown by a sequence.</summary>

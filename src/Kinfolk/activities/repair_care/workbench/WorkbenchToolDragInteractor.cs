@@ -1,8 +1,4 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>The tool interaction's settings, filled every frame from the gameplay controller's authored fields.</summary>

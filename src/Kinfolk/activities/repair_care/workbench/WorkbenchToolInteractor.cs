@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Core.Input;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities.Workbench;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>Where an object should sit: a space, a position, a rotation and a local scale.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>One move's duration and one ease curve per channel (position X, Y, Z, rotation, scale X, Y, Z).</summary>

@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>How a carried object sits at the point under the finger: an offset, a rotation and a scale, each optional.</summary>

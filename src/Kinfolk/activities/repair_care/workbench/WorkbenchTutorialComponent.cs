@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities.Workbench;
 
 /// <summary>A prop's step-by-step guidance, running from the beginning of its repair until the repair ends.</summary>

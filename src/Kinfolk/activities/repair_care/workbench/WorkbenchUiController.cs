@@ -1,11 +1,6 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Ui;
 using Corvane.LocalizationV2;
 using Corvane.Tweening;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Activities.Workbench;

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Kinfolk.Minigames.Vivarium.Data;
 
 /// <summary>One step a critter may take from a cell: the offset to the next cell and what the step costs.</summary>

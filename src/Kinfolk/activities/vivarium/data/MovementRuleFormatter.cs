@@ -1,7 +1,4 @@
-using System;
 using System.Text.Json;
-using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Data;
 

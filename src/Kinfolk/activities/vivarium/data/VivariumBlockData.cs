@@ -1,6 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Minigames.Vivarium.Data;
 
 /// <summary>One placed block of a saved vivarium layout.</summary>

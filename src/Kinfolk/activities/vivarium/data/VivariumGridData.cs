@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Minigames.Vivarium.Data;
 
 /// <summary>A whole vivarium layout: the last one the player built, or the layout of a ready-made preset.</summary>

@@ -1,8 +1,5 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Minigames.Vivarium.Game;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Data;
 

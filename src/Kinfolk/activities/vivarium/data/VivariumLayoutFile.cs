@@ -1,8 +1,5 @@
-using System;
 using System.IO;
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Storage;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Data;

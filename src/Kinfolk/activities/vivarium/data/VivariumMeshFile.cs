@@ -1,10 +1,6 @@
-using System;
 using System.Buffers.Binary;
-using System.Collections.Generic;
 using System.IO;
-using System.Numerics;
 using System.Text;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Data;
 

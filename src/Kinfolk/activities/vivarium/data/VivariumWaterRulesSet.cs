@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Minigames.Vivarium.Data;
 
 /// <summary>The authored rules that say which tile meshes show for each water pattern; the first match wins.</summary>

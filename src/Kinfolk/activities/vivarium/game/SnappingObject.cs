@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Packwright;

@@ -1,8 +1,4 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

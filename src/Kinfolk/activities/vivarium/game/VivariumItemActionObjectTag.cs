@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 
 /// <summary>Ties a vivarium item's action object to its controller and snapping object; authored.</summary>

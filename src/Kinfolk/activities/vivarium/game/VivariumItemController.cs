@@ -1,10 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 
 /// <summary>

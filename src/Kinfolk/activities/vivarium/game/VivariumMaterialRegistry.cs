@@ -1,10 +1,5 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,13 +1,7 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Core.Utils;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Audio;
 using Kinfolk.Platform.Pooling;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

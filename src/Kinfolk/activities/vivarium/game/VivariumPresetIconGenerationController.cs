@@ -1,9 +1,6 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Packwright;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,8 +1,5 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game;
 

@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
 
 /// <summary>A centipede's body segment: when the chain is hit it is pushed to the place of the segment behind it.</summary>

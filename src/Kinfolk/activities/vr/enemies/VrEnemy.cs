@@ -1,10 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
-using Corvane.Timeline;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
 

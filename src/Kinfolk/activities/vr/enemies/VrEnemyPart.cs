@@ -1,7 +1,4 @@
-using System.Numerics;
 using Corvane.AnimationStateMachine;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
 

@@ -1,10 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
 
 /// <summary>A flyer: it carries particle effects that stop at its first hit, lethal or not.</summary>

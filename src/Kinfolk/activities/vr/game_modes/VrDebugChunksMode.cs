@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.GameModes;

@@ -1,9 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.UI;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.GameModes;
 

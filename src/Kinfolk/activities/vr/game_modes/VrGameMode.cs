@@ -1,11 +1,7 @@
-using System.Numerics;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.UI;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.GameModes;
 

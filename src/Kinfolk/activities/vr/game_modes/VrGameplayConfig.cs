@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.GameModes;
 

@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.UI;
 

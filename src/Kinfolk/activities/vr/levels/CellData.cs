@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
 
 /// <summary>The chance of drawing from the pool of a difficulty.</summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
 
 /// <summary>For one current endless difficulty, the chances of drawing from each pool.</summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
 
 /// <summary>One endless-mode pool: the chunks of a difficulty.</summary>

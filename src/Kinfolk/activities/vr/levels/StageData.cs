@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
 
 /// <summary>A stage: the chunks spawned together, in list order.</summary>

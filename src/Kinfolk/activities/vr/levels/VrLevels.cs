@@ -1,8 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
 

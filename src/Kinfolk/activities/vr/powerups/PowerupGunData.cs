@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 
 /// <summary>How fast the turret fires; multipliers of held power-ups multiply.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 
 /// <summary>What a bullet does on a hit; flags of held power-ups are ORed.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 
 /// <summary>What an instant power-up does once: heal the barrier, arm the bombs, fire a shockwave.</summary>

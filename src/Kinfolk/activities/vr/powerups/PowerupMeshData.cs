@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 
 /// <summary>Which gun the turret shows; flags are ORed and the highest shoot type wins.</summary>

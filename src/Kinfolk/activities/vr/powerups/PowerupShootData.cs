@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 
 /// <summary>How many projectiles a shot fires; multipliers of held power-ups multiply.</summary>

@@ -1,11 +1,4 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
-using Corvane.Timeline;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 

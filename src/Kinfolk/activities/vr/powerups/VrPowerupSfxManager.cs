@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 
 /// <summary>Chooses the turret's bullet-sound label from the power-ups held.</summary>

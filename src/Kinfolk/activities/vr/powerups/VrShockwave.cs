@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 

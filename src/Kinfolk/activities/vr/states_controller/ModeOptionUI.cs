@@ -1,7 +1,3 @@
-using System;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game;
 
 /// <summary>A mode card of the VR selection screen: its button calls the card's callback.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game;
 
 /// <summary>What has happened to a projectile on its way.</summary>

@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game;
 
 /// <summary>A scene object and its looks per screen shape.</summary>

@@ -1,9 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game;
 

@@ -1,10 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Game;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game;
 

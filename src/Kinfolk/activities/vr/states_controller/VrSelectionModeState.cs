@@ -1,18 +1,9 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.GameModes;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.UI;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
 using Corvane.Packwright;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game;

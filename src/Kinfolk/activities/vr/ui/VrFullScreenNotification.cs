@@ -1,8 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.UI;

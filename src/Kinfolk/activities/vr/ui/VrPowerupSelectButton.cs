@@ -1,7 +1,4 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.UI;

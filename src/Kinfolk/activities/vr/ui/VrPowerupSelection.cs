@@ -1,7 +1,4 @@
-using System;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
-using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.UI;

@@ -1,7 +1,4 @@
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.UI;

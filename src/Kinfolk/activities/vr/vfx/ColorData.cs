@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 
 /// <summary>A colour property of a renderer's shader and the colour it takes in a scheme.</summary>

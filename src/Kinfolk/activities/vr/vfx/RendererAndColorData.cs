@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 
 /// <summary>A scene renderer and the colours its shader properties take in a scheme.</summary>

@@ -1,6 +1,4 @@
-using System;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
-using Kinfolk.Platform.Compute;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 

@@ -1,7 +1,4 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 

@@ -1,8 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 

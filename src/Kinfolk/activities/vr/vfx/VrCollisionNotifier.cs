@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 
 /// <summary>On a projectile's child object: hands each trigger contact to the projectile.</summary>

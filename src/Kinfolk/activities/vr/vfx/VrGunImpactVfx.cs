@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;

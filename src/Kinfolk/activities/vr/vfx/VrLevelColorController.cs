@@ -1,13 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Levels;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 

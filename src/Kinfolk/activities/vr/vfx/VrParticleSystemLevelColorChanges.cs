@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 
 /// <summary>The particle settings a celebration takes in one level colour.</summary>

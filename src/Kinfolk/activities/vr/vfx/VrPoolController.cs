@@ -1,12 +1,8 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Enemies;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Powerups;
 using Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Kinfolk.Platform.Pooling;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game;
 

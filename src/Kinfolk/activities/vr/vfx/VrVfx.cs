@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 
 /// <summary>Base of every pooled effect of the VR game; it asks its controller to return it, never releasing itself.</summary>

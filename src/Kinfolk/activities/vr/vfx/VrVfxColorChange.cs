@@ -1,8 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 
 /// <summary>Celebration particles that take the colours of the level colour they are played in.</summary>

@@ -1,9 +1,6 @@
-using System;
 using Corvane.AnimationStateMachine;
 using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
 
 namespace Skeletal.Playback;
 

@@ -1,10 +1,7 @@
-using System;
 using Corvane.CvLogs;
 using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Jobs;
-using Kinfolk.Platform.Scene;
 
 namespace Skeletal.Playback;
 

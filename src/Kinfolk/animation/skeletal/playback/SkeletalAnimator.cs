@@ -1,10 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
 using Kinfolk.Platform.Animation;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Skeletal.Playback;
 

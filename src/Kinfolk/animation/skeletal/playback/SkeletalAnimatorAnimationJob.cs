@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using System.Runtime.Intrinsics;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Animation.Runtime;

@@ -1,7 +1,5 @@
-using System;
 using Corvane.AnimationStateMachine;
 using Kinfolk.Platform.Animation;
-using Kinfolk.Platform.Scene;
 
 namespace Skeletal.Playback;
 

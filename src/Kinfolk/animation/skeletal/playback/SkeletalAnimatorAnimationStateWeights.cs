@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Scene;
-
 namespace Skeletal.Playback;
 
 /// <summary>Optional per-track weights (a mask) of an animation state, one per binding of <see cref="Skeleton"/>.</summary>

@@ -1,12 +1,9 @@
-using System;
-using System.Collections.Generic;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Corvane.CvLogs;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Jobs;
 
 namespace Skeletal.Playback;

@@ -1,4 +1,3 @@
-using System;
 using Corvane.AnimationStateMachine;
 using Kinfolk.Platform.Animation;
 

@@ -1,4 +1,3 @@
-using System;
 using System.Runtime.Intrinsics;
 using Corvane.CvLogs;
 using Kinfolk.Platform.Animation;

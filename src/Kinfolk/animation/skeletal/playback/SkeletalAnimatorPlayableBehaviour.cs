@@ -1,10 +1,6 @@
-using System;
-using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Animation.Runtime;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
 
 namespace Skeletal.Playback;
 

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Logging;
-
 namespace Skeletal.Playback;
 
 /// <summary>At which severity the skeletal playback reports its warnings.</summary>

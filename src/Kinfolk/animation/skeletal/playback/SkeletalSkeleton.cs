@@ -1,9 +1,5 @@
-using System;
-using System.Collections.Generic;
 using System.Text;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
 
 namespace Skeletal.Playback;
 

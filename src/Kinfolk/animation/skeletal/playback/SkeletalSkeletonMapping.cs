@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Skeletal.Playback;
 
 /// <summary>Where each track of one skeleton lies in another (a merged) skeleton.</summary>

@@ -1,9 +1,6 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.TutorialInfo;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 
 namespace Corvane.Kinfolk.Game.Behaviours.Tutorial;

@@ -1,15 +1,8 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Tutorials;
 using Corvane.Tweening;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Behaviours.Tutorial;
 

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.DeveloperMenu.Domain.Elements;
 
 /// <summary>A button with its action.</summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.DeveloperMenu.Domain.Elements;
 
 /// <summary>A list of options each ticked or not; the ticked indexes are kept in the order they were ticked.</summary>

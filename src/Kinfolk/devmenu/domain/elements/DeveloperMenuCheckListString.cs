@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.DeveloperMenu.Domain.Elements;
 
 /// <summary>A check list of texts.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.DeveloperMenu.Domain.Elements;
 
 /// <summary>A drop-down of an enumeration's members.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.DeveloperMenu.Domain.Elements;
 
 /// <summary>A drop-down that switches the flags of a flags enumeration one member at a time.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.DeveloperMenu.Domain.Elements;
 
 /// <summary>A slider of decimals shown with a fixed number of places.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.DeveloperMenu.Domain.Elements;
 
 /// <summary>A slider of whole numbers.</summary>

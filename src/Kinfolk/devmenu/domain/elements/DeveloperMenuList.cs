@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.DeveloperMenu.Domain.Elements;
 
 /// <summary>A list of texts each of which can be removed.</summary>

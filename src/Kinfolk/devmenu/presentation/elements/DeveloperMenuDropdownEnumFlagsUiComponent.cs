@@ -1,4 +1,3 @@
-using System;
 using Corvane.DeveloperMenu.Domain.Elements;
 
 namespace Corvane.DeveloperMenu.Presentation.Elements;

@@ -1,4 +1,3 @@
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.DeveloperMenu.Presentation.Elements;

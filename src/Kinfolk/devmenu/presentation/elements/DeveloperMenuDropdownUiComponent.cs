@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Corvane.DeveloperMenu.Domain.Elements;
 
 namespace Corvane.DeveloperMenu.Presentation.Elements;

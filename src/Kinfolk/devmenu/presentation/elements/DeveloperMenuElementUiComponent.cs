@@ -1,8 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.DeveloperMenu.Domain.Elements;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.DeveloperMenu.Presentation.Elements;

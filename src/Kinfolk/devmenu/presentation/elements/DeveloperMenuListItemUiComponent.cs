@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.DeveloperMenu.Presentation.Elements;
 
 /// <summary>One entry row of a list; a click asks to remove it.</summary>

@@ -1,6 +1,4 @@
-using System;
 using Corvane.DeveloperMenu.Domain.Elements;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.DeveloperMenu.Presentation.Elements;

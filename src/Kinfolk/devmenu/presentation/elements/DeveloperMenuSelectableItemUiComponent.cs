@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.DeveloperMenu.Presentation.Elements;
 
 /// <summary>The base of the option rows that show whether they are selected, coloured from the menu's palette.</summary>

@@ -1,6 +1,4 @@
-using System;
 using System.Globalization;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.DeveloperMenu.Presentation.Elements;

@@ -1,8 +1,6 @@
-using System;
 using System.Globalization;
 using Corvane.DeveloperMenu.Domain.Elements;
 using Corvane.DeveloperMenu.Presentation.Utils;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.DeveloperMenu.Presentation.Elements;

@@ -1,8 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.DeveloperMenu.Presentation.FloatingText;
 
 /// <summary>Short debug messages over the game: pooled labels that rise and fade, on a canvas that shows only while one does.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.DeveloperMenu.Presentation.Utils;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>The program of the error material: plain magenta, so a renderer the pipeline cannot draw stands out.</summary>

@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Keystone.VideoGallery.Cinema;
 
 /// <summary>The cinema's remote record ("cCS" of the common configuration): the videos of each place and their players.</summary>

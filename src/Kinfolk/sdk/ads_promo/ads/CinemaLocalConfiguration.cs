@@ -1,6 +1,3 @@
-using System;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Keystone.VideoGallery.Cinema;
 
 /// <summary>The cinema's saved choice of the day: a video and player per place, the gallery address and the reward time.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Keystone.VideoGallery.Cinema;
 
 /// <summary>One cinema video of the remote lists.</summary>

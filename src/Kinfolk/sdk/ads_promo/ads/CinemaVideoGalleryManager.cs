@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
 using System.Text.Json;
 using System.Threading;
@@ -9,9 +7,6 @@ using Corvane.Keystone.Backend;
 using Corvane.Keystone.Backend.Configuration;
 using Corvane.Keystone.Persistence;
 using Corvane.Keystone.PopUpLogic;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Keystone.VideoGallery.Cinema;
 

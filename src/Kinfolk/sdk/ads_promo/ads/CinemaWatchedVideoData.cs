@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Keystone.VideoGallery.Cinema;
 
 /// <summary>The saved watched flags of the day's three videos.</summary>

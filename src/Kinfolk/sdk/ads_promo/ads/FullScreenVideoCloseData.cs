@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Keystone.VideoGallery.Cinema;
 
 /// <summary>The native gallery's report of a closed full-screen video.</summary>

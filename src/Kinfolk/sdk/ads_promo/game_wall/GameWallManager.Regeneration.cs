@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone.GameWall.Data;
 
 namespace Corvane.Keystone.GameWall;

@@ -1,13 +1,9 @@
-using System;
-using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
 using Corvane.Keystone.Backend;
 using Corvane.Keystone.Backend.Configuration;
 using Corvane.Keystone.GameWall.Data;
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Keystone.GameWall;
 

@@ -1,6 +1,4 @@
 using Corvane.Keystone.GameWall.Data;
-using System;
-using System.Collections.Generic;
 
 namespace Corvane.Keystone.GameWall;
 

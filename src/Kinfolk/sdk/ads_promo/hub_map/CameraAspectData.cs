@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.HubMap;
 
 /// <summary>One entry of a camera size table: an aspect ratio (width and height, such as 16 and 9) and the orthographic size for it.</summary>

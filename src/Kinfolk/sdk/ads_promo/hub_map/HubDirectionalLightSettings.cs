@@ -1,7 +1,4 @@
-using System.Numerics;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Keystone.Ads;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Keystone.Ads;
 

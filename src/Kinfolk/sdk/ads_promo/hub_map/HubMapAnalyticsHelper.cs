@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using System.Text;
 using Corvane.Kinfolk.Neighbourhood;
 using Builder = Corvane.Keystone.Analytics.BigQueryEventBuilder;

@@ -1,7 +1,4 @@
-using System;
 using Corvane.AnimationStateMachine;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.HubMap;
 

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.HubMap;
 
 /// <summary>A camera size table by aspect ratio, interpolated between its entries and extrapolated beyond them along the nearest segment.</summary>

@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.HubMap;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.HubMap;
 
 /// <summary>

@@ -1,8 +1,4 @@
-using System;
-using System.Numerics;
 using Corvane.Keystone.NativePlatform;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.HubMap;

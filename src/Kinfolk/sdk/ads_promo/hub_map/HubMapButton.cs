@@ -1,8 +1,4 @@
-using System;
-using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.HubMap;
 

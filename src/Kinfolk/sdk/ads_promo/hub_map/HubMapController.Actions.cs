@@ -1,10 +1,7 @@
-using System;
-using System.Numerics;
 using System.Threading.Tasks;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Keystone.Promo.Hub;
 using Corvane.Keystone.Promo.Hub.Data;
-using Corvane.Kinfolk.Game;
 
 namespace Corvane.HubMap;
 

@@ -1,18 +1,10 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.DisplayObstructions;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Keystone.Promo.Hub;
 using Corvane.Keystone.Promo.Hub.Data;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.HubMap;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.HubMap;
 
 /// <summary>A moving touch the hub map's input passes on: where it is, where it went down and how far it moved since the last frame.</summary>

@@ -1,10 +1,5 @@
 using Corvane.Kinfolk.Rendering;
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.HubMap;
 

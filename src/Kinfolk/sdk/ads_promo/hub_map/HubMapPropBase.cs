@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.HubMap;
 
 /// <summary>A prop of a hub building: it may hold props of its own, plays its idle action and shows with its building's installed look.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.HubMap;
 
 /// <summary>A place where a building or a prop spawns one prop from its template.</summary>

@@ -1,10 +1,6 @@
-using System;
-using System.Numerics;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.DisplayObstructions;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.HubMap;
 

@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.HubMap;
 
 /// <summary>An authored sort order of a renderer of the hub map; it has no behaviour at run time.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.HubMap;
 
 /// <summary>A touch the hub map's input passes on: the finger and where it is on the screen, in pixels.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.HubMap;
 
 /// <summary>Places a rectangle of the hub map's layer over a world point, through the world camera and the layer's camera (straight on the screen without one).</summary>

@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Keystone.Ads;
 
 /// <summary>

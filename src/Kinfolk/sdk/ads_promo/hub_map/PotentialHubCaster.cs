@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Keystone.Ads;
 
 /// <summary>A renderer that may cast a shadow into the hub light's map; two are equal when they hold the same renderer.</summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.Keystone.AntiAddiction;
 
 /// <summary>The state changes the play-time limits may interrupt play at; "*" on either side matches every state.</summary>

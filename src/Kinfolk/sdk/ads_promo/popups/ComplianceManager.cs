@@ -1,9 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Keystone.Persistence;
-using Corvane.Kinfolk.Game;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Keystone.Gates;
 

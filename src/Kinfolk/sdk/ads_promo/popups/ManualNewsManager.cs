@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Corvane.Keystone.NativePlatform;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Keystone.Ads;
 

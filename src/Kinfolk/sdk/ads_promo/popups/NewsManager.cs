@@ -1,6 +1,4 @@
-using System;
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Game;
 
 namespace Corvane.Keystone.Ads;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Keystone.NotificationBanner;
 
 /// <summary>A notification banner as the remote configuration announces it.</summary>

@@ -1,12 +1,9 @@
-using System;
-using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
 using Corvane.CvLogs;
 using Corvane.Keystone.Backend;
 using Corvane.Keystone.Backend.Configuration;
 using Corvane.Keystone.Persistence;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Keystone.NotificationBanner;
 

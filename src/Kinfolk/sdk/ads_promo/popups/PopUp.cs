@@ -1,12 +1,9 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Keystone.Persistence;
 using Corvane.Keystone.PopUpLogic.Data;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Keystone.PopUpLogic;
 

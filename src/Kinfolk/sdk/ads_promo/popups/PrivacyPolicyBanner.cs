@@ -1,4 +1,3 @@
-using System;
 using Corvane.Keystone.Persistence;
 
 namespace Corvane.Keystone.NotificationBanner;

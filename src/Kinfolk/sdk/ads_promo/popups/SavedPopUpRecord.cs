@@ -1,8 +1,5 @@
-using System;
 using System.Text.Json;
 using Corvane.Keystone.Persistence;
-using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Keystone.PopUpLogic;
 

@@ -1,11 +1,7 @@
-using System;
-using System.Collections.Generic;
 using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Keystone.Backend;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Corvane.Keystone.Persistence;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Keystone.Backend.Configuration;
 

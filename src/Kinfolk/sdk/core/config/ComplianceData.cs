@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Keystone.Backend.Configuration;
 
 /// <summary>Compliance section.</summary>

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Keystone.Backend.Configuration;
 
 /// <summary>Ad labels, rewarded-video settings, game links and the pop-up rules.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Keystone.Backend.Configuration;
 
 /// <summary>Promotion section; its game-wall and hub records belong to the promotion managers.</summary>

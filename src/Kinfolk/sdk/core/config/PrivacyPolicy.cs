@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Keystone.Backend.Configuration;
 
 /// <summary>Privacy-policy section: "uB", the notification banner the banner manager fetches ahead.</summary>

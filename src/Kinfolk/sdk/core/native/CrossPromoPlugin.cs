@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Keystone.NativePlatform;
 
 /// <summary>The cross-promotion welcome screen's notices.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Keystone.NativePlatform;
 
 /// <summary>Banner and interstitial ads and the ads-enabled flag.</summary>

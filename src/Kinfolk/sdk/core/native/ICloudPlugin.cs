@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Keystone.NativePlatform;
 
 /// <summary>The cloud key-value store; does nothing on this platform.</summary>

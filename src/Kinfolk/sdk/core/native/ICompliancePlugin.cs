@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Keystone.NativePlatform;
 
 /// <summary>Consent and compliance.</summary>

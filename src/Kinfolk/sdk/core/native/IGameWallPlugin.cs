@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Keystone.NativePlatform;
 
 /// <summary>The game wall of the studio's other games, as the game's managers use it.</summary>

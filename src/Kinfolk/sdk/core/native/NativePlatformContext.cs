@@ -1,6 +1,5 @@
 using Corvane.Native.AndroidInterface;
 using Kinfolk.Platform.Native;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Keystone.NativePlatform;
 

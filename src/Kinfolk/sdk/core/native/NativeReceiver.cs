@@ -1,7 +1,6 @@
 using System.Globalization;
 using Corvane.CvLogs;
 using Kinfolk.Platform.Native;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Keystone.NativePlatform;
 

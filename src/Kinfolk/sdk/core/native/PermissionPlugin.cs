@@ -1,4 +1,3 @@
-using System;
 using Corvane.Native.AndroidInterface;
 
 namespace Corvane.Keystone.NativePlatform;

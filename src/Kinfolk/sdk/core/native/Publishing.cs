@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Corvane.Native.AndroidInterface;
 
 namespace Corvane.Keystone.NativePlatform;

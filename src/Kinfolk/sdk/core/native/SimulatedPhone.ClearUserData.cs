@@ -1,7 +1,4 @@
-using System;
 using System.IO;
-using Corvane.Kinfolk.Game;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Keystone.NativePlatform;
 

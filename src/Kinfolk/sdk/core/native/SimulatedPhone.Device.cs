@@ -1,9 +1,6 @@
-using System;
 using Corvane.CpuInfo;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Native;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Keystone.NativePlatform;
 

@@ -1,6 +1,4 @@
-using System;
 using System.Globalization;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Native;
 
 namespace Corvane.Keystone.NativePlatform;

@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Native;
 
 namespace Corvane.Keystone.NativePlatform;

@@ -1,9 +1,6 @@
-using System;
-using System.Collections.Generic;
 using System.Text.Json;
 using Corvane.CvLogs;
 using Corvane.Keystone.Backend.Configuration;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Keystone.Persistence;
 

@@ -1,7 +1,5 @@
-using System.Collections.Generic;
 using System.Text.Json;
 using Corvane.Keystone.Backend.Configuration;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Keystone.Persistence;
 

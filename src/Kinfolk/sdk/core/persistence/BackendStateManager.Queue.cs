@@ -1,10 +1,7 @@
-using System;
 using System.Text.Json;
 using System.Threading;
 using System.Threading.Tasks;
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Keystone.Persistence;
 

@@ -1,6 +1,4 @@
-using System;
 using System.Text.Json;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Keystone.Persistence;
 

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Keystone.Persistence;
 
 /// <summary>One currency account of a user entity.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Keystone.Persistence;
 
 /// <summary>A change of an account's balance, with the balance before it and the kind of currency.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Keystone.Persistence;
 
 /// <summary>What the user-state sender needs of the remote-configuration manager.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Keystone.Persistence;
 
 /// <summary>An optional source of a player id that signed requests carry once it is known.</summary>

@@ -1,13 +1,9 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
 using Corvane.CvLogs;
 using Corvane.Keystone.Backend.Configuration;
-using Corvane.Kinfolk.Persistence.Json;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Keystone.Persistence;
 

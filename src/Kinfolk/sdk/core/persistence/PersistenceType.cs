@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Keystone.Persistence;
 
 /// <summary>Where a user entity came from, or which restore and backup functions are meant (bit flags).</summary>

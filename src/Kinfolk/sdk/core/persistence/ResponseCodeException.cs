@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Keystone.Persistence;
 
 /// <summary>The backend answered a user-state request with a response code that means neither acceptance nor refusal.</summary>

@@ -1,8 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Keystone.Persistence;
 
 /// <summary>

@@ -1,9 +1,7 @@
-using System;
 using Corvane.Keystone;
 using Corvane.Keystone.Persistence;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
 using Corvane.Kinfolk.Analytics.Events.NeedsWishes;
-using Corvane.Kinfolk.Game;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Sdk;

@@ -1,10 +1,6 @@
-using System;
 using Corvane.CvLogs;
 using Corvane.Keystone.Backend;
 using Corvane.Keystone.Persistence;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Persistence;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Sdk;

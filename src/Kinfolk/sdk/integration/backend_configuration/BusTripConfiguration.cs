@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.BackendConfiguration;
 
 /// <summary>The bus trip's authored timing: experience thresholds of a level's arrivals, the stay and the pause between visits.</summary>

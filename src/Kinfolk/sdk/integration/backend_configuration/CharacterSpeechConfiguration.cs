@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-using System;
-
 namespace Corvane.Kinfolk.Sdk;
 
 /// <summary>The characters' speech language, as the name of a speech-language member.</summary>

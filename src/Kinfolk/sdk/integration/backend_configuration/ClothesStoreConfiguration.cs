@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.BackendConfiguration;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Sdk;
 
 /// <summary>The game's remote configuration: the user's hash and the game's section, which the backend may leave out.</summary>

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Sdk;
 

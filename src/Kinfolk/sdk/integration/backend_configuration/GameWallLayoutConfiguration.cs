@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.BackendConfiguration;
 
 /// <summary>The game wall's cell sizes for the mini-games and the cross-promotion, each with its featured offer.</summary>

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
 using Corvane.Kinfolk.Sdk;
 
 namespace Corvane.Kinfolk.BackendConfiguration;

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.BackendConfiguration;
 
 /// <summary>What one level gives.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.BackendConfiguration;
 
 /// <summary>One item of a level's reward.</summary>

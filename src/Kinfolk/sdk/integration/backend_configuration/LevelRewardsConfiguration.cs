@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.BackendConfiguration;
 
 /// <summary>A named set of level rewards, as authored and as kept in the saved progression.</summary>

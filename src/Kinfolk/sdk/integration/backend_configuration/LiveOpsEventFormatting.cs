@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.BackendConfiguration;
 

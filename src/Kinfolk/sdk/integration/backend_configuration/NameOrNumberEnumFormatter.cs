@@ -1,7 +1,5 @@
-using System;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.BackendConfiguration;
 

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
 using System.Globalization;
 
 namespace Corvane.Kinfolk.BackendConfiguration;

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Sdk;
 
 /// <summary>The remote progression settings: the A/B group, the level-reward configuration to use and the bus's availability.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Sdk;
 
 /// <summary>The remote pre-registration switch.</summary>

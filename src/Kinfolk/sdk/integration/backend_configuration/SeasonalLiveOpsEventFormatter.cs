@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.BackendConfiguration;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.BackendConfiguration;
 
 /// <summary>The remote rhythm of the day: experience per care scenario and per activity minute, and the free-play phase's overtime.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.BackendConfiguration;
 
 /// <summary>The remote length of the night: the A/B group it belongs to and the sleep's duration. The narrator applies it and keeps it in the local save.</summary>

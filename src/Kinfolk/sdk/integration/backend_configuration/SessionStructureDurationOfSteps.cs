@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.BackendConfiguration;
 
 /// <summary>The remote care-scenario spawn frequencies and optional-scenario time limits; carried with the configuration and the save, read by nothing.</summary>

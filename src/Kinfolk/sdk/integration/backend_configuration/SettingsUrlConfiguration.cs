@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Sdk;
 
 /// <summary>The addresses of the settings screen's legal pages, per language; read by nothing in the game.</summary>

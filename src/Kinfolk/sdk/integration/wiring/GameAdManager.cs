@@ -1,10 +1,6 @@
-using System;
 using System.Text;
 using Corvane.Keystone.Ads;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Managers;
 

@@ -1,11 +1,7 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
 using Corvane.CvLogs;
 using Corvane.Keystone.Backend.Configuration;
 using Corvane.Keystone.Persistence;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Sdk;
 

@@ -1,17 +1,11 @@
-using System;
 using System.Text;
 using Corvane.CvLogs;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Keystone.PopUpLogic;
 using Corvane.Keystone.PopUpLogic.Data;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Sdk;
 

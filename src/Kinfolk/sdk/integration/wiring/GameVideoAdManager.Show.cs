@@ -1,9 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone.Ads;
-using Corvane.Kinfolk.SceneStateMachine;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Sdk;
 

@@ -1,8 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.Backend;
-using Corvane.Kinfolk.Managers;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Sdk;

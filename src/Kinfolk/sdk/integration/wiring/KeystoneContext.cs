@@ -1,7 +1,5 @@
 using Corvane.Keystone.GameWall;
 using Corvane.Keystone.GameWall.Data;
-using System;
-using System.Collections.Generic;
 using System.Globalization;
 using Corvane.Keystone;
 using Corvane.Keystone.Ads;
@@ -13,12 +11,8 @@ using Corvane.Keystone.NativePlatform;
 using Corvane.Keystone.Persistence;
 using Corvane.Keystone.PopUpLogic;
 using Corvane.Keystone.PopUpLogic.Data;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Assets;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Sdk;
 

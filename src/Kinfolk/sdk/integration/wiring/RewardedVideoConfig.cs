@@ -1,4 +1,3 @@
-using System;
 using Kinfolk.Platform.Assets;
 
 namespace Corvane.Kinfolk.Sdk;

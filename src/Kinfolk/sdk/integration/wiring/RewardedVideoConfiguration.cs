@@ -1,5 +1,4 @@
 using Corvane.Keystone.Ads;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Kinfolk.Sdk;
 

@@ -1,5 +1,4 @@
 using Corvane.Timeline.Playables;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Timeline.Utils;
 

@@ -1,7 +1,5 @@
-using System;
 using Corvane.Timeline.Playables;
 using Corvane.Timeline.Utils;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Timeline;
 

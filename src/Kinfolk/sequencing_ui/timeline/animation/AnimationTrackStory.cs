@@ -1,7 +1,4 @@
-using System;
-using Corvane.Kinfolk.Game;
 using Corvane.Timeline.Playables;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Timeline;
 

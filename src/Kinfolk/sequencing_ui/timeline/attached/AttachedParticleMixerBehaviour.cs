@@ -1,9 +1,5 @@
-using System;
-using System.Numerics;
 using Corvane.Timeline.Playables;
 using Corvane.Timeline.Utils;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Timeline;
 

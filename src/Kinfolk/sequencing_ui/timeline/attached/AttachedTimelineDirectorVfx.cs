@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Timeline;
 
 /// <summary>An attached effect that is a whole sequence; it reports when the sequence completes.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Timeline;
 
 /// <summary>A marker of an <see cref="AttachedVfxTrack"/> that starts or stops the track's effect when the sequence passes it.</summary>

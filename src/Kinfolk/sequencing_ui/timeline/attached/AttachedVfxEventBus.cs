@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Timeline;
 
 /// <summary>Where every sequence tells that an attached effect started or stopped.</summary>

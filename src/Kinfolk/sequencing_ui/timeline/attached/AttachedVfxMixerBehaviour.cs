@@ -1,8 +1,6 @@
-using System;
 using Corvane.Timeline.Playables;
 using Corvane.Timeline.Utils;
 using Kinfolk.Platform.Pooling;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Timeline;
 

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Timeline;
 
 /// <summary>The anchor an attached effect follows, and the template of that effect.</summary>

@@ -1,8 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Kinfolk.Platform.Pooling;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Timeline;
 

@@ -1,4 +1,3 @@
-using System;
 using Corvane.Timeline.Playables;
 using Corvane.Timeline.Utils;
 using Kinfolk.Platform.Playables;

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Timeline;
 
 /// <summary>A component that passes an on/off state to its listeners; an enable-component track can drive it.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Timeline;
 
 /// <summary>An authored event raised with the clip's object.</summary>

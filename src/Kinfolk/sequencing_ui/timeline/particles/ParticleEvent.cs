@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Timeline;
 
 /// <summary>A marker of a <see cref="ParticleTrack"/> that plays or stops the track's effect when the sequence passes it.</summary>

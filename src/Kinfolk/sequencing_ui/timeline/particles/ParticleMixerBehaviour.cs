@@ -1,9 +1,6 @@
-using System;
 using Corvane.Timeline.Playables;
 using Corvane.Timeline.Utils;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Playables;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Timeline;
 

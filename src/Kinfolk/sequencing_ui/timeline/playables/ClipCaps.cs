@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Timeline.Playables;
 
 /// <summary>What a clip may do beyond playing between its start and end.</summary>

@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Kinfolk.Platform.Animation;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Timeline.Playables;
 

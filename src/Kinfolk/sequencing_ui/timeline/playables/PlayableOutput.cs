@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Timeline.Playables;
 
 /// <summary>An output of a graph: the track it stands for, the playable that feeds it, and who hears its notifications.</summary>

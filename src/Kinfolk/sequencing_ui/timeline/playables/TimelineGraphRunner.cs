@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Time;
 
 namespace Corvane.Timeline.Playables;

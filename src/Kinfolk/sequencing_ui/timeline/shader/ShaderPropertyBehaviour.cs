@@ -1,9 +1,5 @@
-using System;
-using System.Numerics;
 using Corvane.Timeline.Playables;
 using Corvane.Timeline.Utils;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Timeline;
 

@@ -1,8 +1,5 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Timeline.Playables;
 using Corvane.Timeline.Utils;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Timeline;
 

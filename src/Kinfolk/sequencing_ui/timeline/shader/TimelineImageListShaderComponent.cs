@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Timeline;

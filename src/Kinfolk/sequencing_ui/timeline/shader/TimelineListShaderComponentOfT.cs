@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Timeline;
 
 /// <summary>The base of the shader components over several targets that share one material; it animates a copy of that material on all of them.</summary>

@@ -1,7 +1,3 @@
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Timeline;
 
 /// <summary>A shader component over renderers that share one material; it animates a copy of that material on all of them.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Timeline;
 
 /// <summary>A clip of a <see cref="TweenPositionTrack"/>: the position for now, from the position the clips before it gave.</summary>

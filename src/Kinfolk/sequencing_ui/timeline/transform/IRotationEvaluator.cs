@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Timeline;
 
 /// <summary>A clip of a <see cref="RotationTrack"/>: the rotation for now, from the object's default rotation.</summary>

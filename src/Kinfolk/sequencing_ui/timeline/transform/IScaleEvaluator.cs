@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Timeline;
 
 /// <summary>A clip of a <see cref="TweenScaleTrack"/>: the scale for now, from the object's default scale.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Corvane.Timeline.Utils;
 
 namespace Corvane.Timeline;

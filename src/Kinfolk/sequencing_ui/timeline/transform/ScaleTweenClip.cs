@@ -1,7 +1,5 @@
-using System.Numerics;
 using Corvane.Timeline.Playables;
 using Corvane.Timeline.Utils;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Timeline;
 

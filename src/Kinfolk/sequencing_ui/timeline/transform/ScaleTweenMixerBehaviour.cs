@@ -1,8 +1,5 @@
-using System;
-using System.Numerics;
 using Corvane.Timeline.Playables;
 using Corvane.Timeline.Utils;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Timeline;
 

@@ -1,6 +1,5 @@
 using Corvane.Timeline.Playables;
 using Corvane.Timeline.Utils;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Timeline;
 

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Timeline;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Corvane.Timeline.Utils;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Timeline;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Corvane.Timeline.Playables;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Timeline;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Corvane.Timeline.Playables;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Timeline;
 

@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Timeline;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Timeline;
 
 /// <summary>The per-axis progress and offset rules the tween tracks share.</summary>

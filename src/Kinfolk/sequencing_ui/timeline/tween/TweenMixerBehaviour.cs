@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Game;
 using Corvane.Timeline.Playables;
 using Corvane.Timeline.Utils;
 

@@ -1,5 +1,4 @@
 using Corvane.Timeline.Utils;
-using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Timeline;

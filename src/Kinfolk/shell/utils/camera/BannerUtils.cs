@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Utils;
 
 /// <summary>Tells whether an interface rectangle is covered by the banner advertisement.</summary>

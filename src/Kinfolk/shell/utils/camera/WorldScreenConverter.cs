@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Utils;
 
 /// <summary>Maps world points onto interface canvases drawn by a separate interface camera.</summary>

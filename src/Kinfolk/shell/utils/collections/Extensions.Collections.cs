@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Kinfolk.Utils;
 
 /// <summary>Extension helpers shared by game code: collections here, scene objects beside.</summary>

@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
-
 namespace Corvane.Kinfolk.Utils;
 
 public static partial class ComputeUtils

@@ -1,9 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
-
 namespace Corvane.Kinfolk.Utils;
 
 /// <summary>

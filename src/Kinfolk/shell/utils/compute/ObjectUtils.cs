@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Utils;
 
 /// <summary>Releases GPU objects safely.</summary>

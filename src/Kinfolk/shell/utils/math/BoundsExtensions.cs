@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Core.Extensions;
 
 /// <summary>Box transforms and box-against-frustum-plane tests.</summary>

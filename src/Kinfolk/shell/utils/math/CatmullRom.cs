@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Utils;
 
 /// <summary>Points on a uniform Catmull-Rom spline.</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Utils;
 
 /// <summary>Easing functions over a 0-to-1 progress.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Kinfolk.Utils;
 
 /// <summary>Small numeric helpers over authored ranges (x = minimum, y = maximum).</summary>

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Core.Extensions;
 
 /// <summary>Time-span helpers for float-based game code.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Core.Extensions;
 
 /// <summary>Conversions between the floor plane and 3-D space, and stepping towards a target.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kinfolk.Platform.Jobs;
 
 namespace Corvane.Kinfolk.Deformers;

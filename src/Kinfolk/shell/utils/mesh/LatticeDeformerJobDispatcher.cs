@@ -1,8 +1,4 @@
-using System;
-using System.Numerics;
 using Kinfolk.Platform.Jobs;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Deformers;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Deformers;
 
 /// <summary>One lattice point held by reference, so that its owner can move it in place.</summary>

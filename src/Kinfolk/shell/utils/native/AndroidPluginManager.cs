@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Kinfolk.Platform.Native;
 
 namespace Corvane.Native.AndroidInterface;

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Utils
 {
     /// <summary>Forces four skin weights per vertex while a close-up state (make-up, dentist, feeding) is shown.</summary>

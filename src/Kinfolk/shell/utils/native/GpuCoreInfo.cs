@@ -1,4 +1,3 @@
-using System;
 using Kinfolk.Platform.Native;
 
 namespace Corvane.Kinfolk.Utils

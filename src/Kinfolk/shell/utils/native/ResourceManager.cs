@@ -1,5 +1,4 @@
 using Kinfolk.Platform.App;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Utils
 {

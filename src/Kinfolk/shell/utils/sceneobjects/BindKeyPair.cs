@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Utils;
 
 /// <summary>One track binding a rebinder hands a director: the track's name and the object it drives.</summary>

@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Kinfolk.Platform.Scene;
-
 /// <summary>Authoring aid that lays out copies of an object in a row; only its data is used at run time.</summary>
 public sealed class CloneSceneObject : Component
 {

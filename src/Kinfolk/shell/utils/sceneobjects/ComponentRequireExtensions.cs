@@ -1,7 +1,3 @@
-using System;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Utils;
 
 /// <summary>The check that components run when created, once per required authored reference.</summary>

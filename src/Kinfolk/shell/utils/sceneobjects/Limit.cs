@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Utils;
 
 /// <summary>A set of axes that a follower or limiter acts on.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Utils;
 
 /// <summary>Keeps a playing particle effect at a fixed rotation whatever its parent does.</summary>

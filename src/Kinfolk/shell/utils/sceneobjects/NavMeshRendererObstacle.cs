@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Utils
 {
     /// <summary>A renderer that only shapes the navigation mesh: it is never drawn.</summary>

@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Utils
 {
     /// <summary>Authoring aid that bakes the navigation mesh, skipping objects tagged to be ignored.</summary>

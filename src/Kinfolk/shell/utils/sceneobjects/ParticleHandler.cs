@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Utils;
 
 /// <summary>Handles one particle of a particle effect.</summary>

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Utils
 {
     /// <summary>Authoring aid that merges meshes onto one rig; only its data is kept.</summary>

@@ -1,6 +1,3 @@
-using System;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Core.Utils;
 
 /// <summary>Helpers over scene objects and their hierarchies.</summary>

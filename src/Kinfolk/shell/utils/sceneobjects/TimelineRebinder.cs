@@ -1,8 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Utils;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>How long a character waits inside a building before it starts resolving passively on one of its actions.</summary>

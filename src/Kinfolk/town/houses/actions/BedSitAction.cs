@@ -1,7 +1,4 @@
-using System.Numerics;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

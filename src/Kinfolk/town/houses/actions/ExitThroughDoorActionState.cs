@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Tweening;
 
 namespace Corvane.Kinfolk.Game.Houses;

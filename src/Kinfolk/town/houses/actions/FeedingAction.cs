@@ -1,8 +1,5 @@
-using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Animation;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Items;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.Game.Houses;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>Pins a character's floating UI above its head joint (its root without a joint cache) while it uses a piece of furniture.</summary>

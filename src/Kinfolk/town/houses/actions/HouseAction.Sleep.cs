@@ -1,8 +1,3 @@
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Persistence;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 public partial class HouseAction

@@ -1,12 +1,4 @@
-using System.Numerics;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Packwright;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

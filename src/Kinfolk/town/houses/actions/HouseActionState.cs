@@ -1,6 +1,3 @@
-using System;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>A character's stay in one building: where it stands, whether a passive resolve waits, when it leaves on its own.</summary>

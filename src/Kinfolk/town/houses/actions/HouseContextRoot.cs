@@ -1,9 +1,5 @@
 using Corvane.Kinfolk.Effects;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Props;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,8 +1,4 @@
-using System;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Tweening;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

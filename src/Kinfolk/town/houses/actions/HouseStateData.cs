@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Game.Houses;

@@ -1,5 +1,4 @@
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 
 namespace Corvane.Kinfolk.Game.Houses;

@@ -1,21 +1,12 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.CharacterAudio;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Persistence.Actions;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Speech;
-using Corvane.Timeline;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Houses;

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>A character on a seat: whether it stands up again soon, whether it sat down without the sit-down animation.</summary>

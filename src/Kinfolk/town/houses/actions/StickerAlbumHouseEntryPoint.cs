@@ -1,10 +1,6 @@
-using System.Numerics;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

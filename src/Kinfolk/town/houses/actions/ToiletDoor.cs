@@ -1,9 +1,4 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

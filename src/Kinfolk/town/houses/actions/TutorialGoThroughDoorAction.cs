@@ -1,7 +1,4 @@
-using System.Numerics;
 using Corvane.Kinfolk.Game.Animation;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,9 +1,5 @@
-using System;
-using System.Numerics;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Animation;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

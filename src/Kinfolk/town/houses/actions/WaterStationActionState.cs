@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>A character at the water station: whether its drink is over, and the cup waiting to go into its hand.</summary>

@@ -1,13 +1,6 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Corvane.Tweening;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 using LockType = Corvane.Kinfolk.Props.FurnitureReskinCarouselTile.FurnitureReskinCarouselLockType;
 
 namespace Corvane.Kinfolk.Props;

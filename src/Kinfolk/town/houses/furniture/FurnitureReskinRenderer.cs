@@ -1,7 +1,4 @@
-using System;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Props;

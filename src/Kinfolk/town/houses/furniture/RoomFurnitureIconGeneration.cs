@@ -1,8 +1,5 @@
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Props;
 

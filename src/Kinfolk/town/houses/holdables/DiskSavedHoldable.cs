@@ -1,7 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>

@@ -1,6 +1,4 @@
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,11 +1,4 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

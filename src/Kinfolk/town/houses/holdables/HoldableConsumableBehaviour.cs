@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,9 +1,4 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

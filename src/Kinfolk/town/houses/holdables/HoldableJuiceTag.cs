@@ -1,8 +1,5 @@
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Tweening;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,8 +1,4 @@
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Persistence;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

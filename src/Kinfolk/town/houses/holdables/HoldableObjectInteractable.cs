@@ -1,6 +1,4 @@
-using System.Numerics;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 
 namespace Corvane.Kinfolk.Game.Houses;

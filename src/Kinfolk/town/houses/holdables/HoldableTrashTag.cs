@@ -1,7 +1,5 @@
-using System;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

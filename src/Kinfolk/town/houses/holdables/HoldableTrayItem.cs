@@ -1,6 +1,3 @@
-using System;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>An authored entry of a location's holdables tray.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>The per-holder state of a holdable use: how long it has run and whether it is done.</summary>

@@ -1,7 +1,3 @@
-using System;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>The cinematic black bars of scripted sequences: shown and hidden through their tweens.</summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Ui;
 

@@ -1,9 +1,5 @@
-using System.Numerics;
 using Corvane.Kinfolk.Core.Camera;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>The HUD's cinema button with its new-content mark; shown only when the cinema can be entered.</summary>

@@ -1,7 +1,4 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Core.Camera;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

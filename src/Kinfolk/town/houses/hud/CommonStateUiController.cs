@@ -1,10 +1,4 @@
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Utils;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 
@@ -298,6 +292,16 @@ public partial class CommonStateUiController : Component, ICharacterTrayHandler
 
     /// <summary>The news button shows the news image that arrived last.</summary>
     public void UpdateNewsButton() => _newsImageComponent?.UpdateImage();
+
+    /// <summary>
+    /// A frame of a screen that takes the town's touches and shows its HUD: the touches are stepped and the news
+    /// button shows the news image that arrived last.
+    /// </summary>
+    public static void StepScreen(CommonStateTouchController? touches, CommonStateUiController? ui, float deltaTime)
+    {
+        touches?.OnUpdate(deltaTime);
+        ui?.UpdateNewsButton();
+    }
 
     /// <summary>The character whose intro caption was asked for last, or none.</summary>
     public Corvane.Kinfolk.Core.Character.CharacterId? IntroStoryTextShownFor { get; private set; }

@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Houses;

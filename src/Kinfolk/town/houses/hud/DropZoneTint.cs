@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Tweening;
-using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Houses;

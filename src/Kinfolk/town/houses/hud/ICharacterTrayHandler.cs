@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Characters;
 
 namespace Corvane.Kinfolk.Game.Houses;

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>What the holdables tray asks of the HUD that owns it: the world side of its taps, drags and drops.</summary>

@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Game.Behaviours;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>Attaches its object's screen canvas to the interface manager while enabled (drawn by the UI camera).</summary>

@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>Gives its object's world canvas the world camera when enabled.</summary>

@@ -1,13 +1,6 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.Ui;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Houses;

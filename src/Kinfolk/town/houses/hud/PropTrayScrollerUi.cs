@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Houses;

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>What the restore window shows of a saved game: its level, the progress within it and its characters.</summary>

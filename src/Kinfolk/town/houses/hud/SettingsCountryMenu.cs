@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Localization;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,6 +1,4 @@
-using System;
 using Corvane.Kinfolk.Localization;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Houses;

@@ -1,9 +1,7 @@
-using System;
 using System.Text;
 using Corvane.LocalizationV2;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
+using LocalizationManager = Corvane.LocalizationV2.LocalizationManager;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

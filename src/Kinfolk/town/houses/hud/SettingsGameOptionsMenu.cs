@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>The game-options page: the music and sound-effects toggles, whose events the settings screen answers.</summary>

@@ -1,4 +1,3 @@
-using System;
 using Corvane.Keystone.NativePlatform;
 
 namespace Corvane.Kinfolk.Game.Houses;

@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Game.Houses;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Corvane.Kinfolk.Activities.Driving;
 
 namespace Corvane.Kinfolk.Game.Houses;

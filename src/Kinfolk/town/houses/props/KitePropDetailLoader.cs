@@ -1,13 +1,5 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Kite;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,6 +1,4 @@
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

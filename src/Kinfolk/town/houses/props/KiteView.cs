@@ -1,7 +1,3 @@
-using System;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>One kite shape of the kite prop: its shape number, its renderer and its scene object.</summary>

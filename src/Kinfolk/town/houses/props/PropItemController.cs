@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Items;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>

@@ -1,7 +1,4 @@
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Behaviours;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Narrator;
 
 namespace Corvane.Kinfolk.Game.Houses;

@@ -1,11 +1,4 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Behaviours;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Items;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

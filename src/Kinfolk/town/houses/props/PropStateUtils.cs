@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Items;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>Prop state helpers.</summary>

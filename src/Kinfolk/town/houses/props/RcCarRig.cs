@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.SkinVariants;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,14 +1,6 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Band;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>One character on the band's stage: the renderers that take its rim light.</summary>

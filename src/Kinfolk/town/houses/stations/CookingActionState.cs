@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Food;
 
 /// <summary>A character at the town kitchen: its role by place, what it holds, when its next idle break comes.</summary>

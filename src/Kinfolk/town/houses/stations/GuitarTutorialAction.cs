@@ -1,13 +1,8 @@
-using System.Numerics;
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Behaviours.Tutorial;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 using Skeletal.Playback;
 
 namespace Corvane.Kinfolk.Game.Houses;

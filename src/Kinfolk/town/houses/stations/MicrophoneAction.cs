@@ -1,12 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.SceneStateMachine;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>

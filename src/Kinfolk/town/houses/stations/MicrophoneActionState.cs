@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>A character at the microphone (place 0 the guitarist, place 1 the singer) and how it follows the song.</summary>

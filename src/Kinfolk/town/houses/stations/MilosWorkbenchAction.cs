@@ -1,9 +1,4 @@
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.SceneStateMachine;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,14 +1,6 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.SceneStateMachine;
 using Kinfolk.Platform.Animation;
-using Kinfolk.Platform.Core;
 using Skeletal.Playback;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.Game.Houses;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,5 +1,3 @@
-using System;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Neighbourhood;
 
 namespace Corvane.Kinfolk.Props;

@@ -1,6 +1,4 @@
-using System;
 using Corvane.AnimationStateMachine;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,12 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>A character at the slime table: the slimes lent to it and whether its time is over.</summary>

@@ -1,6 +1,3 @@
-using System;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>What every station keeps for a character there: its place, when its time is up, whether its animation finished.</summary>

@@ -1,6 +1,4 @@
-using System;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

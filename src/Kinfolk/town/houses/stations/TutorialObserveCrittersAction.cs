@@ -1,6 +1,3 @@
-using System;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>The vivarium of a house tutorial: the vivarium, telling the tutorial of every start and finish.</summary>

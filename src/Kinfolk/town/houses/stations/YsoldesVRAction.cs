@@ -1,13 +1,4 @@
-using System;
-using System.Numerics;
-using Corvane.Timeline;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.SceneStateMachine;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Game.Houses;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,6 +1,3 @@
-using System;
-using System.Collections.Generic;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>The bones of one more skinned renderer of an outfit: bone names in bone-slot order and the root bone's name.</summary>

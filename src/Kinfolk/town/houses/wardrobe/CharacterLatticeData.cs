@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>The lattice of one body type: whether the garment is worn as modelled, else the moved control points.</summary>

@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 public sealed partial class CharacterOutfitController

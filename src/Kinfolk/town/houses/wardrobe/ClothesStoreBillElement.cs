@@ -1,9 +1,5 @@
 using System.Globalization;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Props;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Stores;

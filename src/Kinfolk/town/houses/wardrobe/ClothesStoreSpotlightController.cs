@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Stores;
 
 /// <summary>Lights the outfit selected in the clothes store with a small pool of spotlights used in turn.</summary>

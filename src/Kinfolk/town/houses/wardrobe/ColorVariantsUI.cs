@@ -1,8 +1,4 @@
-using System;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Props;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

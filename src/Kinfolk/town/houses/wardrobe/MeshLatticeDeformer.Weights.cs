@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Deformers;
 
 namespace Corvane.Kinfolk.Game.Houses;

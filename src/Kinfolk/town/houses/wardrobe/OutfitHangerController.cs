@@ -1,18 +1,9 @@
 using Corvane.Kinfolk.SkinVariants;
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Kinfolk.Stores;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Houses;
 

@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Houses;
 
 /// <summary>A rigid part of an outfit (a hat, a shoe) hung under a bone of the body while worn.</summary>

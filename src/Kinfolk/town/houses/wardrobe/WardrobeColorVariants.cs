@@ -1,7 +1,3 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Items;
-
 namespace Corvane.Kinfolk.Props;
 
 /// <summary>

@@ -1,13 +1,7 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone;
 using Corvane.Keystone.Persistence;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Analytics.Events.Customization;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Props;
 

@@ -1,8 +1,4 @@
-using System.Numerics;
 using Corvane.Kinfolk.Game.Utility;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

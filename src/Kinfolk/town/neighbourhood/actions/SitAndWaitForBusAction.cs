@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Speech;
 
 namespace Corvane.Kinfolk.Neighbourhood;

@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>The skate run's intro trick of one character: the board spawned for it and the height curve in use.</summary>

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>The skate-running character of the skate run: its two animation layers, and the run's board kept to its centre joint.</summary>

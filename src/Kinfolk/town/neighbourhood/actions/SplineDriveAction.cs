@@ -1,14 +1,7 @@
 using Corvane.Kinfolk.SkinVariants;
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using System.Text;
 using Corvane.Kinfolk.Activities.Driving;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Activities.Driving;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,8 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Kinfolk.Platform.Physics;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Game;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>A basketball player's body: runs, picks the ball up, catches, throws at the hoop, passes, juggles and claps.</summary>

@@ -1,10 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 public sealed partial class BeachBall

@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Navigation;
 
 namespace Corvane.Kinfolk.Neighbourhood;

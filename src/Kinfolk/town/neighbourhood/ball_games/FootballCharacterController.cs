@@ -1,9 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>A football player's body: runs, stands, takes the ball with a first touch, keeps it up, passes and shoots.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>What a ball game's character controller tells its game script from the players' animation moments.</summary>

@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>

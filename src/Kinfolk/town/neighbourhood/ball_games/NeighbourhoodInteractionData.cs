@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>

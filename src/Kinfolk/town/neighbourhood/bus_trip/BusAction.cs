@@ -1,12 +1,5 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Managers;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

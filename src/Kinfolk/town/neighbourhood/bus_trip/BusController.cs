@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>The bus of a location where it stops: its animation, where its icon points and what the camera follows.</summary>

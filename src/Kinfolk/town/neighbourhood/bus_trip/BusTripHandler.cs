@@ -1,14 +1,6 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Speech;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,7 +1,4 @@
-using System;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,9 +1,5 @@
 using Corvane.Kinfolk.Analytics.Events.BusInfo;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

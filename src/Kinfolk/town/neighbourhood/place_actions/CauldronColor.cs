@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>One colour of the Halloween cauldron: its water's three shades and its particles' colour.</summary>

@@ -1,7 +1,3 @@
-using System;
-using Corvane.Kinfolk.Core.Character;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>One place at the picnic table: where a character sits and where its food is served.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>One character's visit to the fountain.</summary>

@@ -1,14 +1,6 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Narrator;
 using Corvane.Tweening;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>A skater on the ice rink: its angle on the circle and the skates it wears.</summary>

@@ -1,16 +1,6 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Effects;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Neighbourhood;

@@ -1,6 +1,3 @@
-using System;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>A character's wait at the picnic table.</summary>

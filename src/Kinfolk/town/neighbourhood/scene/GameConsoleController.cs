@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-using Corvane.Timeline;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>One character's house in the town and the empty plot that stands there until the character is unlocked.</summary>

@@ -1,8 +1,4 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

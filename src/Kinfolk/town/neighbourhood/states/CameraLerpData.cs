@@ -1,7 +1,3 @@
-using System;
-using System.Numerics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>A camera pose a scripted intro moves between: local position and rotation, clip planes and field of view.</summary>

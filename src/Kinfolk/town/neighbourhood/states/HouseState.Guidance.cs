@@ -1,25 +1,12 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.States;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Items.StickerAlbums;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Props;
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Corvane.SceneStateMachine;
 using Corvane.Tweening;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Neighbourhood;

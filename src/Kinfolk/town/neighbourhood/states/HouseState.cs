@@ -1,24 +1,14 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Props;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.Kinfolk.Stores;
 using Corvane.Kinfolk.Tutorials;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,18 +1,11 @@
 using Corvane.Keystone.DisplayObstructions;
-using System;
 using Corvane.HubMap;
 using Corvane.Keystone.Ads;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
 using Corvane.LocalizationV2;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
 using Quill2.Game.Managers.Audio;
 
 namespace Corvane.Kinfolk.Neighbourhood;

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>Milo's house.</summary>

@@ -1,19 +1,12 @@
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Food;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Feeding;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.Kinfolk.Stores;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,14 +1,7 @@
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

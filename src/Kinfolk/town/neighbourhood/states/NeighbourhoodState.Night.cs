@@ -1,15 +1,5 @@
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Timeline;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

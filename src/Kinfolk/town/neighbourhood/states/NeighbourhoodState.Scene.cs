@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Neighbourhood;

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Narrator;
 using Corvane.SceneStateMachine;
 

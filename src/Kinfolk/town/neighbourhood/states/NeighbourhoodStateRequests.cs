@@ -1,7 +1,4 @@
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,14 +1,7 @@
-using System.Numerics;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Speech;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

@@ -1,12 +1,6 @@
-using System;
-using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 
 namespace Corvane.Kinfolk.Neighbourhood;

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>A rider's state on the mower: whether the lawn's character selection handed it over, so it jumps on.</summary>

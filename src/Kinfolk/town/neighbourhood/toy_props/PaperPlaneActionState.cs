@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>One character carrying the sign post of a paper-plane throw.</summary>

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Corvane.Kinfolk.ProceduralAnimation;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

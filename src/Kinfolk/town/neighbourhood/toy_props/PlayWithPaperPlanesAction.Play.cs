@@ -1,12 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.CvLogs;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.SceneStateMachine;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Neighbourhood;
 

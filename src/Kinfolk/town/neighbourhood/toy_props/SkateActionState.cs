@@ -1,10 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Utils;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Neighbourhood;
 
 /// <summary>One skater's ride.</summary>

@@ -1,7 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 
 namespace Corvane.Kinfolk.Neighbourhood;

@@ -1,24 +1,12 @@
-using System.Collections.Generic;
 using Corvane.Keystone.Persistence;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
 using Corvane.CvLogs;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Logging;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using NeighbourhoodUnlockController = Corvane.Kinfolk.Neighbourhood.NeighbourhoodUnlockController;
 using Corvane.Packwright;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Stores;
 

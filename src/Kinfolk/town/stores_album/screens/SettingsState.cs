@@ -1,21 +1,12 @@
-using System;
 using Corvane.Keystone;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.NativePlatform;
 using Corvane.Kinfolk.Analytics.Events.Settings;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Localization;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using LinkType = Corvane.Kinfolk.Analytics.Events.Settings.SettingsSettingsClick.LinkTypeEnum;
 
 namespace Corvane.Kinfolk.Stores;

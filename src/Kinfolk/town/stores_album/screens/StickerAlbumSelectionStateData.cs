@@ -1,7 +1,4 @@
-using System;
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States.Base.StickerAlbumState;
 
 namespace Corvane.Kinfolk.Stores;

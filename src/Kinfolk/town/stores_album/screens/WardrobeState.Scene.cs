@@ -1,29 +1,13 @@
 using Corvane.Kinfolk.SkinVariants;
-using System;
-using System.Collections.Generic;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Actions.ClothesStore;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Rendering;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.Kinfolk.States.Base;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Stores;
 
@@ -657,8 +641,7 @@ public sealed partial class WardrobeState
             return;
         }
 
-        _commonStateTouchController?.OnUpdate(deltaTime);
-        _commonStateUiController?.UpdateNewsButton();
+        CommonStateUiController.StepScreen(_commonStateTouchController, _commonStateUiController, deltaTime);
         _shoppingBagTimer.Update(deltaTime);
         for (int i = 0; i < _wardrobePages.Count; i++)
         {

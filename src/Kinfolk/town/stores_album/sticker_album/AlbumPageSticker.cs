@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.Core.StickerAlbums;
 using Corvane.Kinfolk.Items.StickerAlbums;
 using Kinfolk.Platform.Ui;

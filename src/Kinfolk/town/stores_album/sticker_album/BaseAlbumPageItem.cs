@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Packwright;
 
 namespace Corvane.Kinfolk.Items.StickerAlbums;

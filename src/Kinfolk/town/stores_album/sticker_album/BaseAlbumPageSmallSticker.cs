@@ -1,6 +1,3 @@
-using System;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.StickerAlbum;

@@ -1,24 +1,11 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Items.StickerAlbums;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.StickerAlbum;
 using Corvane.Kinfolk.Stores;
-using Corvane.Kinfolk.Ui;
 using Corvane.Packwright;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.States.Base.StickerAlbumState;
 

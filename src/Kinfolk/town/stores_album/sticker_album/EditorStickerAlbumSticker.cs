@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.StickerAlbum;
 
 /// <summary>Marks a sticker object for the album's authoring tools; it does nothing when the game runs.</summary>

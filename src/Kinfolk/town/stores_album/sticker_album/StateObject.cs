@@ -1,5 +1,3 @@
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.States.Base.StickerAlbumState;
 
 /// <summary>A scene object of one album screen, and whether the state holding it shows it.</summary>

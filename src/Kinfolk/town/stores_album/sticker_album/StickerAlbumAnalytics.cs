@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Managers;
-
 namespace Corvane.Kinfolk.StickerAlbum;
 
 /// <summary>

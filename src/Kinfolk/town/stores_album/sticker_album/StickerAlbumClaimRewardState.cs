@@ -1,7 +1,4 @@
-using System;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
-using Corvane.Timeline;
 
 namespace Corvane.Kinfolk.States.Base.StickerAlbumState;
 

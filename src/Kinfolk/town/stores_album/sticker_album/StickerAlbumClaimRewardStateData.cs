@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.Core.StickerAlbums;
 
 namespace Corvane.Kinfolk.States.Base.StickerAlbumState;

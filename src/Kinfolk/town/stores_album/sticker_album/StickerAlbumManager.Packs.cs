@@ -1,11 +1,6 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Analytics.Events.StickerAlbums;
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Items.StickerAlbums;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.StickerAlbum;
 

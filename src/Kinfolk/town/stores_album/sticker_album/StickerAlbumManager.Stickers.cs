@@ -1,10 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Analytics.Events.StickerAlbums;
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.StickerAlbum;
 

@@ -1,13 +1,7 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone;
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Items.StickerAlbums;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Packwright;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.StickerAlbum;
 

@@ -1,9 +1,4 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.StickerAlbum;

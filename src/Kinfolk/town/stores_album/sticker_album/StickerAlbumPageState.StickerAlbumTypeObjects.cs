@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.States.Base.StickerAlbumState;
 

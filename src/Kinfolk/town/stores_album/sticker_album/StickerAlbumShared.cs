@@ -1,8 +1,5 @@
-using System;
 using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.StickerAlbum;
 

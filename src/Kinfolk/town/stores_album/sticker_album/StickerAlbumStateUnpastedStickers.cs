@@ -1,12 +1,5 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Items.StickerAlbums;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Corvane.Timeline;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.StickerAlbum;

@@ -1,8 +1,5 @@
-using System;
 using Corvane.Kinfolk.Items.StickerAlbums;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.StickerAlbum;

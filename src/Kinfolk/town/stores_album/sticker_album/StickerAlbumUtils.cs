@@ -1,8 +1,4 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Core.StickerAlbums;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.StickerAlbum;

@@ -1,13 +1,8 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Stores;
 using Corvane.Kinfolk.Props;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Actions.ClothesStore;
 

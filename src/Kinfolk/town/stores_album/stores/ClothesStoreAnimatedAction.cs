@@ -1,5 +1,3 @@
-using System;
-using Corvane.Kinfolk.Game.World;
 using Context = Corvane.AnimationStateMachine.Context;
 
 namespace Corvane.Kinfolk.Game.Actions.ClothesStore;

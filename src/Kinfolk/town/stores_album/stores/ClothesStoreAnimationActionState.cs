@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Actions.ClothesStore;
 
 /// <summary>Per-character state of the store's animated actions: whether this character's animation has finished.</summary>

@@ -1,4 +1,3 @@
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Stores;
 
 namespace Corvane.Kinfolk.Game.Actions.ClothesStore;

@@ -1,19 +1,12 @@
 using Corvane.Kinfolk.SkinVariants;
-using System;
-using System.Collections.Generic;
 using System.Globalization;
 using Corvane.Keystone.Backend;
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Narrator;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Game.Actions.ClothesStore;
 

@@ -1,10 +1,4 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Context = Corvane.AnimationStateMachine.Context;
 
 namespace Corvane.Kinfolk.Game.Actions.ClothesStore;

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Actions.ClothesStore;
 
 /// <summary>Per-character state of the mirror: whether the character has finished admiring itself.</summary>

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence;
-
 namespace Corvane.Kinfolk.Game.Actions.ClothesStore;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Game.Actions.ClothesStore;
 
 /// <summary>A character's joy at a bought outfit (trigger 9: 9, or 19 for a female character).</summary>

@@ -1,6 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Stores;
 
 namespace Corvane.Kinfolk.Game.Actions.ClothesStore;

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence;
-
 namespace Corvane.Kinfolk.Game.Actions.ClothesStore;
 
 /// <summary>The regular stage: everyday outfits for coins, the same ones visit after visit until a level-up.</summary>

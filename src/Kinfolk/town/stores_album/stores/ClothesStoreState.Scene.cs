@@ -1,31 +1,13 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Actions.ClothesStore;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Stores;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Props;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.Speech;
-using Corvane.Kinfolk.Ui;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Navigation;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.States.Base;
 
@@ -288,8 +270,7 @@ public sealed partial class ClothesStoreState
             return;
         }
 
-        _commonStateTouchController?.OnUpdate(deltaTime);
-        _commonStateUiController?.UpdateNewsButton();
+        Corvane.Kinfolk.Game.Houses.CommonStateUiController.StepScreen(_commonStateTouchController, _commonStateUiController, deltaTime);
         _tutorialTimer.Update(deltaTime);
         _alarmTimer.Update(deltaTime);
         _regularStage?.OnUpdate(deltaTime);

@@ -1,20 +1,11 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Props;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Ui;
 using Corvane.CvLogs;
 using Corvane.Kinfolk.Analytics.Events.Customization;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Sdk;
-using Kinfolk.Platform.Scene;
 using GameStory = Corvane.Kinfolk.Game.GameStory;
 using StoryEvent = Corvane.Kinfolk.Game.StoryEvent;
 

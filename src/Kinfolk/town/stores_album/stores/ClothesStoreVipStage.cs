@@ -1,10 +1,5 @@
-using System;
 using Corvane.Kinfolk.Analytics.Events.Customization;
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Core;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Persistence;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Actions.ClothesStore;
 

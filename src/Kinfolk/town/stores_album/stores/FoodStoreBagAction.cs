@@ -1,14 +1,10 @@
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Timeline;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Stores;
 
 /// <summary>The food store's shopping bag: once food fell in, a tap plays the bag being carried out (once per filling).</summary>
-public class FoodStoreBagAction : Component, IInteractable, IGestureReceiver
+public class FoodStoreBagAction : Component, IInteractable, ITapGestureReceiver
 {
     /// <summary>The bag carried out through the doors; authored, optional.</summary>
     public TimelineDirector? _bagTimeline;
@@ -69,28 +65,5 @@ public class FoodStoreBagAction : Component, IInteractable, IGestureReceiver
     {
         DoBagAction();
         return true;
-    }
-
-    /// <inheritdoc />
-    public bool CanPickUp() => false;
-
-    /// <inheritdoc />
-    public void PickUp(Ray ray, System.Numerics.Vector3 initialHitPosition, ReceiverBehaviour behaviour)
-    {
-    }
-
-    /// <inheritdoc />
-    public void UpdateDragPosition(Ray ray)
-    {
-    }
-
-    /// <inheritdoc />
-    public void ReleaseCancel(Ray ray)
-    {
-    }
-
-    /// <inheritdoc />
-    public void ReleaseDown(Ray ray)
-    {
     }
 }

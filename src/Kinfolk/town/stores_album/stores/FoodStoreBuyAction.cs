@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.Food;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Stores;
 

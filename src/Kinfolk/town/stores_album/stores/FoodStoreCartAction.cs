@@ -1,17 +1,6 @@
-using System;
-using System.Numerics;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Core.Extensions;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.SceneStateMachine;
 
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Stores;
 
@@ -107,17 +96,7 @@ public class FoodStoreCartAction : ActivityAction
     public override void OnStart(BaseAction? previous, ActionObject actionObject)
     {
         base.OnStart(previous, actionObject);
-        if (!actionObject.IsCharacter)
-        {
-            return;
-        }
-
-        StandInPosture(actionObject, _asmContext);
-
-        if (GameStory.IsHeard)
-        {
-            GameStory.Tell(StoryEvent.FoodStore, actionObject.StoryName + " pushes the cart");
-        }
+        StandAndTell(actionObject, _asmContext, StoryEvent.FoodStore, " pushes the cart");
     }
 
     /// <summary>Rolls the cart after the camera along x, with the pusher at the handle.</summary>

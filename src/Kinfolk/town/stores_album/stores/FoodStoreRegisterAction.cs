@@ -1,7 +1,4 @@
-using System.Numerics;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Food;
-using Corvane.Kinfolk.Game.World;
 using Corvane.SceneStateMachine;
 
 namespace Corvane.Kinfolk.Stores;

@@ -1,8 +1,4 @@
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Stores;
 

@@ -1,5 +1,3 @@
-using System;
-
 namespace Corvane.Kinfolk.Game.Actions.ClothesStore;
 
 /// <summary>Selects store outfits by how they are obtained.</summary>

@@ -1,9 +1,5 @@
-using System.Numerics;
 using Corvane.Kinfolk.Core.Input;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Kinfolk.Platform.Rendering;
 using Context = Corvane.AnimationStateMachine.Context;
 
 namespace Corvane.Kinfolk.Stores;
@@ -13,7 +9,7 @@ namespace Corvane.Kinfolk.Stores;
 /// character sent there takes the closest free place and stands in the register's posture until it is taken away
 /// or its time is up. The register is a drop target and never picked up itself.
 /// </summary>
-public abstract class StoreRegisterAction : ActivityAction, IInteractable, IGestureReceiver
+public abstract class StoreRegisterAction : ActivityAction, IInteractable, ITapGestureReceiver
 {
     /// <summary>The standing posture at the register; authored, optional.</summary>
     public Context? _asmContext;
@@ -48,16 +44,7 @@ public abstract class StoreRegisterAction : ActivityAction, IInteractable, IGest
     public override void OnStart(BaseAction? previous, ActionObject actionObject)
     {
         base.OnStart(previous, actionObject);
-        if (!actionObject.IsCharacter)
-        {
-            return;
-        }
-
-        StandInPosture(actionObject, _asmContext);
-        if (GameStory.IsHeard)
-        {
-            GameStory.Tell(Store, actionObject.StoryName + " waits at the register");
-        }
+        StandAndTell(actionObject, _asmContext, Store, " waits at the register");
     }
 
     /// <inheritdoc />
@@ -82,28 +69,5 @@ public abstract class StoreRegisterAction : ActivityAction, IInteractable, IGest
     {
         InteractWithout();
         return true;
-    }
-
-    /// <inheritdoc />
-    public bool CanPickUp() => false;
-
-    /// <inheritdoc />
-    public void PickUp(Ray ray, Vector3 initialHitPosition, ReceiverBehaviour behaviour)
-    {
-    }
-
-    /// <inheritdoc />
-    public void UpdateDragPosition(Ray ray)
-    {
-    }
-
-    /// <inheritdoc />
-    public void ReleaseCancel(Ray ray)
-    {
-    }
-
-    /// <inheritdoc />
-    public void ReleaseDown(Ray ray)
-    {
     }
 }

@@ -1,6 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Actions.Clinic;
 
 /// <summary>

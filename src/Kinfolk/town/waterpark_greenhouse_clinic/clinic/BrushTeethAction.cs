@@ -1,12 +1,3 @@
-using System;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Actions.Clinic;
 
 /// <summary>The sink: the character brushes its teeth with a brush of a random colour, to a brushing sound.</summary>

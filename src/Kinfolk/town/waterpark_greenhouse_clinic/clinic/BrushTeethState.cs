@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Actions.Clinic;
 
 /// <summary>A character's tooth brushing, beside its need-station state: the brush in its hand and the brushing sound.</summary>

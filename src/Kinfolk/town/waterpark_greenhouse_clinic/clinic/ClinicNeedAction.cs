@@ -1,9 +1,6 @@
-using System.Numerics;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Neighbourhood;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Actions.Clinic;
 

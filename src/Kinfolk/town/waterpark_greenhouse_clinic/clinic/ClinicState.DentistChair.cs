@@ -1,11 +1,6 @@
-using System;
 using System.Globalization;
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,8 +1,5 @@
-using System.Collections.Generic;
 using System.Text;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Actions.Clinic;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities;
 

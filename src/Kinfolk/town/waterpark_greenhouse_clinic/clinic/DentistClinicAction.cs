@@ -1,15 +1,8 @@
-using System;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Actions.Clinic;
 

@@ -1,7 +1,4 @@
-using System;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Game.Actions.Clinic;
 

@@ -1,5 +1,4 @@
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Game.Actions.Clinic;
 

@@ -1,9 +1,3 @@
-using System;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Game.Actions.Clinic;
 
 /// <summary>The x-ray look of the clinic: one material for the body and one head material per character.</summary>

@@ -1,20 +1,8 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Behaviours;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Utils;
 using Corvane.Packwright;
 using Corvane.Tweening;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using ObjectType = Corvane.Kinfolk.Activities.GreenhouseActionObjectTag.GreenhouseActionObjectType;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,7 +1,3 @@
-using System;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Scene;
 using Context = Corvane.AnimationStateMachine.Context;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Stage = Corvane.Kinfolk.Activities.GreenhouseFlowerStalk.FlowerStage;
 

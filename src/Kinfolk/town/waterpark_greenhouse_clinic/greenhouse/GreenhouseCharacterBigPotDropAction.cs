@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 
 namespace Corvane.Kinfolk.Activities;

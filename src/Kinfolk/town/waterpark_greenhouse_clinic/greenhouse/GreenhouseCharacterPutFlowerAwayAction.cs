@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>A character puts the flower in its hand away where it stands: the flower is simply gone.</summary>

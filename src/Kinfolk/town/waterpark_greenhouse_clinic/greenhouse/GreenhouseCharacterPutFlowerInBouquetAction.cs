@@ -1,8 +1,4 @@
 using Corvane.Kinfolk.Characters;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Speech;
 
 namespace Corvane.Kinfolk.Activities;

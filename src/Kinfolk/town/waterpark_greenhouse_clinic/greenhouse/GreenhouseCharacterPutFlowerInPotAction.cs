@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>A character puts the flower in its hand into the big pot; once started, even an interruption puts it there.</summary>

@@ -1,10 +1,6 @@
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Characters;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Speech;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 

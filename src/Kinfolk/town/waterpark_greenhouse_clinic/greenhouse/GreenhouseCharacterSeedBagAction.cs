@@ -1,9 +1,3 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Core;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Corvane.Kinfolk.Game.World;
 
 namespace Corvane.Kinfolk.Activities;
 

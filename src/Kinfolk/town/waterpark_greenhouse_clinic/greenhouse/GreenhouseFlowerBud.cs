@@ -1,8 +1,3 @@
-using System;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>A bud of a growing flower: it takes its flower's colours, and those of a wilted or a bugged flower.</summary>

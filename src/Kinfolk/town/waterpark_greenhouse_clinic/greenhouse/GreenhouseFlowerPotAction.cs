@@ -1,15 +1,7 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Game.Behaviours;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Physics;
 using ObjectType = Corvane.Kinfolk.Activities.GreenhouseActionObjectTag.GreenhouseActionObjectType;
 using PotStage = Corvane.Kinfolk.Activities.GreenhousePottedPlant.FlowerStage;
 
@@ -147,7 +139,7 @@ public class GreenhouseFlowerPotAction : GreenhousePlotAction, IInteractable
     public void SetSelectedSeedBag(GreenhouseActionObjectTag? seedActionObjectTag) => _selectedSeedBag = seedActionObjectTag;
 
     /// <summary>A tap: the selected seed bag sows into an empty pot; a planted pot shows the error for 1 s.</summary>
-    public void CheckAndPlantSelectedSeed()
+    public override void CheckAndPlantSelectedSeed()
     {
         if (_selectedSeedBag is not { } bag)
         {
@@ -186,22 +178,8 @@ public class GreenhouseFlowerPotAction : GreenhousePlotAction, IInteractable
             _ => true,
         };
 
-    /// <inheritdoc />
-    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
+    private protected override void InteractWithTag(GreenhouseActionObjectTag tag)
     {
-        // A character let go over the pot is no tap: it sows only through the pot's own drop action.
-        if (actionObject.IsCharacter)
-        {
-            return;
-        }
-
-        var tag = actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>();
-        if (tag is null)
-        {
-            CheckAndPlantSelectedSeed();
-            return;
-        }
-
         switch (tag.Type)
         {
             case ObjectType.Scissors:

@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,20 +1,7 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Behaviours;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Ui;
 using Corvane.SceneStateMachine;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using FlowerData = Corvane.Kinfolk.Persistence.DiskSavedGreenhouseData.GreenhouseFlowerData;
 using ObjectType = Corvane.Kinfolk.Activities.GreenhouseActionObjectTag.GreenhouseActionObjectType;
 using Stage = Corvane.Kinfolk.Activities.GreenhouseFlowerStalk.FlowerStage;
@@ -226,7 +213,7 @@ public class GreenhouseGardenBedAction : GreenhousePlotAction, IInteractable
     }
 
     /// <summary>A tap on the bed: the selected seed bag sows into a free bed; a taken bed shows the error for 1 s.</summary>
-    public void CheckAndPlantSelectedSeed()
+    public override void CheckAndPlantSelectedSeed()
     {
         if (_selectedSeedBag is not { } bag)
         {
@@ -296,22 +283,8 @@ public class GreenhouseGardenBedAction : GreenhousePlotAction, IInteractable
         };
     }
 
-    /// <inheritdoc />
-    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
+    private protected override void InteractWithTag(GreenhouseActionObjectTag tag)
     {
-        // A character let go over a bed is no tap: it sows only through the bed's own drop action.
-        if (actionObject.IsCharacter)
-        {
-            return;
-        }
-
-        var tag = actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>();
-        if (tag is null)
-        {
-            CheckAndPlantSelectedSeed();
-            return;
-        }
-
         switch (tag.Type)
         {
             case ObjectType.SeedBag:

@@ -1,10 +1,6 @@
-using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
 using Corvane.Kinfolk.Effects;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Kinfolk.Platform.Scene;
 using ObjectType = Corvane.Kinfolk.Activities.GreenhouseActionObjectTag.GreenhouseActionObjectType;
 
 namespace Corvane.Kinfolk.Activities;

@@ -1,8 +1,3 @@
-using System;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Utils;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Rendering;
 using ObjectType = Corvane.Kinfolk.Activities.GreenhouseActionObjectTag.GreenhouseActionObjectType;
 
 namespace Corvane.Kinfolk.Activities;
@@ -76,6 +71,33 @@ public abstract class GreenhousePlotAction : BaseAction
 
     /// <summary>Sows the flower of the colour index whose delayed sowing is due.</summary>
     private protected abstract void PlantDelayed(int flowerColorIndex);
+
+    /// <summary>A tap on the plot: the seed bag selected by tapping sows into it when it is free.</summary>
+    public abstract void CheckAndPlantSelectedSeed();
+
+    /// <summary>
+    /// An item let go over the plot or tapped with it held: a greenhouse item acts by its kind, anything else is a
+    /// tap. A character let go over a plot is no tap: it sows only through the plot's own drop action.
+    /// </summary>
+    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop)
+    {
+        if (actionObject.IsCharacter)
+        {
+            return;
+        }
+
+        var tag = actionObject.GetActionObjectReadonlyData<GreenhouseActionObjectTag>();
+        if (tag is null)
+        {
+            CheckAndPlantSelectedSeed();
+            return;
+        }
+
+        InteractWithTag(tag);
+    }
+
+    /// <summary>What the greenhouse item let go over the plot, or tapped with, does to it.</summary>
+    private protected abstract void InteractWithTag(GreenhouseActionObjectTag tag);
 
     /// <summary>The plot's timers: an error highlight shown its time fades, and a delayed sowing that is due is made.</summary>
     private protected void StepTimers(float deltaTime)

@@ -1,12 +1,5 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using FlowerData = Corvane.Kinfolk.Persistence.DiskSavedGreenhouseData.GreenhouseFlowerData;
 
 namespace Corvane.Kinfolk.Activities;

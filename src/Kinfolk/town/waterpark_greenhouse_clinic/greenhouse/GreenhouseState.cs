@@ -1,25 +1,14 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Keystone.NativePlatform;
-using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Core.Camera;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Neighbourhood;
-using Corvane.Kinfolk.Persistence;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.States;
 using Corvane.Kinfolk.Tutorials;
 using Corvane.SceneStateMachine;
 using Corvane.Tweening;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Navigation;
-using Kinfolk.Platform.Scene;
 using FlowerData = Corvane.Kinfolk.Persistence.DiskSavedGreenhouseData.GreenhouseFlowerData;
 using ColorVariant = Corvane.Kinfolk.Activities.GreenhouseActionObjectTag.ColorVariant;
 

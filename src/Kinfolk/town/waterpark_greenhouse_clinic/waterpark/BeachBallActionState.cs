@@ -1,9 +1,4 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.ProceduralAnimation.IK;
-using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,6 +1,3 @@
-using System;
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>One character's bubble-wand run: its agent, whether it dashes, and its running speed.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>One character's visit to a changing cabin: in line, changing, coming out, looking itself over.</summary>

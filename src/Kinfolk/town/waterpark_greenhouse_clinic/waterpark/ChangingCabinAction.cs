@@ -1,11 +1,6 @@
-using System;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Timeline;
 using Corvane.Tweening;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities;
 

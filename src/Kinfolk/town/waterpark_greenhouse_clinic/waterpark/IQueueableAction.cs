@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>A single-user waterpark attraction with a line in front of it (its locator 0 is the active place).</summary>

@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>A character's visit to the ice-cream counter: over once its counter animation has played.</summary>

@@ -1,19 +1,12 @@
-using System;
-using System.Numerics;
 using System.Text;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Characters;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.CharacterAudio;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Speech;
-using Corvane.Kinfolk.Utils;
 using Corvane.Tweening;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,7 +1,4 @@
-using System;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.CvLogs;
 

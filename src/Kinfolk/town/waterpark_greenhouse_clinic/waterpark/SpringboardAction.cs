@@ -1,13 +1,8 @@
-using System.Numerics;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Navigation;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 

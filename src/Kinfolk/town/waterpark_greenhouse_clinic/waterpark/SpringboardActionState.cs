@@ -1,10 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>One character on the springboard: up the stairs, out along the board, bouncing, then the jump.</summary>

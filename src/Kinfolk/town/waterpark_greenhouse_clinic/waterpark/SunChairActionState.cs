@@ -1,7 +1,3 @@
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Compute;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>How far a sunbather's front and back have cooked, and its sunburn.</summary>

@@ -1,8 +1,4 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Navigation;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Activities;
 

@@ -1,18 +1,7 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.AnimationStateMachine;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.Characters;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
-using Corvane.Kinfolk.SceneStateMachine;
-using Corvane.Timeline;
 using Kinfolk.Platform.Animation;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Splines;
 
 namespace Corvane.Kinfolk.Activities;

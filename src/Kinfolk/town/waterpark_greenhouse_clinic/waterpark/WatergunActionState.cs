@@ -1,9 +1,4 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Game.Houses;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Activities;
 

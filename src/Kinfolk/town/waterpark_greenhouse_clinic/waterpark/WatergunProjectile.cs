@@ -1,8 +1,3 @@
-using System;
-using System.Numerics;
-using Corvane.Kinfolk.Game.World;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Activities;
 
 /// <summary>

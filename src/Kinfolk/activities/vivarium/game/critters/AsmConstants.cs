@@ -1,4 +1,3 @@
-using System;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;

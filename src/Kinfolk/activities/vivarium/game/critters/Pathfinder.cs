@@ -1,8 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Corvane.Kinfolk.ProceduralMeshGeneration;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

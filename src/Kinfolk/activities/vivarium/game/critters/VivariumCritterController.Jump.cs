@@ -1,11 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,17 +1,8 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Animation;
-using Corvane.Kinfolk.Audio;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 using Skeletal.Playback;
-using Corvane.Kinfolk.Utils;
-using Corvane.Timeline;
 using Kinfolk.Platform.Animation;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,10 +1,4 @@
-using Corvane.Kinfolk.Audio;
-using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Corvane.Timeline;
-using Kinfolk.Platform.Audio;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,5 +1,4 @@
 using Corvane.Kinfolk.ProceduralMeshGeneration;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

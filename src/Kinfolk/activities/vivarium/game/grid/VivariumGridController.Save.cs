@@ -1,11 +1,5 @@
-using System;
-using System.Collections.Generic;
 using System.Globalization;
-using System.Numerics;
-using Corvane.Kinfolk.Items;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

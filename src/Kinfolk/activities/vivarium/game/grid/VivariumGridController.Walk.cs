@@ -1,8 +1,4 @@
-using System;
-using System.Numerics;
-
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,12 +1,4 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Scene;
-
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;

@@ -1,9 +1,5 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
 
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

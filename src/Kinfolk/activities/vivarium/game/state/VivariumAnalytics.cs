@@ -1,6 +1,4 @@
-using System.Collections.Generic;
 using Corvane.Kinfolk.Analytics.Events.ActivityInfo;
-using Corvane.Kinfolk.Managers;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,11 +1,6 @@
-using System.Numerics;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Input;
 using Corvane.Kinfolk.Game.Behaviours;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,11 +1,5 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.Minigames.Vivarium.Data;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,13 +1,6 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Game.Behaviours;
-using Corvane.Kinfolk.Game.World;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Scene;
-using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

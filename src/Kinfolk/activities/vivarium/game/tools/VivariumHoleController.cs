@@ -1,5 +1,3 @@
-using Corvane.Timeline;
-
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 
 /// <summary>A hole: it swallows an arriving critter and lets one out when a critter comes through it.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Timeline;
-
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 
 /// <summary>A mushroom: it bounces when a critter arrives on it.</summary>

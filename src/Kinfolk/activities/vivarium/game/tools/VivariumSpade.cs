@@ -1,6 +1,3 @@
-using System;
-using Corvane.Timeline;
-
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 
 /// <summary>The spade: its use animation's "UseSpade" bookmark strikes where it was released.</summary>

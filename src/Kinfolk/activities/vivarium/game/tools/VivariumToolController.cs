@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Game.Carousel;
-using Corvane.Timeline;
-using Kinfolk.Platform.Rendering;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

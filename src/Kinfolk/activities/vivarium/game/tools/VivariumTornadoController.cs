@@ -1,11 +1,3 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
-using Corvane.Timeline;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Physics;
-using Kinfolk.Platform.Rendering;
-
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 
 /// <summary>

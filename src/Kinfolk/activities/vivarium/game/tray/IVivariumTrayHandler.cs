@@ -1,6 +1,5 @@
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.Game.Behaviours;
-using Corvane.Kinfolk.Items;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

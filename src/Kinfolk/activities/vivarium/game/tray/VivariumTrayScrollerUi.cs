@@ -1,11 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Items;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
-using Corvane.Kinfolk.Utils;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 

@@ -1,6 +1,4 @@
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Ui;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;

@@ -1,5 +1,4 @@
 using Corvane.Keystone.Backend.Configuration;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Keystone.GameWall.Data;
 

@@ -1,5 +1,4 @@
 using Corvane.Keystone.GameWall;
-using System;
 
 namespace Corvane.Keystone.GameWall.Data;
 

@@ -1,5 +1,4 @@
 using Corvane.Keystone.GameWall.Data;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Keystone.Samples.GameWall;

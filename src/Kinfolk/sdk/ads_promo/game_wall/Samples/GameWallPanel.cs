@@ -1,13 +1,6 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Keystone.GameWall.Data;
 using Corvane.Keystone.Samples.GameWall.Cell;
 using Corvane.Kinfolk.BackendConfiguration;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Keystone.Samples.GameWall;

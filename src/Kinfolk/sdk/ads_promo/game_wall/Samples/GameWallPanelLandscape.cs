@@ -1,10 +1,6 @@
-using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Corvane.Keystone.GameWall.Data;
 using Corvane.Keystone.Samples.GameWall.Cell;
 using Corvane.Kinfolk.BackendConfiguration;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Keystone.Samples.GameWall;
 

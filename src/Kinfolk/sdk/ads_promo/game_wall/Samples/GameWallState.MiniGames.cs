@@ -1,7 +1,4 @@
-using System;
 using Corvane.Kinfolk.Activities;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
 using Corvane.LocalizationV2;

@@ -1,10 +1,6 @@
-using System;
 using Corvane.Keystone.GameWall.Data;
 using Corvane.Keystone.Samples.GameWall.Cell;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
-using Corvane.Kinfolk.Ui;
 
 namespace Corvane.Keystone.Samples.GameWall;
 

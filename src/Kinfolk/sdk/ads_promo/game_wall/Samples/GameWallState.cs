@@ -1,17 +1,11 @@
-using System.Collections.Generic;
 using Corvane.Keystone.Ads;
 using Corvane.Keystone.GameWall;
 using Corvane.Keystone.GameWall.Data;
 using Corvane.Kinfolk.BackendConfiguration;
-using Corvane.Kinfolk.Game;
-using Corvane.Kinfolk.Managers;
-using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Sdk;
 using Corvane.Kinfolk.States;
 using Corvane.SceneStateMachine;
 using Kinfolk.Platform.Input;
-using Kinfolk.Platform.Rendering;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 using Quill2.Game.Managers.Audio;
 

@@ -1,6 +1,4 @@
-using System;
 using System.Threading.Tasks;
-using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Net;
 
 namespace Corvane.Keystone.Promo.Hub;

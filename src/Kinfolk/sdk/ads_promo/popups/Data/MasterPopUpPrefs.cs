@@ -1,6 +1,4 @@
-using System;
 using Corvane.Keystone.Backend.Configuration;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Keystone.PopUpLogic.Data;
 

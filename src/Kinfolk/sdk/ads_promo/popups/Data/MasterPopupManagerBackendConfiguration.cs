@@ -1,6 +1,4 @@
-using System.Collections.Generic;
 using Corvane.Keystone.Backend.Configuration;
-using Corvane.Kinfolk.Persistence.Json;
 
 namespace Corvane.Keystone.MasterPopupLogic.Data;
 

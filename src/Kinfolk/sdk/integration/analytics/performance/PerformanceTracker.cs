@@ -1,4 +1,3 @@
-using System;
 using Corvane.Keystone;
 using Corvane.Keystone.Analytics;
 using Corvane.Keystone.Persistence;
@@ -6,7 +5,6 @@ using Corvane.Keystone.PerformanceTracker;
 using Corvane.Keystone.PerformanceTracker.Internal;
 using Corvane.Keystone.PerformanceTracker.Internal.Model;
 using Corvane.Kinfolk.Rendering;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Kinfolk.Sdk;
 

@@ -1,8 +1,5 @@
-using System;
-using System.Collections.Generic;
 using Corvane.Keystone.PerformanceTracker.Internal.Model;
 using Corvane.Keystone.PerformanceTracker.Utils;
-using Kinfolk.Platform.Core;
 
 namespace Corvane.Keystone.PerformanceTracker.Internal;
 

@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Corvane.Keystone.NativePlatform;
 using Kinfolk.Platform.Native;
 

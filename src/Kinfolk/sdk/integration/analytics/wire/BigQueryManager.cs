@@ -1,4 +1,3 @@
-using System;
 using Corvane.Keystone.Backend;
 using Corvane.Keystone.Backend.Configuration;
 using Corvane.Keystone.NativePlatform;

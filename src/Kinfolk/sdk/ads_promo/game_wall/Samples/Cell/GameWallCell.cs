@@ -1,16 +1,9 @@
-using System;
 using System.Collections;
 using System.IO;
-using System.Numerics;
 using Corvane.Keystone.GameWall.Data;
 using Corvane.Kinfolk.GameWall.Common.Cell;
-using Corvane.Kinfolk.Ui;
 using Corvane.Keystone.Samples.GameWall;
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Logging;
-using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Routines;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Keystone.Samples.GameWall.Cell;

@@ -1,5 +1,4 @@
 using Corvane.Keystone.GameWall.Data;
-using Kinfolk.Platform.Scene;
 
 namespace Corvane.Keystone.Samples.GameWall.Cell;
 

@@ -1,8 +1,5 @@
 using System.Globalization;
 using Corvane.Keystone.GameWall.Data;
-using Corvane.Kinfolk.Managers;
-using Kinfolk.Platform.Compute;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Keystone.Samples.GameWall.Cell;

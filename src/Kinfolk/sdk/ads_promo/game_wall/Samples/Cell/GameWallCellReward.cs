@@ -1,7 +1,5 @@
-using System;
 using System.Globalization;
 using Corvane.Keystone.GameWall.Data;
-using Kinfolk.Platform.Scene;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Keystone.Samples.GameWall.Cell;

@@ -1,6 +1,3 @@
-using Kinfolk.Platform.Core;
-using Kinfolk.Platform.Scene;
-
 namespace Corvane.Kinfolk.GameWall.Common.Cell;
 
 /// <summary>How many grid cells a game-wall tile spans: x columns, y rows.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Keystone.Analytics;
-
 namespace Corvane.Kinfolk.Analytics.Events.Actions;
 
 /// <summary>"actions"/"action-start": an action the player triggered started (sent only while the group "actions" is active).</summary>
@@ -28,7 +26,4 @@ public partial struct ActionsActionStart
     /// <summary>Where it happened (data).</summary>
     [EventField(EventSlot.Data)]
     public ActionDescriptionData? ActionDescriptionData;
-
-    /// <summary>Whether the group is active; raisers build nothing while it is not.</summary>
-    public static bool IsActive => BigQueryEventBuilder.IsGroupActive(Group);
 }

@@ -1,5 +1,3 @@
-using Corvane.Keystone.Analytics;
-
 namespace Corvane.Kinfolk.Analytics.Events.Actions;
 
 /// <summary>"actions"/"user-tap": the player tapped an interactive object (sent only while the group "actions" is active).</summary>
@@ -13,7 +11,4 @@ public partial struct ActionsUserTap
     /// <summary>Where it stands, and the screen (data).</summary>
     [EventField(EventSlot.Data)]
     public TappedCoordinatesDescriptionData? TappedCoordinatesDescriptionData;
-
-    /// <summary>Whether the group is active; raisers build nothing while it is not.</summary>
-    public static bool IsActive => BigQueryEventBuilder.IsGroupActive(Group);
 }

@@ -1,5 +1,3 @@
-using Corvane.Keystone.Analytics;
-
 namespace Corvane.Kinfolk.Analytics.Events.NeedsWishes;
 
 /// <summary>"needs-wishes"/"seen": a need or wish was on screen for a second (sent only while the group "needs-wishes" is active).</summary>
@@ -25,7 +23,4 @@ public partial struct NeedsWishesSeen
     /// <summary>The screen it happened on (data).</summary>
     [EventField(EventSlot.Data)]
     public ScreenDescriptionData? ScreenDescriptionData;
-
-    /// <summary>Whether the group is active; raisers build nothing while it is not.</summary>
-    public static bool IsActive => BigQueryEventBuilder.IsGroupActive(Group);
 }

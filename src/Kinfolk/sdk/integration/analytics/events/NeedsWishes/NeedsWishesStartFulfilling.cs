@@ -1,5 +1,3 @@
-using Corvane.Keystone.Analytics;
-
 namespace Corvane.Kinfolk.Analytics.Events.NeedsWishes;
 
 /// <summary>"needs-wishes"/"start-fulfilling": a character started resolving a need or wish (sent only while the group "needs-wishes" is active).</summary>
@@ -36,7 +34,4 @@ public partial struct NeedsWishesStartFulfilling
     /// <summary>The screen it happened on (data).</summary>
     [EventField(EventSlot.Data)]
     public ScreenDescriptionData? ScreenDescriptionData;
-
-    /// <summary>Whether the group is active; raisers build nothing while it is not.</summary>
-    public static bool IsActive => BigQueryEventBuilder.IsGroupActive(Group);
 }

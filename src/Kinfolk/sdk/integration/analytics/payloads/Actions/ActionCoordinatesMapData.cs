@@ -1,6 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Analytics.Events.Actions;
 
 /// <summary>Where the acting object stood when an action started.</summary>

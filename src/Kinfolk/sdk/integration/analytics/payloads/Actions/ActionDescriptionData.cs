@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Analytics.Events.Actions;
 
 /// <summary>The data of actions/action-start and actions/action-finish.</summary>

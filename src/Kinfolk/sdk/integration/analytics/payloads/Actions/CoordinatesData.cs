@@ -1,6 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Analytics.Events.Actions;
 
 /// <summary>Where a tapped interactive object stands.</summary>

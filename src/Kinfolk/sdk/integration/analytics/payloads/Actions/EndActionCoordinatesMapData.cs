@@ -1,6 +1,3 @@
-using System.Numerics;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Analytics.Events.Actions;
 
 /// <summary>Where an action took place, or where the acting object stood when it ended.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Analytics.Events.ActivityInfo;
 
 /// <summary>One song of the band rhythm game.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Analytics.Events.ActivityInfo;
 
 /// <summary>One race of the waterslide.</summary>

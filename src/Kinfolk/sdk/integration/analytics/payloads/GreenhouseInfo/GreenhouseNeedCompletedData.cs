@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Analytics.Events.GreenhouseInfo;
 
 /// <summary>The data of greenhouse-info/plant-need-completed.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Analytics.Events.Inventory;
 
 /// <summary>The data of inventory/changed.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Analytics.Events.KinfolkQualitySettings;
 
 /// <summary>The hardware ratings before and after a quality override, by rating name.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Analytics.Events.KinfolkQualitySettings;
 
 /// <summary>The data of kinfolk-quality-settings/quality-override-applied.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Analytics.Events.NeedsWishes;
 
 /// <summary>The data of the needs-wishes events: the screen they happened on.</summary>

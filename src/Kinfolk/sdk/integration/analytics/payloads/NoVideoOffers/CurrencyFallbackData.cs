@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Analytics.Events.NoVideoOffers;
 
 /// <summary>What the player can pay instead of watching a video.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Analytics.Events.NoVideoOffers;
 
 /// <summary>The data of no-video-offers/show and no-video-offers/click.</summary>

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Analytics.Events.Progression;
 
 /// <summary>The data of progression/level-up.</summary>

@@ -1,6 +1,3 @@
-using System.Collections.Generic;
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Analytics.Events.StickerAlbums;
 
 /// <summary>The data of sticker-albums/open-pack.</summary>

@@ -1,5 +1,3 @@
-using Corvane.Kinfolk.Persistence.Json;
-
 namespace Corvane.Kinfolk.Analytics.Events.VideoOffers;
 
 /// <summary>The data of video-offers/fail: why a rewarded video failed and which provider reported it.</summary>
