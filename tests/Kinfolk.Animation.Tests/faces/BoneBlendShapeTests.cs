@@ -165,8 +165,9 @@ public sealed class BoneBlendShapeTests
     [Fact]
     public void A_face_kept_from_frame_to_frame_writes_what_a_blend_made_afresh_writes()
     {
-        // Weights that stand, then change, an override, joints nudged from outside, and joints bound anew with the
-        // same weights: each frame the face that keeps its blend must leave the joints as one blended anew does.
+        // Weights that stand, then change, an override, joints nudged from outside, joints bound anew with the
+        // same weights, a pose dropping out and back: each frame the face that keeps its blend (and the poses it
+        // found weighted) must leave the joints as one blended anew does.
         using var kept = new StreamRig();
         using var fresh = new StreamRig();
         var rigs = new[] { kept, fresh };
@@ -190,6 +191,9 @@ public sealed class BoneBlendShapeTests
             (0.5f, 0.25f, true, false, false),
             (0.5f, 0.25f, false, false, false),
             (0.5f, 0.25f, false, false, true),
+            (0f, 0.25f, false, false, false),
+            (0f, 0.25f, true, false, false),
+            (0.5f, 0.25f, false, false, false),
         };
 
         foreach (var (smile, blink, over, nudge, rebind) in frames)

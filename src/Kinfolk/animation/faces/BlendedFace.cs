@@ -1,18 +1,61 @@
+using System.Runtime.InteropServices;
+
 namespace Corvane.Kinfolk.BoneBlendShapes;
 
 /// <summary>
 /// A face's joints as blended last, and the weighted poses (after overrides) and joints they were blended from. A blend
 /// is a function of those alone, so while the weights stand to the bit the joints' blended values are taken from here
-/// instead of blending every pose onto every joint again.
+/// instead of blending every pose onto every joint again. It also keeps the poses it last found weighted in a clip's
+/// 60 weights, which stand from frame to frame as often as the blend does.
 /// </summary>
 public sealed class BlendedFace
 {
     private readonly List<ActivePose> _poses = new(60);
+    private readonly List<ActivePose> _listed = new(60);
+    private ShapeClip _listedFrom;
+    private bool _hasListed;
     private JointDataNative[]? _joints;
     private int _jointCount = -1;
 
     /// <summary>Each joint's blended local position, rotation and scale (before a joint keeps its animated rotation).</summary>
     public CachedJointData[] Blended { get; private set; } = Array.Empty<CachedJointData>();
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the clip's poses of weight above 0, in id order, as <see cref="ListPoses"/>
+    /// does; while the 60 weights are to the bit those of the last call, the poses found then are copied instead.
+    /// </summary>
+    public void ListKeptPoses(in ShapeClip clip, List<ActivePose> into)
+    {
+        if (!FrameCaches.Enabled)
+        {
+            ListPoses(clip, into);
+            return;
+        }
+
+        if (!_hasListed || !MemoryMarshal.AsBytes(new ReadOnlySpan<ShapeClip>(in clip)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<ShapeClip>(in _listedFrom))))
+        {
+            ListPoses(clip, _listed);
+            _listedFrom = clip;
+            _hasListed = true;
+        }
+
+        into.Clear();
+        into.AddRange(_listed);
+    }
+
+    /// <summary>Fills <paramref name="into"/> (emptied first) with the clip's poses of weight above 0, in id order.</summary>
+    public static void ListPoses(in ShapeClip clip, List<ActivePose> into)
+    {
+        into.Clear();
+        for (int id = 0; id < 60; id++)
+        {
+            float w = clip.Get(id);
+            if (w > 0f)
+            {
+                into.Add(new ActivePose { _id = id, _value = w });
+            }
+        }
+    }
 
     /// <summary>Whether <see cref="Blended"/> holds the blend of these joints with these poses.</summary>
     public bool Holds(JointDataNative[] joints, int jointCount, List<ActivePose> poses)

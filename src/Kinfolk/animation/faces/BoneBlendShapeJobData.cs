@@ -8,7 +8,7 @@ public struct BoneBlendShapeJobData : IAnimationJob
     /// <summary>How many joints there are.</summary>
     public int _jointCount;
 
-    /// <summary>The poses with weight, rebuilt each evaluation.</summary>
+    /// <summary>The poses with weight of this evaluation (the clip's, then the overrides').</summary>
     public List<ActivePose> _activePoses;
 
     /// <summary>The joints.</summary>
@@ -74,20 +74,19 @@ public struct BoneBlendShapeJobData : IAnimationJob
 
     private readonly void Compute(AnimationStream stream)
     {
-        _activePoses.Clear();
-        for (int id = 0; id < 60; id++)
+        var face = _blendedFace;
+        if (face is null)
         {
-            float w = _shapeClip.Get(id);
-            if (w > 0f)
-            {
-                _activePoses.Add(new ActivePose { _id = id, _value = w });
-            }
+            BlendedFace.ListPoses(_shapeClip, _activePoses);
+        }
+        else
+        {
+            face.ListKeptPoses(_shapeClip, _activePoses);
         }
 
         ApplyOverrides(_activePoses, _overrides);
 
         // Weights that stand to the bit blend to the same joints: those kept are written again instead.
-        var face = _blendedFace;
         bool kept = face is not null && face.Holds(_characterJointData, _jointCount, _activePoses);
         var blended = face is null ? null : kept ? face.Blended : face.Begin(_jointCount);
         for (int j = 0; j < _jointCount; j++)

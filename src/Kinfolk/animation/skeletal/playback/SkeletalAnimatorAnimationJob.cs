@@ -140,7 +140,11 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
                 }
             }
 
-            writtenPose[g] = output[g];
+            // An element the same to the bit in every lane is kept as it stands.
+            if (same != 0xF)
+            {
+                writtenPose[g] = output[g];
+            }
         }
     }
 
