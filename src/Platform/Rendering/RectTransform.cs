@@ -11,7 +11,7 @@ public sealed class RectTransform : Component
     [Authored] private Vector2 _size = new(100f, 100f);
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
-    private Vector2 _pivot = new(0.5f, 0.5f);
+    [Authored] private Vector2 _pivot = new(0.5f, 0.5f);
 
     /// <summary>Raised after the rectangle's width or height changed.</summary>
     public event Action? DimensionsChanged;
@@ -63,7 +63,10 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>The pivot as fractions of the size, (0.5, 0.5) the centre.</summary>
+    /// <summary>
+    /// The pivot as fractions of the size, (0.5, 0.5) the centre (the default), (0, 0.5) the middle of the left edge:
+    /// the point the element stands, turns, scales and grows about.
+    /// </summary>
     public Vector2 Pivot
     {
         get => _pivot;

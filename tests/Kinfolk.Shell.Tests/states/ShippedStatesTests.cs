@@ -112,7 +112,10 @@ public sealed class ShippedStatesTests
                         continue;
                     }
 
-                    Assert.Single(trace, "[needs] " + who + "'s " + what + " is seen");
+                    // Seen once until it is met (a later care of the same kind is seen again).
+                    int met = trace.IndexOf("[needs] " + who + " resolved " + what);
+                    var before = met < 0 ? trace : trace.GetRange(0, met);
+                    Assert.Single(before, "[needs] " + who + "'s " + what + " is seen");
                 }
 
                 // The wish is chosen by the character's own decisions and met at the console.

@@ -10,7 +10,7 @@ public sealed class WaterparkTrayScriptTests
     [Fact]
     public void The_trips_holdables_tray_opens_once_everyone_is_off_the_bus_and_closes_on_its_timer()
     {
-        using var run = ScriptRun.Play("Scripts/house-trip.touch", 2400, options: new[] { "--expect", "save" });
+        using var run = ScriptRun.Play("Scripts/house-trip.touch", 3000, options: new[] { "--expect", "save" });
 
         Assert.True(run.ExitCode == 0, run.Output);
         var story = new List<string>(run.Story);

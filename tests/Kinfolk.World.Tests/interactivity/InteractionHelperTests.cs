@@ -135,6 +135,47 @@ public sealed class InteractionHelperTests : IDisposable
         Assert.False(InteractionHelper.RaycastInteractable(new Ray(new Vector3(1.6f, 3, 0), -Vector3.UnitY), 10, carried, true, out _, out _));
     }
 
+    // A character carried onto another who stands on a play area: its shape touches both where it starts, at distance
+    // 0, and the one whose middle is nearer (the character under it, not the area spread round it) is picked, in
+    // whichever order the engine meets them.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_carried_shape_touching_a_wide_area_and_a_character_where_it_starts_picks_the_character(bool areaFirst)
+    {
+        var carried = _fx.AddObject("Carried");
+        carried.SceneObject.Layer = 6;
+        var capsule = carried.SceneObject.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 2f;
+        capsule.Center = new Vector3(0, 1, 0);
+        ProbeInteractable Area()
+        {
+            var area = Place<ProbeInteractable>("Pitch", 0.5f);
+            area.Transform.Position = new Vector3(6, 0.5f, 4);
+            area.GetComponent<BoxCollider>()!.Size = new Vector3(20, 1, 16);
+            return area;
+        }
+
+        ProbeInteractable Character()
+        {
+            var other = new SceneObject("Colliders") { Layer = 6 };
+            other.Transform.Position = new Vector3(0.5f, 1, 0);
+            var body = other.AddComponent<CapsuleCollider>();
+            body.Radius = 0.4f;
+            body.Height = 2f;
+            return other.AddComponent<ProbeInteractable>();
+        }
+
+        var first = areaFirst ? Area() : Character();
+        var second = areaFirst ? Character() : Area();
+        var character = areaFirst ? second : first;
+
+        var down = new Ray(carried.Transform.Position + (Vector3.UnitY * 50f), -Vector3.UnitY);
+        Assert.True(InteractionHelper.RaycastInteractable(down, 100f, carried, false, out var chosen, out _));
+        Assert.Same(character, chosen);
+    }
+
     [Fact]
     public void The_ray_to_a_position_starts_at_the_world_camera()
     {

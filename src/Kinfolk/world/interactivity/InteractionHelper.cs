@@ -24,6 +24,9 @@ public static class InteractionHelper
     private static readonly List<RaycastHit> s_raycastHits = new(MaxHits);
     private static readonly List<IInteractable> s_components = new(8);
 
+    // Where the pick's ray or swept shape starts, for ordering hits met at the same distance.
+    private static Vector3 s_castOrigin;
+
     /// <summary>A ray from the world camera toward a world point (zero direction when the two coincide, or from the point when there is no camera).</summary>
     public static Ray GetRayToPosition(Vector3 worldPos)
     {
@@ -41,7 +44,9 @@ public static class InteractionHelper
     /// <summary>
     /// Picks along a ray: with <paramref name="tap"/> a ray cast, otherwise the carried object's collider
     /// swept along the ray's direction. Hits on the object itself or anything below it (its parts, what it holds) are skipped;
-    /// the rest are visited nearest first, and on each the interactables by priority, highest first. The
+    /// the rest are visited nearest first (hits at the same distance, such as everything the swept shape already touches
+    /// where it starts, by how near their collider's middle is to where the pick starts), and on each the interactables
+    /// by priority, highest first. The
     /// first accepting interactable is chosen, and only a strictly higher priority replaces it later; a
     /// refusing interactable met before anything was chosen or failed becomes the failed one, and is
     /// dropped once something accepts.
@@ -102,6 +107,7 @@ public static class InteractionHelper
         Collider? collider = actionObject is null ? null : actionObject.GetComponent<Collider>() ?? actionObject.SceneObject.GetComponentInChildren<Collider>();
         if (tap || collider is null)
         {
+            s_castOrigin = ray.Origin;
             return PhysicsScene.RaycastNonAlloc(ray, s_hits, maxDist, InteractableDraggableMask, triggers);
         }
 
@@ -111,34 +117,43 @@ public static class InteractionHelper
                 {
                     Vector3 centre = capsule.Transform.Position + capsule.Center;
                     Vector3 half = Vector3.UnitY * (capsule.Height / 2f);
+                    s_castOrigin = centre;
                     return PhysicsSweeps.CapsuleCastNonAlloc(centre - half, centre + half, capsule.Radius, ray.Direction, s_hits, MathF.Max(maxDist - capsule.Radius / 2f, 0.0001f), InteractableDraggableMask, triggers);
                 }
 
             case SphereCollider sphere:
                 {
                     Vector3 centre = sphere.Transform.TransformPoint(sphere.Center);
+                    s_castOrigin = centre;
                     return PhysicsSweeps.SphereCastNonAlloc(centre, sphere.Radius, ray.Direction, s_hits, MathF.Max(maxDist - sphere.Radius / 2f, 0.0001f), InteractableDraggableMask, triggers);
                 }
 
             default:
                 {
                     Bounds bounds = PhysicsSweeps.GetWorldBounds(collider);
+                    s_castOrigin = bounds.Center;
                     return PhysicsSweeps.BoxCastNonAlloc(bounds.Center, bounds.Extents * 0.5f, ray.Direction, s_hits, collider.Transform.Rotation, MathF.Max(maxDist - bounds.Extents.Length(), 0.0001f), InteractableDraggableMask, triggers);
                 }
         }
     }
 
-    // Insertion keeps equal distances in the engine's order and allocates nothing.
+    // Insertion keeps the order without allocating. A carried character's shape starts out touching both a wide play
+    // area and the character it is held over (both at distance 0): the one whose middle is nearer comes first, so
+    // the character held over is not hidden by the area around it.
     private static void InsertByDistance(in RaycastHit hit)
     {
         int index = s_raycastHits.Count;
-        while (index > 0 && s_raycastHits[index - 1].Distance > hit.Distance)
+        float middle = MiddleDistanceSquared(hit);
+        while (index > 0 && (s_raycastHits[index - 1].Distance > hit.Distance
+            || (s_raycastHits[index - 1].Distance == hit.Distance && MiddleDistanceSquared(s_raycastHits[index - 1]) > middle)))
         {
             index--;
         }
 
         s_raycastHits.Insert(index, hit);
     }
+
+    private static float MiddleDistanceSquared(in RaycastHit hit) => Vector3.DistanceSquared(PhysicsSweeps.GetWorldBounds(hit.Collider).Center, s_castOrigin);
 
     private static void SortByPriority()
     {

@@ -15,7 +15,7 @@ public sealed class ClinicDragTests
     // check-up bed just after his cure, where he still stands on the bed's place (a station that hid the characters
     // in its places from the finger let nobody pick him up there).
     [Theory]
-    [InlineData("Quill", "", "+0,150")]
+    [InlineData("Quill", "", "+0,60")]
     [InlineData("Rufo", "wait story Rufo resolves HealFever at Bed within 60\nwait story Rufo finishes the ClinicBed animation within 20\n", "")]
     public void A_character_carried_onto_the_treadmill_has_its_check_up_there(string name, string before, string aimOffset)
     {

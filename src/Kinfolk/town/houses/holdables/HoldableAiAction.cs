@@ -54,7 +54,10 @@ public class HoldableAiAction : BaseAction, IAiAction
         return loaded._characterInstance?._holdableController is { CurrentHoldable: null };
     }
 
-    /// <summary>A walk to the first holdable of the type nobody holds; without one, a walk to whichever is free by then.</summary>
+    /// <summary>
+    /// A walk to the first holdable of the type nobody holds (the story tells the character goes for it); without one,
+    /// a walk to whichever is free by then.
+    /// </summary>
     public BaseActionScript GetActionScript(AiActionContext context, AiActionScriptParameters parameters)
     {
         HoldableActionObjectTag? target = null;
@@ -66,6 +69,11 @@ public class HoldableAiAction : BaseAction, IAiAction
                 target = holdables[i];
                 break;
             }
+        }
+
+        if (GameStory.IsHeard && context._characterContext._actionObject is { } who)
+        {
+            GameStory.Tell(StoryEvent.CharacterPlan, who.StoryName + " goes for " + (target?.ActionObject?.StoryName ?? _holdableType.ToString()));
         }
 
         return HoldableActionScript.GetNewInstance().Init(_holdableType, HoldableActionScript.Mode.GoTo, false, target, GotoModeFlags.DisableInterruptBySocialize);

@@ -168,6 +168,13 @@ public partial class NeighbourhoodState : KinfolkStateComponent
         // And the seats' states: the bench and the swing are seats, and the most sitters at once in the town is
         // first reached late in a session, when a new state would be made in the middle of a frame.
         Game.World.BaseAction.PrewarmStatePool<Game.Houses.SitActionState>((int)Core.Character.CharacterId.Count);
+
+        // And the ball games' runs, kick-ups and reactions: a player's next run is made while its last is still held,
+        // and every character may be on the pitch or the court, a count first reached in whatever frame the town's
+        // other choices leave them all playing.
+        Game.World.BaseAction.PrewarmStatePool<Game.World.CharacterInteractionMoveActionState>(2 * (int)Core.Character.CharacterId.Count);
+        Game.World.BaseAction.PrewarmStatePool<Game.World.FootballKickUpActionState>(2 * (int)Core.Character.CharacterId.Count);
+        Game.World.BaseAction.PrewarmStatePool<Game.World.CharacterReactActionState>((int)Core.Character.CharacterId.Count);
         _createBehaviour ??= OnCreateBehaviour;
         world.EnterLocationAndRestoreCharactersAndProps(_roots, WorldLocation.Neighbourhood, _createBehaviour, _onCharacterRestored, true, _sceneProps);
         world.PropItemManager.PlaceSceneProps(_sceneProps, _scenePropPlaces);
