@@ -12,7 +12,8 @@ namespace Corvane.Kinfolk.Game.World;
 /// frustum bounded on the left by the view's left edge at the left-most camera position and on the
 /// right by the right edge at the right-most one (the pan limits are the edges of what is shown, so
 /// the edges met the other way round bound only the strip seen from everywhere, which a wide pan
-/// range leaves empty). The planes are rebuilt at most once per frame.
+/// range leaves empty). The planes are brought up to date at most once per frame, and built again only when
+/// what they are made from (the camera's lens and turn, and the two end positions) has changed.
 /// </summary>
 public sealed class BoundingFrustumBuilder : Component
 {
@@ -24,36 +25,76 @@ public sealed class BoundingFrustumBuilder : Component
     private readonly Plane[] _mergedPlanes = new Plane[6];
     private int _planesBuiltFrame = -1;
 
+    // What the kept planes were built from; none until the first build from a camera.
+    private bool _built;
+    private Camera? _builtCamera;
+    private Vector3 _builtLeft;
+    private Vector3 _builtRight;
+    private Quaternion _builtRotation;
+    private Vector4 _builtLens;
+    private Vector2 _builtProjection;
+
     /// <summary>How many times the planes were built (read by tests).</summary>
     public int BuildCount { get; private set; }
 
-    /// <summary>Builds the merged planes from the camera at the two ends of its pan range, and puts the camera back.</summary>
+    /// <summary>
+    /// Brings the merged planes up to date with the camera at the two ends of its pan range: built again unless the
+    /// camera, its lens, its turn and both end positions are exactly those of the last build (with the frame caches
+    /// off, built every time by moving the camera to each end and back).
+    /// </summary>
     public void BuildFrustumPlanes()
     {
         _planesBuiltFrame = CurrentFrame();
-        BuildCount++;
         var controller = _cameraMovementController;
         var camera = controller?.Camera;
         if (controller is null || camera is null)
         {
+            BuildCount++;
             return;
         }
 
         Vector3 p = camera.Transform.Position;
         var (left, right) = controller.GetCameraClamps();
         float w = controller.CameraHalfWidthOnPlane;
-        camera.Transform.Position = new Vector3(left + w, p.Y, p.Z);
-        camera.CalculateFrustumPlanes(_leftPlanes);
-        camera.Transform.Position = new Vector3(right - w, p.Y, p.Z);
-        camera.CalculateFrustumPlanes(_rightPlanes);
-        camera.Transform.Position = p;
-
-        _mergedPlanes[0] = _leftPlanes[0];
-        _mergedPlanes[1] = _rightPlanes[1];
-        for (int i = 2; i < 6; i++)
+        var leftPosition = new Vector3(left + w, p.Y, p.Z);
+        var rightPosition = new Vector3(right - w, p.Y, p.Z);
+        if (!FrameCaches.Enabled)
         {
-            _mergedPlanes[i] = _leftPlanes[i];
+            BuildCount++;
+            _built = false;
+            camera.Transform.Position = leftPosition;
+            camera.CalculateFrustumPlanes(_leftPlanes);
+            camera.Transform.Position = rightPosition;
+            camera.CalculateFrustumPlanes(_rightPlanes);
+            camera.Transform.Position = p;
+            Merge();
+            return;
         }
+
+        // Building always put the camera back where it was read, through its parents (which may round it).
+        camera.Transform.Position = p;
+        Vector3 placedLeft = camera.Transform.PlacedPosition(leftPosition);
+        Vector3 placedRight = camera.Transform.PlacedPosition(rightPosition);
+        Quaternion rotation = camera.Transform.Rotation;
+        var lens = new Vector4(camera.FieldOfView, camera.Aspect, camera.NearClipPlane, camera.FarClipPlane);
+        var projection = new Vector2(camera.OrthographicSize, camera.Orthographic ? 1f : 0f);
+        if (_built && ReferenceEquals(_builtCamera, camera) && SameBits.Of(placedLeft, _builtLeft) && SameBits.Of(placedRight, _builtRight)
+            && SameBits.Of(rotation, _builtRotation) && SameLens(lens, projection))
+        {
+            return;
+        }
+
+        BuildCount++;
+        camera.CalculateFrustumPlanesAt(leftPosition, _leftPlanes);
+        camera.CalculateFrustumPlanesAt(rightPosition, _rightPlanes);
+        Merge();
+        _built = true;
+        _builtCamera = camera;
+        _builtLeft = placedLeft;
+        _builtRight = placedRight;
+        _builtRotation = rotation;
+        _builtLens = lens;
+        _builtProjection = projection;
     }
 
     /// <summary>Whether a point is inside the merged frustum.</summary>
@@ -90,6 +131,20 @@ public sealed class BoundingFrustumBuilder : Component
 
         return true;
     }
+
+    private void Merge()
+    {
+        _mergedPlanes[0] = _leftPlanes[0];
+        _mergedPlanes[1] = _rightPlanes[1];
+        for (int i = 2; i < 6; i++)
+        {
+            _mergedPlanes[i] = _leftPlanes[i];
+        }
+    }
+
+    private bool SameLens(Vector4 lens, Vector2 projection) =>
+        SameBits.Of(lens.X, _builtLens.X) && SameBits.Of(lens.Y, _builtLens.Y) && SameBits.Of(lens.Z, _builtLens.Z) && SameBits.Of(lens.W, _builtLens.W)
+        && SameBits.Of(projection.X, _builtProjection.X) && SameBits.Of(projection.Y, _builtProjection.Y);
 
     private void EnsureBuilt()
     {
