@@ -26,13 +26,7 @@ public sealed class BoundingFrustumBuilder : Component
     private int _planesBuiltFrame = -1;
 
     // What the kept planes were built from; none until the first build from a camera.
-    private bool _built;
-    private Camera? _builtCamera;
-    private Vector3 _builtLeft;
-    private Vector3 _builtRight;
-    private Quaternion _builtRotation;
-    private Vector4 _builtLens;
-    private Vector2 _builtProjection;
+    private Inputs? _built;
 
     /// <summary>How many times the planes were built (read by tests).</summary>
     public int BuildCount { get; private set; }
@@ -61,7 +55,7 @@ public sealed class BoundingFrustumBuilder : Component
         if (!FrameCaches.Enabled)
         {
             BuildCount++;
-            _built = false;
+            _built = null;
             camera.Transform.Position = leftPosition;
             camera.CalculateFrustumPlanes(_leftPlanes);
             camera.Transform.Position = rightPosition;
@@ -73,13 +67,8 @@ public sealed class BoundingFrustumBuilder : Component
 
         // Building always put the camera back where it was read, through its parents (which may round it).
         camera.Transform.Position = p;
-        Vector3 placedLeft = camera.Transform.PlacedPosition(leftPosition);
-        Vector3 placedRight = camera.Transform.PlacedPosition(rightPosition);
-        Quaternion rotation = camera.Transform.Rotation;
-        var lens = new Vector4(camera.FieldOfView, camera.Aspect, camera.NearClipPlane, camera.FarClipPlane);
-        var projection = new Vector2(camera.OrthographicSize, camera.Orthographic ? 1f : 0f);
-        if (_built && ReferenceEquals(_builtCamera, camera) && SameBits.Of(placedLeft, _builtLeft) && SameBits.Of(placedRight, _builtRight)
-            && SameBits.Of(rotation, _builtRotation) && SameLens(lens, projection))
+        var inputs = new Inputs(camera, leftPosition, rightPosition);
+        if (_built is { } built && built.Same(inputs))
         {
             return;
         }
@@ -88,13 +77,7 @@ public sealed class BoundingFrustumBuilder : Component
         camera.CalculateFrustumPlanesAt(leftPosition, _leftPlanes);
         camera.CalculateFrustumPlanesAt(rightPosition, _rightPlanes);
         Merge();
-        _built = true;
-        _builtCamera = camera;
-        _builtLeft = placedLeft;
-        _builtRight = placedRight;
-        _builtRotation = rotation;
-        _builtLens = lens;
-        _builtProjection = projection;
+        _built = inputs;
     }
 
     /// <summary>Whether a point is inside the merged frustum.</summary>
@@ -142,9 +125,33 @@ public sealed class BoundingFrustumBuilder : Component
         }
     }
 
-    private bool SameLens(Vector4 lens, Vector2 projection) =>
-        SameBits.Of(lens.X, _builtLens.X) && SameBits.Of(lens.Y, _builtLens.Y) && SameBits.Of(lens.Z, _builtLens.Z) && SameBits.Of(lens.W, _builtLens.W)
-        && SameBits.Of(projection.X, _builtProjection.X) && SameBits.Of(projection.Y, _builtProjection.Y);
+    // Everything the planes at the two ends are made of: the camera, where it would stand at each end, its turn and
+    // its lens, compared to the bit.
+    private readonly struct Inputs
+    {
+        private readonly Camera _camera;
+        private readonly Vector3 _left;
+        private readonly Vector3 _right;
+        private readonly Quaternion _rotation;
+        private readonly Vector4 _lens;
+        private readonly Vector2 _projection;
+
+        public Inputs(Camera camera, Vector3 left, Vector3 right)
+        {
+            _camera = camera;
+            _left = camera.Transform.PlacedPosition(left);
+            _right = camera.Transform.PlacedPosition(right);
+            _rotation = camera.Transform.Rotation;
+            _lens = new Vector4(camera.FieldOfView, camera.Aspect, camera.NearClipPlane, camera.FarClipPlane);
+            _projection = new Vector2(camera.OrthographicSize, camera.Orthographic ? 1f : 0f);
+        }
+
+        public bool Same(in Inputs other) =>
+            ReferenceEquals(_camera, other._camera) && SameBits.Of(_left, other._left) && SameBits.Of(_right, other._right)
+            && SameBits.Of(_rotation, other._rotation) && SameBits.Of(_lens.X, other._lens.X) && SameBits.Of(_lens.Y, other._lens.Y)
+            && SameBits.Of(_lens.Z, other._lens.Z) && SameBits.Of(_lens.W, other._lens.W)
+            && SameBits.Of(_projection.X, other._projection.X) && SameBits.Of(_projection.Y, other._projection.Y);
+    }
 
     private void EnsureBuilt()
     {
