@@ -26,6 +26,7 @@ public sealed class TownFrameCachesTests
         Assert.True(cached.Story.Count > 20, "story lines: " + cached.Story.Count);
         Assert.Equal(uncached.Story, cached.Story);
         Assert.True(cached.Poses.Count > 500, "pose samples: " + cached.Poses.Count);
+        Assert.Contains(cached.Poses, sample => sample.Split(' ')[2] != "0");
         Assert.Equal(uncached.Poses, cached.Poses);
         Assert.NotEmpty(cached.Files);
         Assert.Equal(uncached.Files.Keys, cached.Files.Keys);
@@ -35,8 +36,8 @@ public sealed class TownFrameCachesTests
         }
     }
 
-    // The town booted as the host boots it and played for ten in-game minutes: its story, every character's pose
-    // (each joint's local transform, hashed) once a second, and the data folder it leaves.
+    // The town booted as the host boots it and played for ten in-game minutes: its story, every character's and
+    // beach ball's pose (each joint's local transform, hashed) once a second, and the data folder it leaves.
     private static Run Play(bool caches)
     {
         string data = Directory.CreateTempSubdirectory("kinfolk-caches-").FullName;
@@ -74,7 +75,17 @@ public sealed class TownFrameCachesTests
                     }
                 }
 
-                run.Poses.Add(second + " " + characters.Count + " " + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
+                // The beach balls, which leave play when outside what the panning camera can show.
+                var balls = WorldContext.Instance?.GetAction<Corvane.Kinfolk.Activities.BeachBallAction>()?.Balls;
+                for (int i = 0; balls is not null && i < balls.Count; i++)
+                {
+                    if (balls[i] is { } ball && ball != null)
+                    {
+                        hash = Hash(hash, ball.Transform);
+                    }
+                }
+
+                run.Poses.Add(second + " " + characters.Count + " " + (balls?.Count ?? 0) + " " + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
             }
         }
         finally

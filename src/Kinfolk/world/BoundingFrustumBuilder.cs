@@ -7,7 +7,8 @@ namespace Corvane.Kinfolk.Game.World;
 /// frustum bounded on the left by the view's left edge at the left-most camera position and on the
 /// right by the right edge at the right-most one (the pan limits are the edges of what is shown, so
 /// the edges met the other way round bound only the strip seen from everywhere, which a wide pan
-/// range leaves empty). The planes are rebuilt at most once per frame.
+/// range leaves empty). The planes are brought up to date at most once per frame, and built again only when
+/// what they are made from (the camera's lens and turn, and the two end positions) has changed.
 /// </summary>
 public sealed class BoundingFrustumBuilder : Component
 {
@@ -19,36 +20,59 @@ public sealed class BoundingFrustumBuilder : Component
     private readonly Plane[] _mergedPlanes = new Plane[6];
     private int _planesBuiltFrame = -1;
 
+    // What the kept planes were built from; none until the first build from a camera.
+    private Inputs? _built;
+
     /// <summary>How many times the planes were built (read by tests).</summary>
     public int BuildCount { get; private set; }
 
-    /// <summary>Builds the merged planes from the camera at the two ends of its pan range, and puts the camera back.</summary>
+    /// <summary>
+    /// Brings the merged planes up to date with the camera at the two ends of its pan range: built again unless the
+    /// camera, its lens, its turn and both end positions are exactly those of the last build (with the frame caches
+    /// off, built every time by moving the camera to each end and back).
+    /// </summary>
     public void BuildFrustumPlanes()
     {
         _planesBuiltFrame = CurrentFrame();
-        BuildCount++;
         var controller = _cameraMovementController;
         var camera = controller?.Camera;
         if (controller is null || camera is null)
         {
+            BuildCount++;
             return;
         }
 
         Vector3 p = camera.Transform.Position;
         var (left, right) = controller.GetCameraClamps();
         float w = controller.CameraHalfWidthOnPlane;
-        camera.Transform.Position = new Vector3(left + w, p.Y, p.Z);
-        camera.CalculateFrustumPlanes(_leftPlanes);
-        camera.Transform.Position = new Vector3(right - w, p.Y, p.Z);
-        camera.CalculateFrustumPlanes(_rightPlanes);
-        camera.Transform.Position = p;
-
-        _mergedPlanes[0] = _leftPlanes[0];
-        _mergedPlanes[1] = _rightPlanes[1];
-        for (int i = 2; i < 6; i++)
+        var leftPosition = new Vector3(left + w, p.Y, p.Z);
+        var rightPosition = new Vector3(right - w, p.Y, p.Z);
+        if (!FrameCaches.Enabled)
         {
-            _mergedPlanes[i] = _leftPlanes[i];
+            BuildCount++;
+            _built = null;
+            camera.Transform.Position = leftPosition;
+            camera.CalculateFrustumPlanes(_leftPlanes);
+            camera.Transform.Position = rightPosition;
+            camera.CalculateFrustumPlanes(_rightPlanes);
+            camera.Transform.Position = p;
+            Merge();
+            return;
         }
+
+        // Building always put the camera back where it was read, through its parents (which may round it).
+        camera.Transform.Position = p;
+        var inputs = new Inputs(camera, leftPosition, rightPosition);
+        if (_built is { } built && built.Same(inputs))
+        {
+            return;
+        }
+
+        BuildCount++;
+        camera.CalculateFrustumPlanesAt(leftPosition, _leftPlanes);
+        camera.CalculateFrustumPlanesAt(rightPosition, _rightPlanes);
+        Merge();
+        _built = inputs;
     }
 
     /// <summary>Whether a point is inside the merged frustum.</summary>
@@ -84,6 +108,44 @@ public sealed class BoundingFrustumBuilder : Component
         }
 
         return true;
+    }
+
+    private void Merge()
+    {
+        _mergedPlanes[0] = _leftPlanes[0];
+        _mergedPlanes[1] = _rightPlanes[1];
+        for (int i = 2; i < 6; i++)
+        {
+            _mergedPlanes[i] = _leftPlanes[i];
+        }
+    }
+
+    // Everything the planes at the two ends are made of: the camera, where it would stand at each end, its turn and
+    // its lens, compared to the bit.
+    private readonly struct Inputs
+    {
+        private readonly Camera _camera;
+        private readonly Vector3 _left;
+        private readonly Vector3 _right;
+        private readonly Quaternion _rotation;
+        private readonly Vector4 _lens;
+        private readonly Vector2 _projection;
+
+        public Inputs(Camera camera, Vector3 left, Vector3 right)
+        {
+            _camera = camera;
+            _left = camera.Transform.PlacedPosition(left);
+            _right = camera.Transform.PlacedPosition(right);
+            _rotation = camera.Transform.Rotation;
+            _lens = new Vector4(camera.FieldOfView, camera.Aspect, camera.NearClipPlane, camera.FarClipPlane);
+            _projection = new Vector2(camera.OrthographicSize, camera.Orthographic ? 1f : 0f);
+        }
+
+        public bool Same(in Inputs other) =>
+            ReferenceEquals(_camera, other._camera) && SameBits.Of(_left, other._left) && SameBits.Of(_right, other._right)
+            && SameBits.Of(_rotation, other._rotation) && SameBits.Of(_lens.X, other._lens.X) && SameBits.Of(_lens.Y, other._lens.Y)
+            && SameBits.Of(_lens.Z, other._lens.Z) && SameBits.Of(_lens.W, other._lens.W)
+            && SameBits.Of(_projection.X, other._projection.X) && SameBits.Of(_projection.Y, other._projection.Y);
     }
 
     private void EnsureBuilt()

@@ -3,6 +3,8 @@ namespace Kinfolk.Platform.Core;
 /// <summary>Whether two values hold the same bits: an exact test that tells -0 from 0 and finds a NaN equal to itself.</summary>
 public static class SameBits
 {
+    public static bool Of(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
     public static bool Of(Vector3 a, Vector3 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)

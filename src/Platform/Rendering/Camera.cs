@@ -86,13 +86,16 @@ public sealed partial class Camera : Component
     }
 
     /// <summary>A viewport point (z = depth along forward) in world space.</summary>
-    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    public Vector3 ViewportToWorldPoint(Vector3 viewport) => ViewportToWorldPoint(viewport, Transform.Position, Transform.Rotation);
+
+    // The same point for the camera standing at a world position and turned to a world rotation.
+    private Vector3 ViewportToWorldPoint(Vector3 viewport, Vector3 position, Quaternion rotation)
     {
         float depth = viewport.Z;
         float halfHeight = Orthographic ? OrthographicSize : depth * MathF.Tan(FieldOfView * MathF.PI / 360f);
         float halfWidth = halfHeight * Aspect;
         var c = new Vector3((viewport.X * 2f - 1f) * halfWidth, (viewport.Y * 2f - 1f) * halfHeight, depth);
-        return Transform.Position + Vector3.Transform(c, Transform.Rotation);
+        return position + Vector3.Transform(c, rotation);
     }
 
     /// <summary>A world point in screen pixels with z the depth along forward.</summary>
@@ -150,27 +153,37 @@ public sealed partial class Camera : Component
     /// The six frustum planes, normals pointing inwards, in the order left, right, bottom, top,
     /// near, far. A point p is inside when every plane gives Normal·p + D ≥ 0.
     /// </summary>
-    public void CalculateFrustumPlanes(Span<Plane> planes)
+    public void CalculateFrustumPlanes(Span<Plane> planes) => CalculateFrustumPlanes(planes, Transform.Position);
+
+    /// <summary>
+    /// The planes <see cref="CalculateFrustumPlanes(Span{Plane})"/> would give with the camera moved to the world
+    /// position <paramref name="position"/>, to the bit (where a parent's matrices round the position set, the rounded
+    /// one counts, see <see cref="Transform.PlacedPosition"/>); the camera itself stays where it is.
+    /// </summary>
+    public void CalculateFrustumPlanesAt(Vector3 position, Span<Plane> planes) => CalculateFrustumPlanes(planes, Transform.PlacedPosition(position));
+
+    private void CalculateFrustumPlanes(Span<Plane> planes, Vector3 position)
     {
         if (planes.Length < 6)
         {
             throw new ArgumentException("Room for six planes is needed.", nameof(planes));
         }
 
-        Vector3 n00 = ViewportToWorldPoint(new Vector3(0, 0, NearClipPlane));
-        Vector3 n10 = ViewportToWorldPoint(new Vector3(1, 0, NearClipPlane));
-        Vector3 n01 = ViewportToWorldPoint(new Vector3(0, 1, NearClipPlane));
-        Vector3 n11 = ViewportToWorldPoint(new Vector3(1, 1, NearClipPlane));
-        Vector3 f00 = ViewportToWorldPoint(new Vector3(0, 0, FarClipPlane));
-        Vector3 f10 = ViewportToWorldPoint(new Vector3(1, 0, FarClipPlane));
-        Vector3 f01 = ViewportToWorldPoint(new Vector3(0, 1, FarClipPlane));
-        Vector3 centre = ViewportToWorldPoint(new Vector3(0.5f, 0.5f, (NearClipPlane + FarClipPlane) * 0.5f));
+        Quaternion rotation = Transform.Rotation;
+        Vector3 n00 = ViewportToWorldPoint(new Vector3(0, 0, NearClipPlane), position, rotation);
+        Vector3 n10 = ViewportToWorldPoint(new Vector3(1, 0, NearClipPlane), position, rotation);
+        Vector3 n01 = ViewportToWorldPoint(new Vector3(0, 1, NearClipPlane), position, rotation);
+        Vector3 n11 = ViewportToWorldPoint(new Vector3(1, 1, NearClipPlane), position, rotation);
+        Vector3 f00 = ViewportToWorldPoint(new Vector3(0, 0, FarClipPlane), position, rotation);
+        Vector3 f10 = ViewportToWorldPoint(new Vector3(1, 0, FarClipPlane), position, rotation);
+        Vector3 f01 = ViewportToWorldPoint(new Vector3(0, 1, FarClipPlane), position, rotation);
+        Vector3 centre = ViewportToWorldPoint(new Vector3(0.5f, 0.5f, (NearClipPlane + FarClipPlane) * 0.5f), position, rotation);
 
         planes[0] = Inward(n00, n01, f00, centre);
         planes[1] = Inward(n10, n11, f10, centre);
         planes[2] = Inward(n00, n10, f00, centre);
         planes[3] = Inward(n01, n11, f01, centre);
-        Vector3 forward = Transform.Forward;
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
         planes[4] = new Plane(forward, -Vector3.Dot(forward, n00));
         planes[5] = new Plane(-forward, Vector3.Dot(forward, f00));
     }

@@ -190,6 +190,13 @@ public sealed partial class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Where <see cref="Position"/> would stand after being set to <paramref name="world"/>: the point itself without a
+    /// parent, else the point through the parent's inverse and back, which may round it. Nothing is moved.
+    /// </summary>
+    public Vector3 PlacedPosition(Vector3 world) =>
+        _parent is null ? world : Vector3.Transform(Vector3.Transform(world, _parent.WorldToLocalMatrix), _parent.LocalToWorldMatrix);
+
     /// <summary>The world-space direction of local +Z.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 

@@ -16,7 +16,7 @@ public sealed class BoundingFrustumBuilderTests : IDisposable
     public void Dispose() => _rt.Dispose();
 
     [Fact]
-    public void The_merged_frustum_spans_what_the_panning_camera_can_show_and_is_built_once_per_frame()
+    public void The_merged_frustum_spans_what_the_panning_camera_can_show_and_is_kept_while_camera_and_limits_stand()
     {
         var (builder, camera) = Builder(-3f, 3f);
 
@@ -27,9 +27,29 @@ public sealed class BoundingFrustumBuilderTests : IDisposable
         Assert.Equal(1, builder.BuildCount);
         Assert.Equal(new Vector3(0, 0, -10), camera.Transform.Position);
 
+        // A later frame with nothing changed keeps the planes.
         _rt.Step();
-        builder.IsPointInsideMergedFrustum(Vector3.Zero);
+        Assert.False(builder.IsPointInsideMergedFrustum(new Vector3(20, 0, 0)));
+        Assert.Equal(1, builder.BuildCount);
+
+        // A wider pan range, a camera lifted and a narrower lens each build again, and the answers follow.
+        var pan = camera.SceneObject.GetComponent<CameraMovementController>()!;
+        pan._clampPositionRight = 24f;
+        _rt.Step();
+        Assert.True(builder.IsPointInsideMergedFrustum(new Vector3(20, 0, 0)));
         Assert.Equal(2, builder.BuildCount);
+
+        camera.Transform.Position = new Vector3(0, 30, -10);
+        _rt.Step();
+        Assert.False(builder.IsPointInsideMergedFrustum(new Vector3(0, 0, 0)));
+        Assert.Equal(3, builder.BuildCount);
+
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.FieldOfView = 10f;
+        _rt.Step();
+        Assert.False(builder.IsPointInsideMergedFrustum(new Vector3(5, 3, 0)));
+        Assert.True(builder.IsPointInsideMergedFrustum(new Vector3(5, 0.5f, 0)));
+        Assert.Equal(4, builder.BuildCount);
     }
 
     // A pan range much wider than the view (the town's): everything the camera shows at one end or the other, and

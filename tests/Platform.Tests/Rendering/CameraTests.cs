@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Rendering;
+using Kinfolk.Platform.Scene;
 using Xunit;
 
 namespace Kinfolk.Platform.Tests.Rendering;
@@ -99,5 +101,40 @@ public sealed class CameraTests : IDisposable
         Assert.False(Inside(planes, new Vector3(0, 0, 101f)));
         // Left, right, bottom, top: their normals point right, left, up and down.
         Assert.True(planes[0].Normal.X > 0 && planes[1].Normal.X < 0 && planes[2].Normal.Y > 0 && planes[3].Normal.Y < 0);
+    }
+
+    // A camera under a moved, turned and scaled parent, whose matrices round a world position set on the camera: the
+    // planes at a position are those of the camera moved there, to the bit, and the camera does not move.
+    [Theory]
+    [InlineData(false, 0f, 0f)]
+    [InlineData(false, 12.3f, -4.1f)]
+    [InlineData(true, 12.3f, -4.1f)]
+    [InlineData(true, -0.7f, 31.9f)]
+    public void Frustum_planes_at_a_position_are_those_of_the_camera_moved_there(bool orthographic, float x, float z)
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var rig = new SceneObject("Rig");
+        rig.Transform.Position = new Vector3(0.37f, 2.9f, -11.3f);
+        rig.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.31f, -0.47f, 0.05f);
+        rig.Transform.LocalScale = new Vector3(1.1f, 0.9f, 1.3f);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.SetParent(rig.Transform, false);
+        camera.Transform.LocalPosition = new Vector3(0.1f, 0.2f, 0.3f);
+        camera.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(-0.2f, 0.1f, 0f);
+        camera.Orthographic = orthographic;
+        var position = new Vector3(x, 7.77f, z);
+        Vector3 local = camera.Transform.LocalPosition;
+
+        Span<Plane> at = stackalloc Plane[6];
+        camera.CalculateFrustumPlanesAt(position, at);
+        Assert.Equal(local, camera.Transform.LocalPosition);
+
+        Span<Plane> moved = stackalloc Plane[6];
+        camera.Transform.Position = position;
+        camera.CalculateFrustumPlanes(moved);
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.True(SameBits.Of(moved[i].Normal, at[i].Normal) && SameBits.Of(moved[i].D, at[i].D), "plane " + i);
+        }
     }
 }

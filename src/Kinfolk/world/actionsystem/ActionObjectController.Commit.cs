@@ -221,7 +221,7 @@ public sealed partial class ActionObjectController
 
         data.CurrentActionByObject.Remove(actionObject);
         data.CurrentScriptByObject.Remove(actionObject);
-        data.CurrentIterationSwitches.Remove(actionObject);
+        data.RemoveSwitch(actionObject);
         ActionsByObjectDebug.Remove(actionObject);
         if (_objectBehaviours.Remove(actionObject, out var behaviour))
         {

@@ -59,7 +59,7 @@ public sealed partial class ActionObjectController
         _objectBehaviours.Clear();
         _updateBehaviours.Clear();
         _activeObjectsModifications.Clear();
-        data.CurrentIterationSwitches.Clear();
+        data.ClearSwitches();
     }
 
     private static void DisposeScheduledActions(LayerData data)

@@ -239,7 +239,7 @@ public sealed partial class ActionObjectController
             active.RemoveRange(kept, active.Count - kept);
         }
 
-        data.CurrentIterationSwitches.Clear();
+        data.ClearSwitches();
     }
 
     private void CommitSwitches(LayerData data, float deltaTime)
@@ -291,22 +291,37 @@ public sealed partial class ActionObjectController
         return action.CanInteractWith(actionObject);
     }
 
+    // A scratch copied since the switches last changed is kept: the passes copy them up to four times an iteration.
     private static void CopySwitches(LayerData data)
     {
+        if (data.SwitchScratchVersion == data.SwitchesVersion && FrameCaches.Enabled)
+        {
+            return;
+        }
+
         data.SwitchScratch.Clear();
         foreach (var pair in data.CurrentIterationSwitches)
         {
             data.SwitchScratch.Add(pair);
         }
+
+        data.SwitchScratchVersion = data.SwitchesVersion;
     }
 
     private static void CopySwitchKeys(LayerData data)
     {
+        if (data.ObjectScratchVersion == data.SwitchesVersion && FrameCaches.Enabled)
+        {
+            return;
+        }
+
         data.ObjectScratch.Clear();
         foreach (var pair in data.CurrentIterationSwitches)
         {
             data.ObjectScratch.Add(pair.Key);
         }
+
+        data.ObjectScratchVersion = data.SwitchesVersion;
     }
 
     private void ConsumeSchedule(LayerData data)
@@ -458,7 +473,7 @@ public sealed partial class ActionObjectController
             replaced._action.DisposeInactiveState(entry._actionObject, replaced._state);
         }
 
-        data.CurrentIterationSwitches[entry._actionObject] = next;
+        data.SetSwitch(entry._actionObject, next);
     }
 
     private static void FinishCurrentScriptInternal(LayerData data, ActionObject actionObject)

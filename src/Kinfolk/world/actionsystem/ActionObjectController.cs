@@ -220,6 +220,35 @@ public sealed partial class ActionObjectController
         public readonly List<KeyValuePair<ActionObject, ActionWithScript>> SwitchScratch = new(32);
         public readonly List<ActionObject> ObjectScratch = new(32);
 
+        // Counts the changes to the switches; each scratch holds what the switches held at the count it was copied
+        // at, so a scratch copied at today's count is what a copy would give (the enumeration order included).
+        public int SwitchesVersion;
+        public int SwitchScratchVersion = -1;
+        public int ObjectScratchVersion = -1;
+
+        public void SetSwitch(ActionObject actionObject, in ActionWithScript next)
+        {
+            CurrentIterationSwitches[actionObject] = next;
+            SwitchesVersion++;
+        }
+
+        public void RemoveSwitch(ActionObject actionObject)
+        {
+            if (CurrentIterationSwitches.Remove(actionObject))
+            {
+                SwitchesVersion++;
+            }
+        }
+
+        public void ClearSwitches()
+        {
+            if (CurrentIterationSwitches.Count != 0)
+            {
+                CurrentIterationSwitches.Clear();
+                SwitchesVersion++;
+            }
+        }
+
         public LayerData(NoopAction noopAction) => NoopAction = noopAction;
     }
 
