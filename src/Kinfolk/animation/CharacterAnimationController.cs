@@ -28,7 +28,8 @@ public partial class CharacterAnimationController : Component
     private const int Condition1 = 12;
     private const int Speed = 13;
     private const int IntroTrigger = 14;
-    private const int Trigger3 = 15;
+    /// <summary>The machine's integer parameter that <see cref="SetTrigger3"/> sets.</summary>
+    internal const int Trigger3 = 15;
 
     /// <summary>The character's positional sound events.</summary>
     [Authored]
