@@ -152,7 +152,7 @@ public sealed partial class PaperPlane
                     if (!ReferenceEquals(cloud, _lightningCloud))
                     {
                         _lightningCloud = cloud;
-                        PaperPlaneStory.Tell("lightning from " + cloud.SceneObject.Name + " strikes the plane");
+                        PaperPlaneStory.Tell("lightning from " + (cloud.Transform.Parent?.SceneObject ?? cloud.SceneObject).Name + " strikes the plane");
                     }
                 }
 
