@@ -328,7 +328,8 @@ public sealed class CharacterTemplateAnimationTests
     [InlineData("ClinicTreadmill", "15=1", "Walk", "", 0)]
     [InlineData("ClinicTreadmill", "15=1 10=1 9=1", "Idle", "StartTreadmill FinishedRunningAnim StopTreadmill", 1)]
     [InlineData("ClinicEyesight", "15=1 10=1", "Sit", "", 0)]
-    [InlineData("ClinicDentistChair", "15=1 15=10", "Eat", "Bite Bite", 0)]
+    [InlineData("ClinicDentistChair", "15=1", "ClinicDentistPatientRecline", "", 0)]
+    [InlineData("ClinicDentistChair", "15=1 15=10", "ClinicDentistSelfRepair", "", 0)]
     [InlineData("ClinicDentistChair", "15=3 15=4 10=1 9=1", "Idle", "Idle2Loop RotateTool FinishedAction DoctorRecover", 1)]
     public void A_shipped_clinic_context_idles_by_place_and_its_clips_tell_the_station_their_moments(string name, string steps, string playing, string events, int finishes)
     {

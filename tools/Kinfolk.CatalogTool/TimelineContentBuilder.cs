@@ -14,7 +14,9 @@ namespace Kinfolk.CatalogTool;
 /// rectangle), the name of an exposed object (its value then), or null (the value the earlier clips left); the ease is
 /// "linear" (the default), "smooth", "out", "in" or "back" (a little past the end and back). A track's <c>"world"</c>
 /// makes its positions and turns world ones, and <c>"additive": false</c> makes its fixed turns the object's own turn
-/// rather than turns on top of it (so that a chain of turns, a wobble, does not add up).
+/// rather than turns on top of it (so that a chain of turns, a wobble, does not add up). A track of <c>enable</c> spans,
+/// each <c>[start, length]</c>, switches the component the scene binds to it on during its spans and off between them
+/// (an on/off component hands the state to its listeners).
 /// </summary>
 internal static class TimelineContentBuilder
 {
@@ -114,6 +116,12 @@ internal static class TimelineContentBuilder
     private static void WriteTrack(Utf8JsonWriter w, JsonElement track)
     {
         string name = track.GetProperty("name").GetString() ?? throw new InvalidOperationException("a track needs a name.");
+        if (track.TryGetProperty("enable", out var spans))
+        {
+            WriteEnableTrack(w, name, spans);
+            return;
+        }
+
         bool rect = track.TryGetProperty("slide", out _) || track.TryGetProperty("size", out _);
         w.WriteStartObject();
         w.WriteString("type", rect ? "Corvane.Timeline.RectTransformTweenTrack" : "Corvane.Timeline.TransformTweenTrack");
@@ -152,6 +160,27 @@ internal static class TimelineContentBuilder
         foreach (var (channel, clip, _) in clips)
         {
             WriteClip(w, channel, channels, clip, additive);
+        }
+
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    private static void WriteEnableTrack(Utf8JsonWriter w, string name, JsonElement spans)
+    {
+        w.WriteStartObject();
+        w.WriteString("type", "Corvane.Timeline.EnableComponentTrack");
+        w.WriteString("name", name);
+        w.WriteStartArray("clips");
+        foreach (var span in spans.EnumerateArray())
+        {
+            w.WriteStartObject();
+            w.WriteNumber("start", span[0].GetDouble());
+            w.WriteNumber("duration", span[1].GetDouble());
+            w.WriteStartObject("asset");
+            w.WriteString("type", "Corvane.Timeline.EnableComponentTrackClip");
+            w.WriteEndObject();
+            w.WriteEndObject();
         }
 
         w.WriteEndArray();

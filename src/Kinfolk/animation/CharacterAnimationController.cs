@@ -16,13 +16,15 @@ public partial class CharacterAnimationController : Component
     private const int Selection1 = 6;
     private const int Selection2 = 7;
     private const int Selection3 = 8;
-    private const int Trigger1 = 9;
+    /// <summary>The machine's integer parameter that <see cref="SetTrigger1"/> sets.</summary>
+    internal const int Trigger1 = 9;
     private const int Trigger2 = 10;
     private const int BlendY = 11;
     private const int Condition1 = 12;
     private const int Speed = 13;
     private const int IntroTrigger = 14;
-    private const int Trigger3 = 15;
+    /// <summary>The machine's integer parameter that <see cref="SetTrigger3"/> sets.</summary>
+    internal const int Trigger3 = 15;
 
     /// <summary>The character's positional sound events.</summary>
     [Authored]

@@ -43,7 +43,10 @@ public sealed class PaperPlaneScriptTests
         var end = Assert.Single(series.FindAll(line => line.StartsWith("the series ends", StringComparison.Ordinal)));
         var paid = Regex.Match(end, @"best (\d+\.\d) m, a new record, (\d+) coins \(PaperPlane\)");
         Assert.True(paid.Success, end);
-        Assert.Contains("a tap powers the plane", series);
+        // The first throw flew unpowered, so the second shows the tap tutorial, and the tap it asks for powers the plane.
+        int second = series.IndexOf("throw 2 of 3 takes off");
+        int tutorial = series.FindIndex(Math.Max(second, 0), line => line.StartsWith("the sequence PaperPlaneTapTutorialTimeline tweens Hand from scale", StringComparison.Ordinal));
+        Assert.True(second >= 0 && tutorial > second && series.IndexOf("a tap powers the plane") > tutorial, string.Join("\n", series));
         Assert.Contains("the player gets " + paid.Groups[2].Value + " coins (PaperPlane)", run.Story);
         Assert.Contains(run.Story, line => line.StartsWith("the player gets 1 stickerpack", StringComparison.Ordinal) && line.EndsWith("(PaperPlane)", StringComparison.Ordinal));
         Assert.True(run.IndexOfStory("entered NeighbourhoodState", run.IndexOfStory("left PaperPlaneThrowingState")) > 0, run.Output);

@@ -107,6 +107,51 @@ public sealed class NavMeshTests : IDisposable
         Assert.Equal(2, path.CornerCount);
     }
 
+    // An obstacle carves while it is enabled on an active object, with no call of its owner's: switched off, its
+    // object deactivated or destroyed, the way is straight again.
+    [Theory]
+    [InlineData("disabled")]
+    [InlineData("deactivated")]
+    [InlineData("destroyed")]
+    public void AnObstacleCarvesExactlyWhileItIsLive(string gone)
+    {
+        NavMesh.AddNavMeshData(Grid(10, 10));
+        var wall = new SceneObject("wall").AddComponent<NavMeshObstacle>();
+        wall.Transform.Position = new Vector3(5, 0, 4);
+        wall.Size = new Vector3(1.5f, 1, 7.5f);
+        var path = new NavMeshPath();
+        Vector3 from = new(1.5f, 0, 1.5f), to = new(8.5f, 0, 1.5f);
+
+        Assert.True(NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path));
+        Assert.Contains(new Vector3(4, 0, 8), Corners(path));
+
+        switch (gone)
+        {
+            case "disabled":
+                wall.Enabled = false;
+                break;
+            case "deactivated":
+                wall.SceneObject.SetActive(false);
+                break;
+            default:
+                SceneObject.Destroy(wall.SceneObject);
+                _rt.Step(1);
+                break;
+        }
+
+        Assert.True(NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path));
+        Assert.Equal(2, path.CornerCount);
+        if (gone != "destroyed")
+        {
+            // Live again, it carves again where it stands now.
+            wall.Enabled = true;
+            wall.SceneObject.SetActive(true);
+            wall.Transform.Position = new Vector3(3, 0, 4);
+            Assert.True(NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path));
+            Assert.Contains(new Vector3(2, 0, 8), Corners(path));
+        }
+    }
+
     private static List<Vector3> Corners(NavMeshPath path)
     {
         var list = new List<Vector3>();

@@ -27,6 +27,34 @@ public sealed class Context : DataAsset
     /// </summary>
     public bool _exitToDefaultState;
 
+    /// <summary>
+    /// The name of the clip (the last part of its asset key) that the state reached by a transition taken when one
+    /// integer parameter equals a value plays first, or none: what setting that trigger value starts playing. Builds
+    /// text, so it is for the story's lines only.
+    /// </summary>
+    public string? ClipNameAfter(int parameterIndex, int value)
+    {
+        for (int i = 0; i < _transitions.Length; i++)
+        {
+            var transition = _transitions[i];
+            if (transition._conditions is not [{ _conditionMode: ConditionMode.Equal } condition]
+                || condition._parameterIndex != parameterIndex || condition._valueInt != value
+                || (uint)transition._destinationStateIndex >= (uint)_states.Length)
+            {
+                continue;
+            }
+
+            var points = _states[transition._destinationStateIndex]._blendTreePoints;
+            if (points.Length > 0 && points[0]._sets.Length > 0 && points[0]._sets[0]._clips.Length > 0)
+            {
+                string key = points[0]._sets[0]._clips[0]._clipReference.RuntimeKey;
+                return key[(key.LastIndexOf('/') + 1)..];
+            }
+        }
+
+        return null;
+    }
+
     /// <inheritdoc />
     public override string ToString() => _name;
 }

@@ -1,5 +1,7 @@
 using System.Text;
 using Corvane.AnimationStateMachine;
+using Corvane.Kinfolk.Game.Animation;
+
 using Corvane.Kinfolk.Game.Behaviours.ActionScript;
 using Corvane.Kinfolk.Game.Houses;
 using Corvane.Kinfolk.Game.World.Interactivity;
@@ -814,6 +816,7 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         }
 
         owner._characterAnimationController?.SetTrigger1(2);
+        TellClip(owner, "shoots", _additiveAsmContext, 2);
         state._tillShoot = _timeBetweenShootsShort;
         state._shootCharges--;
         gun.Shoot(position, orientation, target);
@@ -1001,6 +1004,16 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         }
 
         state._owner?._characterAnimationController?.SetTrigger1(1);
+        TellClip(state._owner, "flinches from the water", _asmContext, 1);
+    }
+
+    // The clip a Trigger1 value starts in one of the activity's contexts, told with what the character does.
+    private static void TellClip(CharacterActionObjectTag? character, string what, Context? context, int trigger)
+    {
+        if (GameStory.IsHeard && character?.ActionObject is { } who && context?.ClipNameAfter(CharacterAnimationController.Trigger1, trigger) is { } clip)
+        {
+            GameStory.Tell(StoryEvent.HoldableUsed, who.StoryName + " " + what + " (" + clip + ")");
+        }
     }
 
     /// <summary>Pairs an attacker with a defender when both play; everyone else loses their role.</summary>

@@ -47,4 +47,27 @@ public sealed class HubMapBuildingContentTests : IDisposable
         _runtime.Step(10);
         Assert.True(Quaternion.Dot(Quaternion.Identity, model.LocalRotation) > 0.9999f);
     }
+
+    // An installed building's props stand in their machine's idle and go into its idle action when the building is
+    // tapped (the props have no rig to time the move by, so it holds until the next tap); each prop's machine knows
+    // the prop's type.
+    [Fact]
+    public void A_tapped_installed_building_s_props_go_from_their_idle_into_their_idle_action()
+    {
+        var map = _runtime.Make("HubMapState");
+        var building = map.Transform.Find("Buildings/Building-Kinfolk")!.SceneObject.GetComponent<HubMapBuilding>()!;
+        building.Init(true);
+        _runtime.Step(2);
+        Assert.NotEmpty(building.SpawnedProps);
+        foreach (var prop in building.SpawnedProps)
+        {
+            var animated = Assert.IsType<HubMapAnimatedProp>(prop);
+            Assert.Equal((int)animated._propType, animated._asmPlayer!.GetIntParameter(HubMapAnimatedProp.PropTypeParameter));
+            Assert.Equal("Idle", animated._asmPlayer.LayerStates[0]._currentState!._name);
+        }
+
+        building.PlayIdleAction();
+        _runtime.Step(3);
+        Assert.All(building.SpawnedProps, p => Assert.Equal("IdleAction", ((HubMapAnimatedProp)p)._asmPlayer!.LayerStates[0]._currentState!._name));
+    }
 }

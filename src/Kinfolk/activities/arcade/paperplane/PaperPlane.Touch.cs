@@ -101,6 +101,7 @@ public sealed partial class PaperPlane
             _startedLiftUp = false;
             _stoppedLiftUp = false;
             _isFlying = true;
+            _lightningCloud = null;
             _flyDirection = Normalize(_flyDirection) * MathF.Min(length, _maxThrowMagnitude) * _throwMultiplier;
             AudioManager.PlayEvent(_throwSfx, true);
             _model?.OnStartFlying();
@@ -138,9 +139,16 @@ public sealed partial class PaperPlane
                 break;
             case PaperPlaneInteractableType.Cloud:
                 ActivateEffect(interactable, _settings._cloudEffect);
-                if (interactable is PaperPlaneCloud { Lightning: true })
+                if (interactable is PaperPlaneCloud { Lightning: true } cloud)
                 {
                     _model?.PlayLightningHitEffect();
+
+                    // Told once a flight for each cloud that strikes, not at every frame of the strike.
+                    if (!ReferenceEquals(cloud, _lightningCloud))
+                    {
+                        _lightningCloud = cloud;
+                        PaperPlaneStory.Tell("lightning from " + (cloud.Transform.Parent?.SceneObject ?? cloud.SceneObject).Name + " strikes the plane");
+                    }
                 }
 
                 break;

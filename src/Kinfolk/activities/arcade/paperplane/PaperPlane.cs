@@ -102,6 +102,7 @@ public sealed partial class PaperPlane : Component
     private readonly PaperPlaneEffect _noEffect = new();
     private PaperPlaneEffect? _endEffect;
     private PaperPlaneInteractable? _effectInteractable;
+    private PaperPlaneCloud? _lightningCloud;
     private float _effectTimer;
     private float _effectDuration;
     private Vector3 _flyDirection;

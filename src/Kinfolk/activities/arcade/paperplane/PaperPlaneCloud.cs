@@ -28,6 +28,18 @@ public sealed class PaperPlaneCloud : PaperPlaneInteractable
         {
             thunder.Player.Stop();
         }
+
+        // A stopped sequence hands its on/off component back as on; with the thunder stopped the cloud strikes no more.
+        Lightning = false;
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+
+        // The thunder sequence switches the lightning through the on/off component beside the cloud.
+        GetComponent<BooleanUpdateComponent>()?.OnChange.AddListener(ToggleLightning);
     }
 
     /// <inheritdoc />

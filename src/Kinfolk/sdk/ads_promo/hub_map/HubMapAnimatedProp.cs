@@ -27,6 +27,7 @@ public sealed class HubMapAnimatedProp : HubMapPropBase
     public Transform? _idleLoopTransform;
 
     private EventInstance _idleLoopInstance;
+    private State? _playing;
 
     /// <summary>The running idle loop, when one sounds.</summary>
     public EventInstance IdleLoopInstance => _idleLoopInstance;
@@ -73,6 +74,31 @@ public sealed class HubMapAnimatedProp : HubMapPropBase
         }
 
         base.SetVisible(visible);
+    }
+
+    /// <summary>
+    /// Steps the prop's machine while the prop is shown (no one else steps it), and tells the story each move it goes
+    /// into, such as the idle action a tap on its building starts.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (_asmPlayer is not { IsInitialized: true } player)
+        {
+            return;
+        }
+
+        player.Update(global::Kinfolk.Platform.Core.Engine.Current.Time.DeltaTime);
+        var state = player.LayerStates.Count > 0 ? player.LayerStates[0]._currentState : null;
+        if (state is null || ReferenceEquals(state, _playing))
+        {
+            return;
+        }
+
+        _playing = state;
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.HubMap, "the hub map's " + _propType + " prop plays " + state._name);
+        }
     }
 
     /// <inheritdoc/>

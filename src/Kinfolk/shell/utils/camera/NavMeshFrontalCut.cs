@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Kinfolk.Utils;
 
 /// <summary>
@@ -33,6 +35,12 @@ public sealed class NavMeshFrontalCut : Component
         NavMeshObstacle obstacle = _obstacle!;
         obstacle.Center = new Vector3(0f, 0f, _cutZOffset + hit.Z + obstacle.Size.Z / 2f);
         obstacle.Enabled = true;
+        if (GameStory.IsHeard)
+        {
+            float middle = obstacle.Transform.Position.Z + obstacle.Center.Z, half = MathF.Abs(obstacle.Size.Z) / 2f;
+            GameStory.Tell(StoryEvent.HouseInterior, "the frontal cut " + obstacle.SceneObject.Name + " closes the ground before the camera from z "
+                + (middle - half).ToString("0.##", CultureInfo.InvariantCulture) + " to " + (middle + half).ToString("0.##", CultureInfo.InvariantCulture));
+        }
     }
 
     /// <summary>

@@ -1,6 +1,8 @@
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Activities;
 using Corvane.Kinfolk.BackendConfiguration;
+using Corvane.Kinfolk.Game.Animation;
+
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Sdk;
 
@@ -197,7 +199,7 @@ public sealed class DentistClinicAction : ClinicNeedAction
                 SetActivityFloatingUi(_doctor, false);
             }
 
-            Tell(actionObject, "sits in the dentist chair");
+            Tell(actionObject, "sits in the dentist chair" + ClipOf(_doctor is null ? PatientIdleSoloTrigger : PatientIdleDuoTrigger));
         }
 
         ChairTrigger(_patient is not null && _doctor is not null ? DentistChairTriggerIdle2 : DentistChairTriggerIdle1);
@@ -218,8 +220,12 @@ public sealed class DentistClinicAction : ClinicNeedAction
         ChairTrigger(SelfRepairTrigger);
         AttachPatientProps(_patient);
         _idle3LoopInstance = AudioManager.Play3DEvent(_idle3Loop, actionObject.Transform, true);
-        Tell(_patient, "repairs its own teeth");
+        Tell(_patient, "repairs its own teeth" + ClipOf(SelfRepairTrigger));
     }
+
+    // The clip a Trigger3 value starts in the chair's context, for the story: " (name)", or nothing.
+    private string ClipOf(int trigger) =>
+        GameStory.IsHeard && _asmContext?.ClipNameAfter(CharacterAnimationController.Trigger3, trigger) is { } clip ? " (" + clip + ")" : string.Empty;
 
     /// <inheritdoc />
     public override void SetTrigger(ActionObject actionObject)
