@@ -29,10 +29,22 @@ public sealed partial class WorkbenchScriptTests
 
         var radio = run.StoryBetween("the workbench repair of radio begins", "left WorkbenchState");
         Assert.Equal(
-            ["the workbench takes off CrackedDial", "the workbench lays CrackedDial into the tray", "the workbench picks up NewDial", "the workbench puts NewDial on RadioBody",
+            ["the workbench takes off CrackedDial", "the workbench lays CrackedDial into the tray", "the workbench takes off FrayedWire", "the workbench lays FrayedWire into the tray",
+             "the workbench picks up NewDial", "the workbench puts NewDial on RadioBody",
              "the workbench picks up PlugB", "the workbench puts PlugB on SocketB", "the workbench picks up PlugA", "the workbench puts PlugA on SocketA"],
             radio.FindAll(l => l.StartsWith("the workbench takes", StringComparison.Ordinal) || l.StartsWith("the workbench lays", StringComparison.Ordinal)
                 || l.StartsWith("the workbench picks", StringComparison.Ordinal) || l.StartsWith("the workbench puts", StringComparison.Ordinal)));
+        // The frayed wire sparks on the broken radio and buzzes once the cracked dial no longer covers it, until it is
+        // taken off; the new dial's knob spins once the dial is on, and the mended radio plays its notes.
+        Assert.True(run.IndexOfStory("the workbench's FrayedWire sparks") < run.IndexOfStory("the workbench repair of radio begins"), run.Output);
+        int buzz = radio.IndexOf("the workbench's FrayedWire buzzes");
+        Assert.True(buzz >= 0 && buzz < radio.IndexOf("the workbench lays CrackedDial into the tray"), string.Join("\n", radio));
+        int silent = radio.IndexOf("the workbench's FrayedWire stops buzzing");
+        Assert.True(silent > buzz && silent < radio.IndexOf("the workbench lays FrayedWire into the tray"), string.Join("\n", radio));
+        Assert.True(radio.IndexOf("the workbench's FrayedWire stops sparking") > buzz, string.Join("\n", radio));
+        Assert.True(radio.IndexOf("the workbench's Knob spins") > radio.IndexOf("the workbench puts NewDial on RadioBody"), string.Join("\n", radio));
+        Assert.True(radio.IndexOf("the workbench's MusicNotes effects start") > radio.IndexOf("the workbench puts PlugA on SocketA"), string.Join("\n", radio));
+        Assert.Single(radio, l => l == "the workbench's FrayedWire buzzes");
         Assert.True(run.IndexOfStory("the workbench shows glasses (Fixed)") > run.IndexOfStory("the workbench enters Selection on radio"), run.Output);
         Assert.True(run.IndexOfStory("entered NeighbourhoodState", run.IndexOfStory("left WorkbenchState")) > 0, run.Output);
 
