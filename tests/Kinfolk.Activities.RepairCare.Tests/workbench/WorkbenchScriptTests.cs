@@ -43,7 +43,7 @@ public sealed partial class WorkbenchScriptTests
         Assert.True(silent > buzz && silent < radio.IndexOf("the workbench lays FrayedWire into the tray"), string.Join("\n", radio));
         Assert.True(radio.IndexOf("the workbench's FrayedWire stops sparking") > buzz, string.Join("\n", radio));
         Assert.True(radio.IndexOf("the workbench's Knob spins") > radio.IndexOf("the workbench puts NewDial on RadioBody"), string.Join("\n", radio));
-        Assert.True(radio.IndexOf("the workbench's MusicNotes effects start") > radio.IndexOf("the workbench puts PlugA on SocketA"), string.Join("\n", radio));
+        Assert.True(radio.IndexOf("the workbench's MusicNotes plays") > radio.IndexOf("the workbench puts PlugA on SocketA"), string.Join("\n", radio));
         Assert.Single(radio, l => l == "the workbench's FrayedWire buzzes");
         Assert.True(run.IndexOfStory("the workbench shows glasses (Fixed)") > run.IndexOfStory("the workbench enters Selection on radio"), run.Output);
         Assert.True(run.IndexOfStory("entered NeighbourhoodState", run.IndexOfStory("left WorkbenchState")) > 0, run.Output);
@@ -122,8 +122,18 @@ public sealed partial class WorkbenchScriptTests
              "the workbench's LensA is foamed", "the workbench's LensB is foamed", "the workbench puts away the CleaningLiquid", "the workbench picks up the CleaningWipe",
              "the workbench's LensA is cleaned", "the workbench's LensB is cleaned", "the workbench puts away the CleaningWipe"],
             repair.FindAll(l => l.StartsWith("the workbench", StringComparison.Ordinal) && !l.StartsWith("the workbench tutorial", StringComparison.Ordinal)
-                && !l.StartsWith("the workbench turns", StringComparison.Ordinal)));
+                && !l.StartsWith("the workbench turns", StringComparison.Ordinal) && !l.StartsWith("the workbench's Screwdriver", StringComparison.Ordinal) || l.StartsWith("the workbench's Screwdriver ends", StringComparison.Ordinal)));
         Assert.Contains("the workbench tutorial ends in ApplyCleaningWipes", repair);
+
+        // The screwdriver's trail follows it while it is carried to the screw, and its dust rises while it works: once
+        // for each turn, stopped before the turn ends.
+        Assert.Equal(
+            ["the workbench's ScrewdriverTrail plays", "the workbench's ScrewdriverTrail stops", "the workbench's ScrewdriverDust plays", "the workbench's ScrewdriverDust stops",
+             "the workbench's ScrewdriverDust plays", "the workbench's ScrewdriverDust stops"],
+            repair.FindAll(l => l.StartsWith("the workbench's Screwdriver", StringComparison.Ordinal) && !l.StartsWith("the workbench's Screwdriver ends", StringComparison.Ordinal)));
+        int carried = repair.IndexOf("the workbench's ScrewdriverTrail plays");
+        Assert.True(carried < repair.IndexOf("the workbench picks up the Screwdriver") && repair.IndexOf("the workbench's ScrewdriverTrail stops") < repair.IndexOf("the workbench docks the Screwdriver on Frame/ArmScrew"), string.Join("\n", repair));
+        Assert.True(repair.LastIndexOf("the workbench's ScrewdriverDust stops") < repair.IndexOf("the workbench's Screwdriver ends on Frame/ArmScrew (Completed, progress 1)"), string.Join("\n", repair));
 
         // Each cleaning tool turns the glasses to the player before it touches a lens.
         foreach (var (tool, first) in new[] { ("CleaningLiquid", "the workbench's LensA is foamed"), ("CleaningWipe", "the workbench's LensA is cleaned") })

@@ -21,7 +21,6 @@ public sealed class WorkbenchConstrainedPartVfxComponent : Component
     public EventReference _brokenElectricitySfx;
 
     private EventInstance _brokenElectricityInstance;
-    private bool _enabled;
 
     /// <summary>Both lists hold (an empty list always does).</summary>
     public bool IsEnabled()
@@ -49,11 +48,6 @@ public sealed class WorkbenchConstrainedPartVfxComponent : Component
     public void UpdateEffects()
     {
         bool enable = IsEnabled();
-        if (enable != _enabled)
-        {
-            _enabled = enable;
-            WorkbenchStory.TellPiece(SceneObject.Name, enable ? "effects start" : "effects stop");
-        }
         for (int i = 0; i < _partVfx.Length; i++)
         {
             if (_partVfx[i] is not { } vfx)
