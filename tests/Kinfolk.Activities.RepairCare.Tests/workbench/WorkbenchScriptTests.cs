@@ -122,7 +122,8 @@ public sealed partial class WorkbenchScriptTests
              "the workbench's LensA is foamed", "the workbench's LensB is foamed", "the workbench puts away the CleaningLiquid", "the workbench picks up the CleaningWipe",
              "the workbench's LensA is cleaned", "the workbench's LensB is cleaned", "the workbench puts away the CleaningWipe"],
             repair.FindAll(l => l.StartsWith("the workbench", StringComparison.Ordinal) && !l.StartsWith("the workbench tutorial", StringComparison.Ordinal)
-                && !l.StartsWith("the workbench turns", StringComparison.Ordinal) && !l.StartsWith("the workbench's Screwdriver", StringComparison.Ordinal) || l.StartsWith("the workbench's Screwdriver ends", StringComparison.Ordinal)));
+                && !l.StartsWith("the workbench turns", StringComparison.Ordinal) && !l.StartsWith("the workbench's Screwdriver", StringComparison.Ordinal) && !l.StartsWith("the workbench's HelperArrows", StringComparison.Ordinal)
+                || l.StartsWith("the workbench's Screwdriver ends", StringComparison.Ordinal)));
         Assert.Contains("the workbench tutorial ends in ApplyCleaningWipes", repair);
 
         // The screwdriver's trail follows it while it is carried to the screw, and its dust rises while it works: once
@@ -134,6 +135,14 @@ public sealed partial class WorkbenchScriptTests
         int carried = repair.IndexOf("the workbench's ScrewdriverTrail plays");
         Assert.True(carried < repair.IndexOf("the workbench picks up the Screwdriver") && repair.IndexOf("the workbench's ScrewdriverTrail stops") < repair.IndexOf("the workbench docks the Screwdriver on Frame/ArmScrew"), string.Join("\n", repair));
         Assert.True(repair.LastIndexOf("the workbench's ScrewdriverDust stops") < repair.IndexOf("the workbench's Screwdriver ends on Frame/ArmScrew (Completed, progress 1)"), string.Join("\n", repair));
+
+        // The arrows show the way to turn, out for the fastened screw and in for the new one, and hide once the
+        // screwdriver turns that way.
+        Assert.Equal(
+            ["the workbench's HelperArrows show Unscrew", "the workbench's HelperArrows hide: the screwdriver turns the wanted way",
+             "the workbench's HelperArrows show Screw", "the workbench's HelperArrows hide: the screwdriver turns the wanted way"],
+            repair.FindAll(l => l.StartsWith("the workbench's HelperArrows", StringComparison.Ordinal)));
+        Assert.True(repair.IndexOf("the workbench's HelperArrows show Screw") > repair.IndexOf("the workbench's Screwdriver ends on Frame/ArmScrew (Completed, progress 0)"), string.Join("\n", repair));
 
         // Each cleaning tool turns the glasses to the player before it touches a lens.
         foreach (var (tool, first) in new[] { ("CleaningLiquid", "the workbench's LensA is foamed"), ("CleaningWipe", "the workbench's LensA is cleaned") })
