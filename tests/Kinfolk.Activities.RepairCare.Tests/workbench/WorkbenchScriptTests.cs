@@ -30,8 +30,8 @@ public sealed partial class WorkbenchScriptTests
         var radio = run.StoryBetween("the workbench repair of radio begins", "left WorkbenchState");
         Assert.Equal(
             ["the workbench takes off CrackedDial", "the workbench lays CrackedDial into the tray", "the workbench takes off FrayedWire", "the workbench lays FrayedWire into the tray",
-             "the workbench picks up NewDial", "the workbench puts NewDial on RadioBody",
-             "the workbench picks up PlugB", "the workbench puts PlugB on SocketB", "the workbench picks up PlugA", "the workbench puts PlugA on SocketA"],
+             "the workbench picks up PlugB", "the workbench puts PlugB on SocketB", "the workbench picks up NewDial", "the workbench lays NewDial into the tray",
+             "the workbench picks up PlugA", "the workbench puts PlugA on SocketA", "the workbench picks up NewDial", "the workbench puts NewDial on RadioBody"],
             radio.FindAll(l => l.StartsWith("the workbench takes", StringComparison.Ordinal) || l.StartsWith("the workbench lays", StringComparison.Ordinal)
                 || l.StartsWith("the workbench picks", StringComparison.Ordinal) || l.StartsWith("the workbench puts", StringComparison.Ordinal)));
         // The frayed wire sparks on the broken radio and buzzes once the cracked dial no longer covers it, until it is
@@ -43,7 +43,7 @@ public sealed partial class WorkbenchScriptTests
         Assert.True(silent > buzz && silent < radio.IndexOf("the workbench lays FrayedWire into the tray"), string.Join("\n", radio));
         Assert.True(radio.IndexOf("the workbench's FrayedWire stops sparking") > buzz, string.Join("\n", radio));
         Assert.True(radio.IndexOf("the workbench's Knob spins") > radio.IndexOf("the workbench puts NewDial on RadioBody"), string.Join("\n", radio));
-        Assert.True(radio.IndexOf("the workbench's MusicNotes plays") > radio.IndexOf("the workbench puts PlugA on SocketA"), string.Join("\n", radio));
+        Assert.True(radio.IndexOf("the workbench's MusicNotes plays") > radio.IndexOf("the workbench puts NewDial on RadioBody"), string.Join("\n", radio));
         Assert.Single(radio, l => l == "the workbench's FrayedWire buzzes");
         Assert.True(run.IndexOfStory("the workbench shows glasses (Fixed)") > run.IndexOfStory("the workbench enters Selection on radio"), run.Output);
         Assert.True(run.IndexOfStory("entered NeighbourhoodState", run.IndexOfStory("left WorkbenchState")) > 0, run.Output);
@@ -59,6 +59,24 @@ public sealed partial class WorkbenchScriptTests
         Assert.Contains("\\\"itemId\\\":\\\"radio\\\"", finish, StringComparison.Ordinal);
         Assert.Contains("\\\"actionId\\\":\\\"attach\\\",\\\"partId\\\":\\\"PlugA\\\"", finish, StringComparison.Ordinal);
         Assert.DoesNotContain("\\\"repairFinished\\\":false", finish, StringComparison.Ordinal);
+    }
+
+    // With plug B in its socket and plug A hanging loose, the bench offers the carried new dial no place on the radio:
+    // the script's aim at the dial's place finds none, where without the loose wire it would put the dial on.
+    [Fact]
+    public void A_wire_hanging_loose_from_its_socket_holds_the_radio_s_new_dial_back()
+    {
+        string script = File.ReadAllText(Path.Combine(ScriptRun.RepositoryContent(), "Scripts", "workbench.touch"));
+        const string refused = "+2 move 0 @RadioBody over 20";
+        Assert.Contains(refused, script, StringComparison.Ordinal);
+        script = script.Replace(refused, "+2 move 0 @PREVIEW_INTERACTION_NewDial over 20", StringComparison.Ordinal);
+
+        using var run = ScriptRun.PlayText("workbench-loose-wire.touch", script, 600, fixtureFolder: SeedFolder, options: new[] { "--expect", "restored,save" });
+
+        Assert.False(run.TouchFinished, run.Output);
+        Assert.Contains("cannot aim at @PREVIEW_INTERACTION_NewDial: no object of that name", run.TouchFailure, StringComparison.Ordinal);
+        Assert.True(run.IndexOfStory("the workbench puts PlugB on SocketB") < run.IndexOfStory("the workbench picks up NewDial"), run.Output);
+        Assert.Equal(-1, run.IndexOfStory("the workbench puts NewDial on RadioBody"));
     }
 
     [Fact]
