@@ -18,6 +18,8 @@ public sealed partial class WorkbenchScriptTests
 
     private static string RadioSeedFolder => Path.Combine(ScriptRun.RepositoryContent(), "Saves", "workbench-radio-fixed");
 
+    private static string SkateboardSeedFolder => Path.Combine(ScriptRun.RepositoryContent(), "Saves", "workbench-skateboard-fixed");
+
     [Fact]
     public void The_shipped_script_on_the_restored_game_repairs_the_radio_by_its_parts_and_saves_it_fixed()
     {
@@ -79,6 +81,26 @@ public sealed partial class WorkbenchScriptTests
         Assert.Equal(-1, run.IndexOfStory("the workbench puts NewDial on RadioBody"));
     }
 
+    // The console's screen stays dark while a plug hangs loose, switches on once both are in and glows only under the
+    // new top shell; the repair saves the console fixed after the three props the saved game came with.
+    [Fact]
+    public void The_console_s_screen_switches_on_with_both_plugs_in_and_glows_under_its_new_top_shell()
+    {
+        using var run = ScriptRun.Play("Scripts/workbench-console.touch", 600, fixtureFolder: SkateboardSeedFolder, options: new[] { "--expect", "restored,save" });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        Assert.Empty(run.Errors);
+
+        var repair = run.StoryBetween("the workbench repair of console begins", "left WorkbenchState");
+        int on = repair.IndexOf("the workbench's Screen switches on");
+        Assert.True(on > repair.IndexOf("the workbench puts PlugA on SocketA") && on > repair.IndexOf("the workbench puts PlugB on SocketB"), string.Join("\n", repair));
+        Assert.True(on < repair.IndexOf("the workbench puts TopShell on ConsoleBody"), string.Join("\n", repair));
+        Assert.True(repair.IndexOf("the workbench's ScreenGlow glows") > repair.IndexOf("the workbench puts TopShell on ConsoleBody"), string.Join("\n", repair));
+        Assert.Single(repair, l => l == "the workbench's Screen switches on");
+        Assert.Equal("\"pi\":4,\"fp\":[\"glasses\",\"radio\",\"skateboard\",\"console\"]", ProgressOf(File.ReadAllText(Path.Combine(run.DataPath, SavesFile))));
+    }
+
     [Fact]
     public void The_skateboard_is_scraped_taped_rolled_out_and_cut_by_its_tools_and_saved_fixed()
     {
@@ -102,6 +124,7 @@ public sealed partial class WorkbenchScriptTests
         Assert.True(run.IndexOfStory("entered NeighbourhoodState", run.IndexOfStory("left WorkbenchState")) > 0, run.Output);
 
         Assert.Equal("\"pi\":3,\"fp\":[\"glasses\",\"radio\",\"skateboard\"]", ProgressOf(File.ReadAllText(Path.Combine(run.DataPath, SavesFile))));
+        Assert.Equal(ProgressOf(File.ReadAllText(Path.Combine(run.DataPath, SavesFile))), ProgressOf(File.ReadAllText(Path.Combine(SkateboardSeedFolder, SavesFile))));
         var finish = Assert.Single(run.AnalyticsJournal, l => l.Contains("\"eid\":\"workbench-finish\"", StringComparison.Ordinal));
         Assert.Contains("\\\"itemId\\\":\\\"skateboard\\\"", finish, StringComparison.Ordinal);
         foreach (var step in new[] { "Scraper", "attach\\\",\\\"partId\\\":\\\"NewTape", "SkateboardUnroll", "Cutter" })
