@@ -20,14 +20,20 @@ public sealed partial class WorkbenchScriptTests
 
     private static string SkateboardSeedFolder => Path.Combine(ScriptRun.RepositoryContent(), "Saves", "workbench-skateboard-fixed");
 
-    [Fact]
-    public void The_shipped_script_on_the_restored_game_repairs_the_radio_by_its_parts_and_saves_it_fixed()
+    // A shipped script on a copy of its saved game, played out cleanly.
+    private static ScriptRun PlayedOut(string script, string seedFolder)
     {
-        using var run = ScriptRun.Play("Scripts/workbench.touch", 600, fixtureFolder: SeedFolder, options: new[] { "--expect", "restored,save" });
-
+        var run = ScriptRun.Play(script, 600, fixtureFolder: seedFolder, options: new[] { "--expect", "restored,save" });
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.True(run.TouchFinished, run.TouchFailure);
         Assert.Empty(run.Errors);
+        return run;
+    }
+
+    [Fact]
+    public void The_shipped_script_on_the_restored_game_repairs_the_radio_by_its_parts_and_saves_it_fixed()
+    {
+        using var run = PlayedOut("Scripts/workbench.touch", SeedFolder);
 
         var radio = run.StoryBetween("the workbench repair of radio begins", "left WorkbenchState");
         Assert.Equal(
@@ -86,11 +92,7 @@ public sealed partial class WorkbenchScriptTests
     [Fact]
     public void The_console_s_screen_switches_on_with_both_plugs_in_and_glows_under_its_new_top_shell()
     {
-        using var run = ScriptRun.Play("Scripts/workbench-console.touch", 600, fixtureFolder: SkateboardSeedFolder, options: new[] { "--expect", "restored,save" });
-
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.True(run.TouchFinished, run.TouchFailure);
-        Assert.Empty(run.Errors);
+        using var run = PlayedOut("Scripts/workbench-console.touch", SkateboardSeedFolder);
 
         var repair = run.StoryBetween("the workbench repair of console begins", "left WorkbenchState");
         int on = repair.IndexOf("the workbench's Screen switches on");
@@ -104,11 +106,7 @@ public sealed partial class WorkbenchScriptTests
     [Fact]
     public void The_skateboard_is_scraped_taped_rolled_out_and_cut_by_its_tools_and_saved_fixed()
     {
-        using var run = ScriptRun.Play("Scripts/workbench-skateboard.touch", 600, fixtureFolder: RadioSeedFolder, options: new[] { "--expect", "restored,save" });
-
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.True(run.TouchFinished, run.TouchFailure);
-        Assert.Empty(run.Errors);
+        using var run = PlayedOut("Scripts/workbench-skateboard.touch", RadioSeedFolder);
 
         // The worn tape comes off before the new tape may go on; the roll-out tool comes to the laid tape by itself and
         // the cutter is laid on the border by hand; the border is cut off before the repair ends.
