@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using Corvane.Kinfolk.Activities;
@@ -196,6 +197,49 @@ public sealed class DentistStepTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, "expected " + expected + ", was " + actual);
+
+    // Every character takes the chair with its own teeth: the rows follow that character's head, and the zoomed-in
+    // camera frames them in the middle of the screen, for the three a game starts with and the three it unlocks.
+    [Fact]
+    public void Every_character_s_visit_frames_its_own_teeth_in_the_zoomed_in_camera()
+    {
+        Visit(run =>
+        {
+            var characters = ManagerSystem.CharacterManager!;
+            foreach (var id in new[] { CharacterId.Ysolde, CharacterId.Milo, CharacterId.Sorrel })
+            {
+                ManagerSystem.InventoryManager!.UnlockAndAdd(characters.GetCharacterItem(id)!, 1, "test");
+                Assert.NotNull(characters.GetOrSpawnCharacter(id));
+            }
+
+            var (dentist, _) = Enter(run);
+            var camera = dentist._sharedData._camera!;
+            var top = dentist._sharedData._topTeethData._teethParent!;
+            var bottom = dentist._sharedData._bottomTeethData._teethParent!;
+            var framed = new List<string>();
+            foreach (var id in new[] { CharacterId.Rufo, CharacterId.Odalie, CharacterId.Quill, CharacterId.Ysolde, CharacterId.Milo, CharacterId.Sorrel })
+            {
+                dentist.SetSelectedCharacter(id);
+                dentist.ZoomInCamera();
+                run.Runtime.Step(120);
+                var head = characters.GetUnlockedCharacterById(id)._characterInstance!.ActionObject!._animationController!._cTopTeethJoint;
+                Assert.Same(head, top.Parent);
+                foreach (var row in new[] { top, bottom })
+                {
+                    var seen = camera.WorldToScreenPoint(row.Position);
+                    if (seen.Z <= 0f || Math.Abs(seen.X - (camera.PixelWidth / 2f)) > camera.PixelWidth / 4f || Math.Abs(seen.Y - (camera.PixelHeight / 2f)) > camera.PixelHeight / 4f)
+                    {
+                        framed.Add(id + "'s " + row.SceneObject.Name + " at " + seen);
+                    }
+                }
+
+                dentist.ZoomOutCamera();
+                run.Runtime.Step(60);
+            }
+
+            Assert.Empty(framed);
+        });
+    }
 
     private static void Visit(Action<GameRun> play)
     {

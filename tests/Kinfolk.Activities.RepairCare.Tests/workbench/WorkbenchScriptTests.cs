@@ -18,21 +18,41 @@ public sealed partial class WorkbenchScriptTests
 
     private static string RadioSeedFolder => Path.Combine(ScriptRun.RepositoryContent(), "Saves", "workbench-radio-fixed");
 
-    [Fact]
-    public void The_shipped_script_on_the_restored_game_repairs_the_radio_by_its_parts_and_saves_it_fixed()
-    {
-        using var run = ScriptRun.Play("Scripts/workbench.touch", 600, fixtureFolder: SeedFolder, options: new[] { "--expect", "restored,save" });
+    private static string SkateboardSeedFolder => Path.Combine(ScriptRun.RepositoryContent(), "Saves", "workbench-skateboard-fixed");
 
+    // A shipped script on a copy of its saved game, played out cleanly.
+    private static ScriptRun PlayedOut(string script, string seedFolder)
+    {
+        var run = ScriptRun.Play(script, 600, fixtureFolder: seedFolder, options: new[] { "--expect", "restored,save" });
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.True(run.TouchFinished, run.TouchFailure);
         Assert.Empty(run.Errors);
+        return run;
+    }
+
+    [Fact]
+    public void The_shipped_script_on_the_restored_game_repairs_the_radio_by_its_parts_and_saves_it_fixed()
+    {
+        using var run = PlayedOut("Scripts/workbench.touch", SeedFolder);
 
         var radio = run.StoryBetween("the workbench repair of radio begins", "left WorkbenchState");
         Assert.Equal(
-            ["the workbench takes off CrackedDial", "the workbench lays CrackedDial into the tray", "the workbench picks up NewDial", "the workbench puts NewDial on RadioBody",
-             "the workbench picks up PlugB", "the workbench puts PlugB on SocketB", "the workbench picks up PlugA", "the workbench puts PlugA on SocketA"],
+            ["the workbench takes off CrackedDial", "the workbench lays CrackedDial into the tray", "the workbench takes off FrayedWire", "the workbench lays FrayedWire into the tray",
+             "the workbench picks up PlugB", "the workbench puts PlugB on SocketB", "the workbench picks up NewDial", "the workbench lays NewDial into the tray",
+             "the workbench picks up PlugA", "the workbench puts PlugA on SocketA", "the workbench picks up NewDial", "the workbench puts NewDial on RadioBody"],
             radio.FindAll(l => l.StartsWith("the workbench takes", StringComparison.Ordinal) || l.StartsWith("the workbench lays", StringComparison.Ordinal)
                 || l.StartsWith("the workbench picks", StringComparison.Ordinal) || l.StartsWith("the workbench puts", StringComparison.Ordinal)));
+        // The frayed wire sparks on the broken radio and buzzes once the cracked dial no longer covers it, until it is
+        // taken off; the new dial's knob spins once the dial is on, and the mended radio plays its notes.
+        Assert.True(run.IndexOfStory("the workbench's FrayedWire sparks") < run.IndexOfStory("the workbench repair of radio begins"), run.Output);
+        int buzz = radio.IndexOf("the workbench's FrayedWire buzzes");
+        Assert.True(buzz >= 0 && buzz < radio.IndexOf("the workbench lays CrackedDial into the tray"), string.Join("\n", radio));
+        int silent = radio.IndexOf("the workbench's FrayedWire stops buzzing");
+        Assert.True(silent > buzz && silent < radio.IndexOf("the workbench lays FrayedWire into the tray"), string.Join("\n", radio));
+        Assert.True(radio.IndexOf("the workbench's FrayedWire stops sparking") > buzz, string.Join("\n", radio));
+        Assert.True(radio.IndexOf("the workbench's Knob spins") > radio.IndexOf("the workbench puts NewDial on RadioBody"), string.Join("\n", radio));
+        Assert.True(radio.IndexOf("the workbench's MusicNotes plays") > radio.IndexOf("the workbench puts NewDial on RadioBody"), string.Join("\n", radio));
+        Assert.Single(radio, l => l == "the workbench's FrayedWire buzzes");
         Assert.True(run.IndexOfStory("the workbench shows glasses (Fixed)") > run.IndexOfStory("the workbench enters Selection on radio"), run.Output);
         Assert.True(run.IndexOfStory("entered NeighbourhoodState", run.IndexOfStory("left WorkbenchState")) > 0, run.Output);
 
@@ -49,14 +69,44 @@ public sealed partial class WorkbenchScriptTests
         Assert.DoesNotContain("\\\"repairFinished\\\":false", finish, StringComparison.Ordinal);
     }
 
+    // With plug B in its socket and plug A hanging loose, the bench offers the carried new dial no place on the radio:
+    // the script's aim at the dial's place finds none, where without the loose wire it would put the dial on.
+    [Fact]
+    public void A_wire_hanging_loose_from_its_socket_holds_the_radio_s_new_dial_back()
+    {
+        string script = File.ReadAllText(Path.Combine(ScriptRun.RepositoryContent(), "Scripts", "workbench.touch"));
+        const string refused = "+2 move 0 @RadioBody over 20";
+        Assert.Contains(refused, script, StringComparison.Ordinal);
+        script = script.Replace(refused, "+2 move 0 @PREVIEW_INTERACTION_NewDial over 20", StringComparison.Ordinal);
+
+        using var run = ScriptRun.PlayText("workbench-loose-wire.touch", script, 600, fixtureFolder: SeedFolder, options: new[] { "--expect", "restored,save" });
+
+        Assert.False(run.TouchFinished, run.Output);
+        Assert.Contains("cannot aim at @PREVIEW_INTERACTION_NewDial: no object of that name", run.TouchFailure, StringComparison.Ordinal);
+        Assert.True(run.IndexOfStory("the workbench puts PlugB on SocketB") < run.IndexOfStory("the workbench picks up NewDial"), run.Output);
+        Assert.Equal(-1, run.IndexOfStory("the workbench puts NewDial on RadioBody"));
+    }
+
+    // The console's screen stays dark while a plug hangs loose, switches on once both are in and glows only under the
+    // new top shell; the repair saves the console fixed after the three props the saved game came with.
+    [Fact]
+    public void The_console_s_screen_switches_on_with_both_plugs_in_and_glows_under_its_new_top_shell()
+    {
+        using var run = PlayedOut("Scripts/workbench-console.touch", SkateboardSeedFolder);
+
+        var repair = run.StoryBetween("the workbench repair of console begins", "left WorkbenchState");
+        int on = repair.IndexOf("the workbench's Screen switches on");
+        Assert.True(on > repair.IndexOf("the workbench puts PlugA on SocketA") && on > repair.IndexOf("the workbench puts PlugB on SocketB"), string.Join("\n", repair));
+        Assert.True(on < repair.IndexOf("the workbench puts TopShell on ConsoleBody"), string.Join("\n", repair));
+        Assert.True(repair.IndexOf("the workbench's ScreenGlow glows") > repair.IndexOf("the workbench puts TopShell on ConsoleBody"), string.Join("\n", repair));
+        Assert.Single(repair, l => l == "the workbench's Screen switches on");
+        Assert.Equal("\"pi\":4,\"fp\":[\"glasses\",\"radio\",\"skateboard\",\"console\"]", ProgressOf(File.ReadAllText(Path.Combine(run.DataPath, SavesFile))));
+    }
+
     [Fact]
     public void The_skateboard_is_scraped_taped_rolled_out_and_cut_by_its_tools_and_saved_fixed()
     {
-        using var run = ScriptRun.Play("Scripts/workbench-skateboard.touch", 600, fixtureFolder: RadioSeedFolder, options: new[] { "--expect", "restored,save" });
-
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.True(run.TouchFinished, run.TouchFailure);
-        Assert.Empty(run.Errors);
+        using var run = PlayedOut("Scripts/workbench-skateboard.touch", RadioSeedFolder);
 
         // The worn tape comes off before the new tape may go on; the roll-out tool comes to the laid tape by itself and
         // the cutter is laid on the border by hand; the border is cut off before the repair ends.
@@ -72,6 +122,7 @@ public sealed partial class WorkbenchScriptTests
         Assert.True(run.IndexOfStory("entered NeighbourhoodState", run.IndexOfStory("left WorkbenchState")) > 0, run.Output);
 
         Assert.Equal("\"pi\":3,\"fp\":[\"glasses\",\"radio\",\"skateboard\"]", ProgressOf(File.ReadAllText(Path.Combine(run.DataPath, SavesFile))));
+        Assert.Equal(ProgressOf(File.ReadAllText(Path.Combine(run.DataPath, SavesFile))), ProgressOf(File.ReadAllText(Path.Combine(SkateboardSeedFolder, SavesFile))));
         var finish = Assert.Single(run.AnalyticsJournal, l => l.Contains("\"eid\":\"workbench-finish\"", StringComparison.Ordinal));
         Assert.Contains("\\\"itemId\\\":\\\"skateboard\\\"", finish, StringComparison.Ordinal);
         foreach (var step in new[] { "Scraper", "attach\\\",\\\"partId\\\":\\\"NewTape", "SkateboardUnroll", "Cutter" })
@@ -110,8 +161,27 @@ public sealed partial class WorkbenchScriptTests
              "the workbench's LensA is foamed", "the workbench's LensB is foamed", "the workbench puts away the CleaningLiquid", "the workbench picks up the CleaningWipe",
              "the workbench's LensA is cleaned", "the workbench's LensB is cleaned", "the workbench puts away the CleaningWipe"],
             repair.FindAll(l => l.StartsWith("the workbench", StringComparison.Ordinal) && !l.StartsWith("the workbench tutorial", StringComparison.Ordinal)
-                && !l.StartsWith("the workbench turns", StringComparison.Ordinal)));
+                && !l.StartsWith("the workbench turns", StringComparison.Ordinal) && !l.StartsWith("the workbench's Screwdriver", StringComparison.Ordinal) && !l.StartsWith("the workbench's HelperArrows", StringComparison.Ordinal)
+                || l.StartsWith("the workbench's Screwdriver ends", StringComparison.Ordinal)));
         Assert.Contains("the workbench tutorial ends in ApplyCleaningWipes", repair);
+
+        // The screwdriver's trail follows it while it is carried to the screw, and its dust rises while it works: once
+        // for each turn, stopped before the turn ends.
+        Assert.Equal(
+            ["the workbench's ScrewdriverTrail plays", "the workbench's ScrewdriverTrail stops", "the workbench's ScrewdriverDust plays", "the workbench's ScrewdriverDust stops",
+             "the workbench's ScrewdriverDust plays", "the workbench's ScrewdriverDust stops"],
+            repair.FindAll(l => l.StartsWith("the workbench's Screwdriver", StringComparison.Ordinal) && !l.StartsWith("the workbench's Screwdriver ends", StringComparison.Ordinal)));
+        int carried = repair.IndexOf("the workbench's ScrewdriverTrail plays");
+        Assert.True(carried < repair.IndexOf("the workbench picks up the Screwdriver") && repair.IndexOf("the workbench's ScrewdriverTrail stops") < repair.IndexOf("the workbench docks the Screwdriver on Frame/ArmScrew"), string.Join("\n", repair));
+        Assert.True(repair.LastIndexOf("the workbench's ScrewdriverDust stops") < repair.IndexOf("the workbench's Screwdriver ends on Frame/ArmScrew (Completed, progress 1)"), string.Join("\n", repair));
+
+        // The arrows show the way to turn, out for the fastened screw and in for the new one, and hide once the
+        // screwdriver turns that way.
+        Assert.Equal(
+            ["the workbench's HelperArrows show Unscrew", "the workbench's HelperArrows hide: the screwdriver turns the wanted way",
+             "the workbench's HelperArrows show Screw", "the workbench's HelperArrows hide: the screwdriver turns the wanted way"],
+            repair.FindAll(l => l.StartsWith("the workbench's HelperArrows", StringComparison.Ordinal)));
+        Assert.True(repair.IndexOf("the workbench's HelperArrows show Screw") > repair.IndexOf("the workbench's Screwdriver ends on Frame/ArmScrew (Completed, progress 0)"), string.Join("\n", repair));
 
         // Each cleaning tool turns the glasses to the player before it touches a lens.
         foreach (var (tool, first) in new[] { ("CleaningLiquid", "the workbench's LensA is foamed"), ("CleaningWipe", "the workbench's LensA is cleaned") })

@@ -17,10 +17,13 @@ namespace Kinfolk.Tests.Town;
 /// <summary>The places of the shipped town's spots, fountain and toys, where characters stand to use them.</summary>
 public sealed class ShippedTownPlacesTests : IDisposable
 {
-    // The seasonal places' records (the cauldron and the rink), so their actions can join the world.
-    private readonly ActionSystemFixture _fx = new(Kinfolk.Tests.World.Actions.CharacterActionFixture.Stations((5006, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f), (5005, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f)));
+    // The seasonal places' records (the cauldron, the rink and the winter decorations), so their actions can join the world.
+    private readonly ActionSystemFixture _fx = new(Kinfolk.Tests.World.Actions.CharacterActionFixture.Stations(Seasonal(5006, 5005, 6840, 6841, 6842, 6843)));
 
     public void Dispose() => _fx.Dispose();
+
+    private static (int, Corvane.Kinfolk.Core.Character.Need[], float)[] Seasonal(params int[] ids) =>
+        Array.ConvertAll(ids, id => (id, Array.Empty<Corvane.Kinfolk.Core.Character.Need>(), 600f));
 
     // A place is a child of its object and stands beside it: one authored in town coordinates under the object's
     // own space ends up as far off again as the object is from the town's origin.
@@ -92,13 +95,13 @@ public sealed class ShippedTownPlacesTests : IDisposable
         Assert.Empty(far);
     }
 
-    // The town's seasonal dressing puts up the season's own place, with its seasonal action started from the
-    // template's list: the rink in winter, the cauldron at Halloween, nothing out of season.
+    // The town's seasonal dressing puts up the season's own places, with their seasonal actions started from each
+    // template's list: the rink and the four decorations in winter, the cauldron at Halloween, nothing at Christmas.
     [Theory]
-    [InlineData("Winter", "IceRink", typeof(IceRinkAction))]
-    [InlineData("Halloween", "HalloweenCauldron", typeof(HalloweenCauldronAction))]
-    [InlineData("Christmas", null, null)]
-    public void The_towns_seasonal_dressing_puts_up_the_seasons_place(string season, string? spawned, Type? action)
+    [InlineData("Winter", "IceRink:IceRinkAction WinterDecorations:WinterDecoratableAction*4")]
+    [InlineData("Halloween", "HalloweenCauldron:HalloweenCauldronAction")]
+    [InlineData("Christmas", "")]
+    public void The_towns_seasonal_dressing_puts_up_the_seasons_places(string season, string spawned)
     {
         _fx.Runtime.Engine.Paths.ContentPath = SavedGameFixture.RepositoryContent();
         var assets = new AssetManager(new AssetManager.Parameters { _preferences = new MemoryPreferences() });
@@ -108,15 +111,17 @@ public sealed class ShippedTownPlacesTests : IDisposable
 
         dressing.Init(new StateAssetLoader(assets), introStory: false);
 
-        if (spawned is null)
+        var told = new List<string>();
+        for (int i = 0; i < dressing._spawnedSeasonalObjects.Count; i++)
         {
-            Assert.Empty(dressing._spawnedSeasonalObjects);
-            return;
+            var actions = dressing._seasonalEventTemplateControllers[i]._liveOpsActions;
+            string types = actions.TrueForAll(a => a.GetType() == actions[0].GetType()) && actions.Count > 1
+                ? actions[0].GetType().Name + "*" + actions.Count
+                : string.Join(",", actions.ConvertAll(a => a.GetType().Name));
+            told.Add(dressing._spawnedSeasonalObjects[i].Name + ":" + types);
         }
 
-        Assert.Equal(spawned, Assert.Single(dressing._spawnedSeasonalObjects).Name);
-        var started = Assert.Single(Assert.Single(dressing._seasonalEventTemplateControllers)._liveOpsActions);
-        Assert.IsType(action!, started);
+        Assert.Equal(spawned, string.Join(" ", told));
         dressing.DeInit();
         Assert.Empty(dressing._spawnedSeasonalObjects);
     }

@@ -27,6 +27,7 @@ public sealed class ChristmasLightsIdleModes : Component
 
     private Action? _onUpdate;
     private LifecycleHandler? _lifecycle;
+    private bool _blinkTold;
 
     /// <inheritdoc/>
     protected override void OnFirstFrame()
@@ -75,5 +76,11 @@ public sealed class ChristmasLightsIdleModes : Component
         _lightsGlowMaterial.SetVector(BlinkParameters1, new Vector4(setup.BlinkParameters1, 0f));
         _lightsGlowMaterial.SetVector(BlinkParameters2, new Vector4(setup.BlinkParameters2, 0f));
         _lightsGlowMaterial.SetVector(BlinkParameters3, new Vector4(setup.BlinkParameters3, 0f));
+        // The first switch is told: the lights go on through their setups from there without a word each time.
+        if (!_blinkTold && GameStory.IsHeard)
+        {
+            _blinkTold = true;
+            GameStory.Tell(StoryEvent.TownPlace, SceneObject.Name + " blink in setup " + _currentSetup + " of " + _blinkingSetups.Count + ", " + _cycleDuration.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s each");
+        }
     }
 }

@@ -122,6 +122,10 @@ public sealed class HalloweenLightFlicker : Component
         }
 
         StartAudio();
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.TownPlace, SceneObject.Name + " flicker");
+        }
     }
 
     private void Deactivate()
@@ -141,6 +145,11 @@ public sealed class HalloweenLightFlicker : Component
         for (int i = 0; i < _renderers.Length; i++)
         {
             _renderers[i]?.Material?.SetFloat(IntensityId, _originalValues[i]);
+        }
+
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.TownPlace, SceneObject.Name + " rest at their own light");
         }
 
         if (_flickerLoopSfxInstances is { } instances)

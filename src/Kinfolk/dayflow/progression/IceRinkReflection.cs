@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Kinfolk.Narrator;
 
 /// <summary>
@@ -30,6 +32,8 @@ public sealed class IceRinkReflection : Component
     /// <summary>The brightest shine.</summary>
     public float _shineMaxIntensity = 1f;
 
+    private bool _shineTold;
+
     /// <inheritdoc/>
     protected override void OnFirstFrame() => iceRinkMaterial = _iceRinkMesh?.Material;
 
@@ -43,7 +47,13 @@ public sealed class IceRinkReflection : Component
 
         float d = Transform.Position.X - camera.Transform.Position.X;
         iceRinkMaterial.SetFloat(ShineTextureOffset, d * _shineOffsetMultiplier);
-        iceRinkMaterial.SetFloat(ShineIntensity, Intensity(d));
+        float intensity = Intensity(d);
+        iceRinkMaterial.SetFloat(ShineIntensity, intensity);
+        if (!_shineTold && GameStory.IsHeard)
+        {
+            _shineTold = true;
+            GameStory.Tell(StoryEvent.TownPlace, "the ice rink's shine follows the camera, at " + intensity.ToString("0.00", CultureInfo.InvariantCulture));
+        }
     }
 
     /// <summary>The shine's intensity at a rink-minus-camera offset along x.</summary>

@@ -16,6 +16,7 @@ public sealed class WorkbenchBrokenWireComponent : Component
     public EventReference _brokenWireElectricitySfx;
 
     private EventInstance _brokenWireElectricityInstance;
+    private bool _sparksShown;
     private Action<WorkbenchPropPartComponent>? _onConditionChanged;
     private Action<WorkbenchPropPartComponent, WorkbenchPropPartComponent?>? _onBlockerAttach;
     private Action<WorkbenchPropPartComponent, WorkbenchPropPartComponent?>? _onBlockerDetach;
@@ -28,6 +29,7 @@ public sealed class WorkbenchBrokenWireComponent : Component
     {
         bool satisfied = wire._isAssembleConditionSatisfied;
         _brokenWireElectricityVfx?.SceneObject.SetActive(!satisfied && SceneObject.ActiveInHierarchy);
+
         if (satisfied)
         {
             StopBuzz();
@@ -44,6 +46,18 @@ public sealed class WorkbenchBrokenWireComponent : Component
         {
             StopBuzz();
             _brokenWireElectricityInstance = AudioManager.PlayEvent(_brokenWireElectricitySfx, false);
+            WorkbenchStory.TellPiece(_brokenWirePart.SceneObject.Name, "buzzes");
+        }
+    }
+
+    /// <summary>The story tells the sparks as they show: a wire hidden with its sparks on (a fixed prop's) shows none.</summary>
+    protected override void OnFrame()
+    {
+        bool shown = _brokenWireElectricityVfx is { } sparks && sparks.SceneObject.ActiveInHierarchy;
+        if (shown != _sparksShown)
+        {
+            _sparksShown = shown;
+            WorkbenchStory.TellPiece(_brokenWirePart?.SceneObject.Name ?? SceneObject.Name, shown ? "sparks" : "stops sparking");
         }
     }
 
@@ -90,6 +104,7 @@ public sealed class WorkbenchBrokenWireComponent : Component
         if (_brokenWireElectricityInstance.IsValid)
         {
             AudioManager.StopEventInstance(ref _brokenWireElectricityInstance, AudioStopMode.Immediate);
+            WorkbenchStory.TellPiece(_brokenWirePart?.SceneObject.Name ?? SceneObject.Name, "stops buzzing");
         }
     }
 }

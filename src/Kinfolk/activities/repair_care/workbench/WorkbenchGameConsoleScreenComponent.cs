@@ -74,14 +74,20 @@ public sealed class WorkbenchGameConsoleScreenComponent : Component
     public void UpdateScreen(float deltaTime)
     {
         bool assembled = IsAssembled();
+        bool glowing = assembled && _topShell is { _isAssembleConditionSatisfied: true } && _screen is { SceneObject.ActiveInHierarchy: true };
+        if (_screenOnGlow is { } glow)
+        {
+            if (glow.ActiveSelf != glowing)
+            {
+                WorkbenchStory.TellPiece(glow.Name, glowing ? "glows" : "goes out");
+            }
+
+            glow.SetActive(glowing);
+        }
+
         if (assembled)
         {
-            _screenOnGlow?.SetActive(_topShell is { _isAssembleConditionSatisfied: true } && _screen is { SceneObject.ActiveInHierarchy: true });
             Animate(deltaTime);
-        }
-        else
-        {
-            _screenOnGlow?.SetActive(false);
         }
 
         if (assembled != _isScreenOn)
@@ -155,6 +161,7 @@ public sealed class WorkbenchGameConsoleScreenComponent : Component
         else
         {
             timeline.Player.PlayBookmark(bookmark);
+            WorkbenchStory.TellPiece(_screen?.SceneObject.Name ?? SceneObject.Name, on ? "switches on" : "switches off");
         }
     }
 }

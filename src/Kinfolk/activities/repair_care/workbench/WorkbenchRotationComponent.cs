@@ -12,10 +12,19 @@ public sealed class WorkbenchRotationComponent : Component
     /// <summary>Degrees per second.</summary>
     public float _speed = 1f;
 
+    private bool _spinning;
+
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        if (_part is { _isAssembleConditionSatisfied: true } part && part.SceneObject.ActiveSelf)
+        bool spinning = _part is { _isAssembleConditionSatisfied: true } part && part.SceneObject.ActiveSelf;
+        if (spinning != _spinning)
+        {
+            _spinning = spinning;
+            WorkbenchStory.TellPiece(SceneObject.Name, spinning ? "spins" : "stops spinning");
+        }
+
+        if (spinning)
         {
             Transform.LocalRotation *= EulerAngles.AngleAxis(_speed * Engine.Time.DeltaTime, _axis);
         }

@@ -43,6 +43,7 @@ public sealed class WorkbenchScrewdriverVfxComponent : Component
         float p = receiver.GetProgress();
         _screwdriverDirection = p == 0f ? ScrewdriverDirection.Screw : ScrewdriverDirection.Unscrew;
         _helperArrowsTimeline?.Player.PlayBookmarkWithDelay(BookmarkOf(_screwdriverDirection), ShowDelay);
+        TellArrows();
         _isShown = true;
         _isInteracting = true;
         _progressCurrent = p;
@@ -60,6 +61,7 @@ public sealed class WorkbenchScrewdriverVfxComponent : Component
             _helperArrowsTimeline?.Player.Stop();
             _helperArrows?.SetActive(false);
             _isShown = false;
+            WorkbenchStory.TellPiece(ArrowsName, "hide: the screwdriver turns the wanted way");
         }
 
         _timeToShowAgain = now + ShowAgainAfter;
@@ -72,6 +74,7 @@ public sealed class WorkbenchScrewdriverVfxComponent : Component
         if (_isInteracting && !_isShown && now > _timeToShowAgain)
         {
             _helperArrowsTimeline?.Player.PlayBookmark(BookmarkOf(_screwdriverDirection));
+            TellArrows();
             _isShown = true;
         }
     }
@@ -121,6 +124,10 @@ public sealed class WorkbenchScrewdriverVfxComponent : Component
 
     /// <inheritdoc />
     protected override void OnFrame() => Tick(Now);
+
+    private string ArrowsName => _helperArrows?.Name ?? SceneObject.Name;
+
+    private void TellArrows() => WorkbenchStory.TellPiece(ArrowsName, "show " + BookmarkOf(_screwdriverDirection));
 
     private static string BookmarkOf(ScrewdriverDirection direction) => direction == ScrewdriverDirection.Screw ? "Screw" : "Unscrew";
 
