@@ -77,7 +77,10 @@ public sealed class KiteScriptTests
         {
             ScriptRun.CopyFolder(run.DataPath, damaged);
             File.WriteAllText(Path.Combine(damaged, "Activities", "Kite", "painting_1.png"), "not a picture");
-            string town = "wait state NeighbourhoodState within 60\n" + TownFlight() + "wait story the kite of Ysolde shows its Deltoid shape without the saved picture painting_1.png within 30\n";
+            // Ysolde, playing football in the restored town, is selected and sent to the kite by a tap on it.
+            string town = "wait state NeighbourhoodState within 60\n+10 pan @Characters-Ysolde-Rig/Colliders\n+10 down 0 @Characters-Ysolde-Rig/Colliders\n+4 up 0\n"
+                + "wait story Ysolde is selected within 10\n+10 pan @Props/Kite/Kite\n+10 down 0 @Props/Kite/Kite\n+4 up 0\n"
+                + "wait story the kite of Ysolde shows its Deltoid shape without the saved picture painting_1.png within 60\n";
             using var again = ScriptRun.PlayText("kite-damaged.touch", town, 120, fixtureFolder: damaged, options: new[] { "--expect", "restored,save" });
             Assert.True(again.TouchFinished, again.TouchFailure);
             Assert.Empty(again.Errors);
@@ -87,15 +90,6 @@ public sealed class KiteScriptTests
         {
             Directory.Delete(damaged, true);
         }
-    }
-
-    // The shipped script's last steps: back in the town, the player takes Ysolde onto the kite.
-    private static string TownFlight()
-    {
-        string shipped = Shipped();
-        string start = "wait state NeighbourhoodState within 30\n";
-        string flight = shipped.Substring(shipped.LastIndexOf(start, StringComparison.Ordinal) + start.Length);
-        return flight.Substring(0, flight.IndexOf("wait story", StringComparison.Ordinal));
     }
 
     [Fact]
