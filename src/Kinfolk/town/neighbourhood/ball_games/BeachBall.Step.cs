@@ -57,14 +57,13 @@ public sealed partial class BeachBall
     private Vector3 FreeStep(float dt)
     {
         _modeBlendValue = BallPhysics.StepBlend(_modeBlendValue, _targetModeBlendValue, dt, _blendSpeed);
-        float fall = BallPhysics.Fall(IsGrounded, dt);
         if (BallPhysics.GroundOrAir(ref _velocity, IsGrounded, _speedThresholdToStop, _stickToGroundThreshold, dt))
         {
             SetGrounded(false);
         }
 
         BallPhysics.Damp(ref _velocity, ref _angularVelocity, _drag, _angularDrag, dt);
-        Vector3 pushOut = Bounce(fall);
+        Vector3 pushOut = Bounce();
 
         Quaternion physicalRotation = _prevFrameRotation * BallPhysics.EulerDegrees(_angularVelocity * dt);
         Vector3 physicalPosition = _prevFramePosition + (_velocity * dt);
@@ -79,7 +78,7 @@ public sealed partial class BeachBall
     }
 
     // Bounces off the deepest solid shape the ball moves into; returns the push-out for this step.
-    private Vector3 Bounce(float fall)
+    private Vector3 Bounce()
     {
         Vector3 centre = Transform.Position;
         int count = BallPhysics.OverlapSphere(centre, _ballRadius, _hitColliders, ref _hitCount, _collisionLayerMask);
@@ -120,7 +119,7 @@ public sealed partial class BeachBall
             Vector3 n = BallPhysics.Normal(bestDirection);
             pushOut = BallPhysics.PushOut(bestDirection, bestDepth, n);
             float bounciness = best.SharedMaterial is { } material ? material.Bounciness : DefaultBounciness;
-            _velocity = BallPhysics.BounceVelocity(_velocity, fall, n, bounciness);
+            _velocity = BallPhysics.Reflect(_velocity, n, bounciness);
             _kickToPosition = null;
             if (!IsGrounded && _velocity.LengthSquared() <= _stickToGroundThreshold && Vector3.Dot(n, s_up) > 0.98f)
             {
