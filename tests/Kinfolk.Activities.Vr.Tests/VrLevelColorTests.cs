@@ -75,6 +75,34 @@ public sealed class VrLevelColorTests : IDisposable
         Assert.Equal(Tint(VrLevelColor.Purple), _wall.GetColor("_Tint"));
     }
 
+    [Fact]
+    public void Each_game_starts_from_the_materials_own_colours_and_a_gone_arena_gives_them_back()
+    {
+        _wall.SetColor("_Tint", Color.White);
+        _floor.SetFloat("_GridIntensity", 0.5f);
+        _board.Colors.Init(GameMode.Endless);
+        _board.Colors.SetLevelColor(ChunkDifficulty.VeryHard); // red
+        Step(0.5f);
+        Assert.Equal(Tint(VrLevelColor.Red).R, _wall.GetColor("_Tint").R, 5);
+
+        // The next game starts from white, and its first scheme fades from there, even the scheme the last one ended on.
+        _board.Colors.Init(GameMode.Endless);
+        Assert.Equal(Color.White, _wall.GetColor("_Tint"));
+        Assert.Equal(0.5f, _floor.GetFloat("_GridIntensity"), 5);
+        _board.Colors.SetLevelColor(ChunkDifficulty.VeryHard);
+        Assert.Equal(1, _board.Colors.RunningFadeCount);
+        Step(0.15f);
+        var halfway = _wall.GetColor("_Tint");
+        Assert.NotEqual(Color.White, halfway);
+        Assert.NotEqual(Tint(VrLevelColor.Red), halfway);
+
+        // The shared materials outlive the arena: it gives their colours back as it goes.
+        Step(0.5f);
+        SceneObject.DestroyImmediate(_board.Colors.SceneObject);
+        Assert.Equal(Color.White, _wall.GetColor("_Tint"));
+        Assert.Equal(0.5f, _floor.GetFloat("_GridIntensity"), 5);
+    }
+
     private static Color Tint(VrLevelColor color) => new(0.1f * (int)color, 0.5f, 0.9f, 1f);
 
     private void Step(float seconds)

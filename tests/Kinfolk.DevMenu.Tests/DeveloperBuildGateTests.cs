@@ -49,6 +49,31 @@ public sealed class DeveloperBuildGateTests
     }
 
     [Fact]
+    public void The_menu_hidden_as_its_object_is_made_is_told_once_its_maker_listens()
+    {
+        using var fixture = new DeveloperMenuFixture();
+        var told = new System.Collections.Generic.List<string>();
+        Corvane.Kinfolk.Game.StoryListener listen = (what, text, _) => told.Add(what + ": " + text);
+        Corvane.Kinfolk.Game.GameStory.Told += listen;
+        try
+        {
+            var game = fixture.MakeGameMenu()!;
+            Assert.False(game.Component.Visible);
+        }
+        finally
+        {
+            Corvane.Kinfolk.Game.GameStory.Told -= listen;
+        }
+
+        Assert.Equal(new[] { "DeveloperMenu: developer menu: SetVisible: False" }, told);
+
+        // Lines go to the listeners there are; the first listener alone took the waiting ones.
+        Assert.Empty(fixture.Log);
+        fixture.Menu.Log("later");
+        Assert.Equal(new[] { "later" }, fixture.Log);
+    }
+
+    [Fact]
     public void The_F12_key_or_a_four_finger_tap_opens_the_menu_and_a_close_tells_the_kept_opacity()
     {
         using var fixture = new DeveloperMenuFixture();

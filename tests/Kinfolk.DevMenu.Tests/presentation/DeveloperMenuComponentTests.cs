@@ -88,7 +88,7 @@ public sealed class DeveloperMenuComponentTests : IDisposable
 
         menu.OpenActiveOrRoot();
         Assert.True(menu.Visible);
-        Assert.Equal(new[] { "SetVisible: True", "Open page 'Root'" }, _fixture.Log);
+        Assert.Equal(new[] { "SetVisible: False", "SetVisible: True", "Open page 'Root'" }, _fixture.Log); // hidden as it was made
         Assert.Equal("Root", menu.UiComponent!.NavigationHeader!.PageTitleText!.Text);
         Assert.False(menu.UiComponent.NavigationHeader.PreviousPageButton!.SceneObject.ActiveSelf);
         Assert.Single(_fixture.View.Elements);

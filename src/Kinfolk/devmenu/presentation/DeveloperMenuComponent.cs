@@ -20,15 +20,41 @@ public sealed class DeveloperMenuComponent : Component
     [Authored]
     private DeveloperMenuUiElementSettings? _developerMenuUiElementSettings = null;
 
+    // The lines kept for the first listener: the creation's line and the few a maker might log before listening.
+    private const int UnheardLinesKept = 8;
+
     private DeveloperMenu.Domain.DeveloperMenu? _developerMenu;
     private Action? _onClose;
     private Action? _onPrevious;
     private Action? _onSettings;
     private int _fittedWidth;
     private int _fittedHeight;
+    private Action<string>? _onMessageLogged;
+    private List<string>? _unheardLines;
 
-    /// <summary>Receives every log line of the menu.</summary>
-    public event Action<string>? OnMessageLogged;
+    /// <summary>
+    /// Receives every log line of the menu. The lines logged before anyone listened (the menu logs as its object is
+    /// made, before its maker can subscribe) are handed to the first listener when it subscribes.
+    /// </summary>
+    public event Action<string>? OnMessageLogged
+    {
+        add
+        {
+            _onMessageLogged += value;
+            if (value is null || _unheardLines is not { } unheard)
+            {
+                return;
+            }
+
+            _unheardLines = null;
+            for (int i = 0; i < unheard.Count; i++)
+            {
+                value(unheard[i]);
+            }
+        }
+
+        remove => _onMessageLogged -= value;
+    }
 
     /// <summary>The menu component of the running game; none in a release build.</summary>
     public static DeveloperMenuComponent? Instance { get; private set; }
@@ -128,8 +154,23 @@ public sealed class DeveloperMenuComponent : Component
         Menu.ActivePage?.Close();
     }
 
-    /// <summary>Publishes a log line of the menu.</summary>
-    public void Log(string message) => OnMessageLogged?.Invoke(message);
+    /// <summary>Publishes a log line of the menu; one logged while nobody listens waits for the first listener (the last few).</summary>
+    public void Log(string message)
+    {
+        if (_onMessageLogged is { } listeners)
+        {
+            listeners(message);
+            return;
+        }
+
+        var unheard = _unheardLines ??= new List<string>(UnheardLinesKept);
+        if (unheard.Count == UnheardLinesKept)
+        {
+            unheard.RemoveAt(0);
+        }
+
+        unheard.Add(message);
+    }
 
     /// <summary>The stored opacity.</summary>
     public float GetOpacity() => DeveloperMenuSettingsPage.GetOpacity();

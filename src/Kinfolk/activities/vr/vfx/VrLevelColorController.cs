@@ -5,7 +5,8 @@ namespace Corvane.Kinfolk.Minigames.VRYsolde.Game.Vfx;
 /// <summary>
 /// The arena's colour scheme: every three stage-mode levels, or with every endless difficulty step, the scene's
 /// coloured materials fade to the next colour of the sequence while the floor grid flashes. Each fade ends on its
-/// target colour.
+/// target colour. The materials are shared, so the colours they had before the first change are kept: each game
+/// starts from them, and they are given back when the arena goes.
 /// </summary>
 public sealed class VrLevelColorController : Component
 {
@@ -42,6 +43,9 @@ public sealed class VrLevelColorController : Component
     public List<VrLevelColor> _colorSequence = new() { VrLevelColor.Purple, VrLevelColor.Blue, VrLevelColor.Green, VrLevelColor.Orange, VrLevelColor.Red };
 
     private readonly List<ColorFade> _colorTimers = new(16);
+    private readonly List<AuthoredColor> _authoredColors = new(16);
+    private Material? _gridMaterial;
+    private float _authoredGridIntensity;
     private bool _inEndlessGameMode;
     private int _levelIndex = -1;
     private bool _flashPlaying;
@@ -51,14 +55,34 @@ public sealed class VrLevelColorController : Component
     /// <summary>The fades running.</summary>
     public int RunningFadeCount => _colorTimers.Count;
 
-    /// <summary>Starts the colours for a game of that mode.</summary>
+    /// <summary>Starts the colours for a game of that mode, from the materials' own colours, whatever the last game ended on.</summary>
     public void Init(GameMode gameMode)
     {
         _inEndlessGameMode = gameMode == GameMode.Endless;
         _levelIndex = -1;
+        RestoreAuthoredColors();
+    }
+
+    /// <summary>
+    /// Stops the fades and gives every colour and the grid intensity the changes touched back their values from before
+    /// the first change; the next change always fades, as from the start.
+    /// </summary>
+    public void RestoreAuthoredColors()
+    {
         _colorTimers.Clear();
         _flashPlaying = false;
+        CurrentLevelColor = VrLevelColor.None;
+        for (int i = 0; i < _authoredColors.Count; i++)
+        {
+            var authored = _authoredColors[i];
+            authored.Material.SetColor(authored.Property, authored.Color);
+        }
+
+        _gridMaterial?.SetFloat(s_gridIntensity, _authoredGridIntensity);
     }
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => RestoreAuthoredColors();
 
     /// <summary>The scheme of an endless difficulty.</summary>
     public void SetLevelColor(ChunkDifficulty chunkDifficulty)
@@ -107,6 +131,7 @@ public sealed class VrLevelColorController : Component
                 {
                     var target = entry._shaderPropertyAndColors[c];
                     int id = Shader.PropertyToID(target._shaderProperty);
+                    KeepAuthored(material, id);
                     _colorTimers.Add(new ColorFade(material, id, material.GetColor(id), target._color, delay));
                 }
             }
@@ -173,8 +198,27 @@ public sealed class VrLevelColorController : Component
         return true;
     }
 
+    private void KeepAuthored(Material material, int property)
+    {
+        for (int i = 0; i < _authoredColors.Count; i++)
+        {
+            if (ReferenceEquals(_authoredColors[i].Material, material) && _authoredColors[i].Property == property)
+            {
+                return;
+            }
+        }
+
+        _authoredColors.Add(new AuthoredColor(material, property, material.GetColor(property)));
+    }
+
     private void SetGrid(float progress)
     {
+        if (_gridMaterial is null && _floorRenderer?.SharedMaterial is { } grid)
+        {
+            _gridMaterial = grid;
+            _authoredGridIntensity = grid.GetFloat(s_gridIntensity);
+        }
+
         float k = Math.Clamp(_gridIntensityAnimationCurve?.Evaluate(progress) ?? progress, 0f, 1f);
         float value = _gridIntensityStartEndFloat.X + ((_gridIntensityStartEndFloat.Y - _gridIntensityStartEndFloat.X) * k);
         _floorRenderer?.SharedMaterial?.SetFloat(s_gridIntensity, value);
@@ -192,6 +236,8 @@ public sealed class VrLevelColorController : Component
 
         return _levelColors.Count > 0 ? _levelColors[0] : null;
     }
+
+    private readonly record struct AuthoredColor(Material Material, int Property, Color Color);
 
     private struct ColorFade
     {
