@@ -4,16 +4,17 @@ using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Animation;
 using Corvane.Packwright;
 using BenchmarkDotNet.Attributes;
-using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
+using Skeletal.Playback;
 using Machine = Corvane.AnimationStateMachine.AnimationStateMachine;
 
 namespace Kinfolk.Bench;
 
 /// <summary>
-/// A state machine player on the engine back-end, switching between a looping clip and a walk blend tree
-/// with cross-fades every twenty frames. A warmed-up step must allocate nothing.
+/// A state machine player on the skeletal back-end the characters use, switching between a looping clip and a walk
+/// blend tree with cross-fades every twenty frames. A warmed-up step must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class AnimationStateMachineBenchmarks
@@ -29,11 +30,12 @@ public class AnimationStateMachineBenchmarks
     public void Setup()
     {
         _runtime = HeadlessRuntime.Simulated();
-        _ = new AnimationStateMachineManager(reference => new AnimationClip(reference.RuntimeKey, 1f), _ => { }, null);
+        var skeleton = new SkeletalSkeleton { Bindings = new[] { new SkeletalSkeletonBinding(string.Empty) } };
+        _ = new AnimationStateMachineManager(_ => OneSecondClip(skeleton), _ => { }, null);
         var owner = new SceneObject("Critter");
-        var clips = owner.AddComponent<ClipPlayer>();
-        var backEnd = owner.AddComponent<EngineSkeletonAnimator>();
-        backEnd._animation = clips;
+        var rig = owner.AddComponent<SkeletalAnimator>();
+        var backEnd = owner.AddComponent<SkeletalSkeletonAnimator>();
+        backEnd._animator = rig;
         backEnd.Init();
 
         var root = new Context
@@ -93,6 +95,13 @@ public class AnimationStateMachineBenchmarks
         _player.SetIntParameter(Go, (_frame / 20) % 2);
         _player.SetFloatParameter(Speed, (_frame % 30) / 30f);
         _player.Update(1f / 30f);
+    }
+
+    private static SkeletalAnimationClip OneSecondClip(SkeletalSkeleton skeleton)
+    {
+        var resource = new SkeletalAnimationClipResource { Skeleton = skeleton };
+        resource.AnimationData = SkeletalAnimationArchive.Write(1f, new[] { new SkeletalTrackKeys() });
+        return new SkeletalAnimationClip { AnimationClipResource = resource };
     }
 
     private static BlendTreePoint Point(string clip, float x) => new()

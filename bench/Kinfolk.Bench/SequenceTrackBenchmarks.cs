@@ -16,9 +16,9 @@ namespace Kinfolk.Bench;
 
 /// <summary>
 /// One frame of a scene playing looping sequences of tween and sound tracks: chained transform tweens with
-/// a random range, a UI rectangle tween, position, rotation and scale clips, a colour fade and a sound marker
-/// played through the shipped effects bank, a shader property clip on a renderer's material, a particle clip, an
-/// additive animation clip over the tweened box and a clip whose offset its parameter curves animate.
+/// a random range, a UI rectangle tween, scale clips (the second's end scale animated by its parameter curve), a
+/// colour fade and a sound marker played through the shipped effects bank, a shader property clip on a renderer's
+/// material and an additive animation clip over the tweened box.
 /// </summary>
 [MemoryDiagnoser]
 public class SequenceTrackBenchmarks
@@ -44,8 +44,6 @@ public class SequenceTrackBenchmarks
             director.SetTrackBinding("Move", box);
             director.SetTrackBinding("Bob", box);
             director.SetTrackBinding("Panel", new SceneObject("Panel" + i).AddComponent<RectTransform>());
-            director.SetTrackBinding("Position", new SceneObject("Walker" + i).Transform);
-            director.SetTrackBinding("Rotation", new SceneObject("Turner" + i).Transform);
             director.SetTrackBinding("Scale", new SceneObject("Grower" + i).Transform);
             director.SetTrackBinding("Colour", new SceneObject("Image" + i).AddComponent<UiImage>());
             var lamp = new SceneObject("Lamp" + i);
@@ -54,7 +52,6 @@ public class SequenceTrackBenchmarks
             var shader = lamp.AddComponent<TimelineRendererShaderComponent>();
             shader.targetRenderer = renderer;
             director.SetTrackBinding("Glow", shader);
-            director.SetTrackBinding("Sparks", lamp.AddComponent<ParticleSystem>());
             director.Player.PlayFromStart();
         }
 
@@ -97,14 +94,10 @@ public class SequenceTrackBenchmarks
         slide.sizeData.toValue = new Vector3(200, 120, 0);
         panel.AddClip(0.0, 1.5, slide);
 
-        var position = new TweenPositionTrack { name = "Position", isLocal = true };
-        position.AddClip(0.0, 1.0, new PositionOffsetClip { offset = new Vector3(2, 0, 0) });
-        position.AddClip(1.0, 1.0, new PositionOffsetClip { offset = new Vector3(0, 0, 2) })
-            .curves.Add(new ParameterCurve("offset.y", AnimationCurve.Linear(0, 0, 1, 1)));
-        var rotation = new RotationTrack { name = "Rotation" };
-        rotation.AddClip(0.0, 2.0, new RotationAroundAxisClip { angle = 90, axis = Vector3.UnitY });
         var scale = new TweenScaleTrack { name = "Scale" };
-        scale.AddClip(0.0, 2.0, new ScaleTweenClip { startScale = Vector3.One, endScale = new Vector3(2, 2, 2) });
+        scale.AddClip(0.0, 1.0, new ScaleTweenClip { startScale = Vector3.One, endScale = new Vector3(2, 2, 2) });
+        scale.AddClip(1.0, 1.0, new ScaleTweenClip { startScale = new Vector3(2, 2, 2), endScale = Vector3.One })
+            .curves.Add(new ParameterCurve("endScale.y", AnimationCurve.Linear(0, 1, 1, 1.5f)));
         var colour = new GraphicColorTweenTrack { name = "Colour" };
         colour.AddClip(0.0, 2.0, new GraphicColorTweenClip { toSource = GraphicColorTweenClip.TweenSource.AbsoluteValue, toValue = new Color(1, 1, 1, 0) });
 
@@ -116,8 +109,6 @@ public class SequenceTrackBenchmarks
             trackFloat = 2f,
             keywordsToAppend = new System.Collections.Generic.List<string> { "GLOW_ON" },
         });
-        var sparks = new ParticleTrack { name = "Sparks" };
-        sparks.AddClip(0.5, 1.0, new ParticleClip());
 
         var bob = new AdditiveAnimationTrack { name = "Bob" };
         var bobClip = new AnimationClip("Bob", 1f);
@@ -126,7 +117,7 @@ public class SequenceTrackBenchmarks
 
         var sounds = new OneShotEventTrack { name = "Sounds" };
         sounds.markers.Add(new OneShotEventTrackMarker { time = 0.5, _eventReference = sound });
-        return new TimelineAsset(2.0, move, panel, position, rotation, scale, colour, glow, sparks, bob, sounds);
+        return new TimelineAsset(2.0, move, panel, scale, colour, glow, bob, sounds);
     }
 
 }

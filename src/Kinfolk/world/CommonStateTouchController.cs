@@ -210,9 +210,13 @@ public sealed class CommonStateTouchController
             _cameraMovementController.SetTarget(instance.Transform, false, 1.0f);
         }
 
-        if (instance?.GetActionObjectReadonlyData<InteractableReadonlyData>() is { } data)
+        if (instance?.GetActionObjectReadonlyData<InteractableReadonlyData>() is { _tapWobble: { } tapWobble })
         {
-            data._tapWobble?.PlayWithDelay(1.0f);
+            tapWobble.PlayWithDelay(1.0f);
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.Tray, instance.StoryName + " wobbles a second after it is taken from its tray");
+            }
         }
     }
 

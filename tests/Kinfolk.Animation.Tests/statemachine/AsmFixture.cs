@@ -1,16 +1,19 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Animation;
 using Corvane.Packwright;
+using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Time;
-using EngineClip = Kinfolk.Platform.Animation.AnimationClip;
+using Kinfolk.Tests.Animation.Playback;
+using Skeletal.Playback;
 using Machine = Corvane.AnimationStateMachine.AnimationStateMachine;
 
 namespace Kinfolk.Tests.Animation.StateMachine;
 
-/// <summary>Builds small machines whose clips are engine clips named by key, with lengths from the key's table.</summary>
+/// <summary>Builds small machines whose clips are one-bone skeletal clips named by key, with lengths from the key's table.</summary>
 internal sealed class AsmFixture
 {
     public AsmFixture()
@@ -18,12 +21,16 @@ internal sealed class AsmFixture
         Manager = new AnimationStateMachineManager(Load, reference => Unloaded.Add(reference.RuntimeKey), Clock);
     }
 
+    private static readonly ConditionalWeakTable<SkeletalAnimationClip, string> s_names = new();
+
+    private static readonly SkeletalSkeleton OneBone = SkeletalTestPoses.Skeleton(new SkeletalSkeletonBinding(string.Empty));
+
+    /// <summary>The key a clip of the fixture was loaded for, or an empty name for another clip.</summary>
+    public static string NameOf(SkeletalAnimationClip clip) => s_names.TryGetValue(clip, out var name) ? name : string.Empty;
+
     public Dictionary<string, float> Lengths { get; } = new(StringComparer.Ordinal);
 
     public List<string> Loaded { get; } = new();
-
-    /// <summary>Clips with curves, loaded for their keys instead of plain clips.</summary>
-    public Dictionary<string, EngineClip> EngineClips { get; } = new(StringComparer.Ordinal);
 
     public List<string> Unloaded { get; } = new();
 
@@ -108,11 +115,9 @@ internal sealed class AsmFixture
     private object? Load(IAssetReference reference)
     {
         Loaded.Add(reference.RuntimeKey);
-        if (EngineClips.TryGetValue(reference.RuntimeKey, out var clip))
-        {
-            return clip;
-        }
-
-        return new EngineClip(reference.RuntimeKey, Lengths.TryGetValue(reference.RuntimeKey, out float length) ? length : 1f);
+        float length = Lengths.TryGetValue(reference.RuntimeKey, out float authored) ? authored : 1f;
+        var clip = SkeletalTestPoses.Clip(OneBone, length, new SkeletalTrackKeys());
+        s_names.Add(clip, reference.RuntimeKey);
+        return clip;
     }
 }

@@ -1,5 +1,6 @@
-using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
+using Kinfolk.Platform.Animation.Runtime;
+using Kinfolk.Tests.Animation.Playback;
 using Skeletal.Playback;
 using Xunit;
 
@@ -17,25 +18,14 @@ public sealed class ClipEventTests
     [InlineData(BlendMode.Blend, 0.6f, 0.4f, false, 0)]
     public void Timed_clip_events_fire_in_the_time_passed_with_the_additive_floor(BlendMode mode, float last, float now, bool looped, int ticks)
     {
-        var clip = new SkeletalAnimationClip { Events = new[] { Event(0f), Event(0.95f) } };
+        var clip = SkeletalTestPoses.Clip(SkeletalTestPoses.Skeleton(new SkeletalSkeletonBinding(string.Empty)), 1f, new SkeletalTrackKeys());
+        clip.Events = new[] { Event(0f), Event(0.95f) };
         var receiver = new Receiver();
-        var layer = new FakeSkeletonAnimatorLayer(new Kinfolk.Platform.Animation.AnimationClip("Clip", 1f), 0);
+        var layer = new FakeSkeletonAnimatorLayer(clip, 0);
         float t = LayerController.UpdateAnimationState(layer, new AnimationClipObject { _clip = clip }, new Layer { _animationBlendMode = mode }, new object?[] { receiver }, last, now, true, looped);
         Assert.Equal(ticks, receiver.Ticks);
         Assert.Equal(now, t, 5);
         Assert.Equal(now, layer.Time, 5);
-    }
-
-    [Fact]
-    public void Engine_clips_raise_their_authored_start_and_stop_events()
-    {
-        var receiver = new Receiver();
-        var events = new AnimationClipEvent { _enterEvents = new[] { new InvokeEvent { _functionName = "Tick" } }, _exitEvents = new[] { new InvokeEvent { _functionName = "Tick" } } };
-        var objects = new List<object?> { receiver }.ToArray();
-        AnimationClipEvent.OnEnter(events, new Kinfolk.Platform.Animation.AnimationClip("Clip", 1f), objects);
-        AnimationClipEvent.OnExit(events, new Kinfolk.Platform.Animation.AnimationClip("Clip", 1f), objects);
-        AnimationClipEvent.OnExit(events, null, objects);
-        Assert.Equal(2, receiver.Ticks);
     }
 
     private static InvokeEventTime Event(float time) => new() { _functionName = "Tick", _time = time };

@@ -13,17 +13,17 @@ internal sealed class FakeSkeletonAnimator : SkeletonAnimator
     public override ISkeletonAnimatorLayer AddLayer(int order, AnimationClipWrapper clip)
     {
         // Removed layers are reused, as real back-ends do, so a steady machine allocates nothing here either.
-        var engineClip = (Kinfolk.Platform.Animation.AnimationClip)clip.Clip;
+        var skeletalClip = (Skeletal.Playback.SkeletalAnimationClip)clip.Clip;
         FakeSkeletonAnimatorLayer layer;
         if (_pool.Count > 0)
         {
             layer = _pool[_pool.Count - 1];
             _pool.RemoveAt(_pool.Count - 1);
-            layer.Reuse(engineClip, order);
+            layer.Reuse(skeletalClip, order);
         }
         else
         {
-            layer = new FakeSkeletonAnimatorLayer(engineClip, order);
+            layer = new FakeSkeletonAnimatorLayer(skeletalClip, order);
         }
 
         Layers.Add(layer);
@@ -46,9 +46,9 @@ internal sealed class FakeSkeletonAnimator : SkeletonAnimator
     {
     }
 
-    public override void RemoveClip(string name) => Layers.RemoveAll(l => l.Clip.Name == name);
+    public override void RemoveClip(string name) => Layers.RemoveAll(l => l.Name == name);
 
     public override void RemoveAllClips() => Layers.Clear();
 
-    public FakeSkeletonAnimatorLayer Layer(string clipName) => Layers.Find(l => l.Clip.Name == clipName)!;
+    public FakeSkeletonAnimatorLayer Layer(string clipName) => Layers.Find(l => l.Name == clipName)!;
 }

@@ -1,17 +1,22 @@
 using Corvane.AnimationStateMachine;
+using Skeletal.Playback;
 
 namespace Kinfolk.Tests.Animation.StateMachine;
 
 /// <summary>A clip layer that records what the state machine gives it.</summary>
 internal sealed class FakeSkeletonAnimatorLayer : ISkeletonAnimatorLayer
 {
-    public FakeSkeletonAnimatorLayer(Kinfolk.Platform.Animation.AnimationClip clip, int order)
+    public FakeSkeletonAnimatorLayer(SkeletalAnimationClip clip, int order)
     {
         Clip = clip;
+        Name = AsmFixture.NameOf(clip);
         Order = order;
     }
 
-    public Kinfolk.Platform.Animation.AnimationClip Clip { get; private set; }
+    public SkeletalAnimationClip Clip { get; private set; }
+
+    /// <summary>The key the fixture loaded the clip for.</summary>
+    public string Name { get; private set; }
 
     public int Order { get; private set; }
 
@@ -25,9 +30,10 @@ internal sealed class FakeSkeletonAnimatorLayer : ISkeletonAnimatorLayer
 
     public object? WeightSet { get; private set; }
 
-    public void Reuse(Kinfolk.Platform.Animation.AnimationClip clip, int order)
+    public void Reuse(SkeletalAnimationClip clip, int order)
     {
         Clip = clip;
+        Name = AsmFixture.NameOf(clip);
         Order = order;
         Weight = 0f;
         Time = 0f;
@@ -36,7 +42,7 @@ internal sealed class FakeSkeletonAnimatorLayer : ISkeletonAnimatorLayer
 
     public void SetWeight(float weight) => Weight = weight;
 
-    public float GetLength() => Clip.Length;
+    public float GetLength() => Clip.Duration;
 
     public float GetWeight() => Weight;
 

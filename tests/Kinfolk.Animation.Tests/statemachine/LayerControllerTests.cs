@@ -23,7 +23,7 @@ public sealed class LayerControllerTests
         player.Update(0f);
         Assert.Equal(1, player.GetActiveStateIndex(0));
         var clip = Assert.Single(animator.Layers);
-        Assert.Equal(("Idle", 1f, 0f, 0f), (clip.Clip.Name, clip.Weight, clip.Time, clip.Speed));
+        Assert.Equal(("Idle", 1f, 0f, 0f), (clip.Name, clip.Weight, clip.Time, clip.Speed));
         player.Update(0.5f);
         Assert.Equal(0.25f, clip.Time, 5);
         Assert.Equal(0.25f, player.GetFloatParameter(0), 5);
@@ -311,12 +311,12 @@ public sealed class LayerControllerTests
         };
         var (player, animator) = _f.Player(Machine(Context(1, Array.Empty<Transition>(), state)));
         player.Update(0f);
-        string first = Assert.Single(animator.Layers).Clip.Name;
+        string first = Assert.Single(animator.Layers).Name;
         float length = first == "Short" ? 1f : 2f;
         player.Update(length * 1.1f);
         var second = Assert.Single(animator.Layers);
-        Assert.NotEqual(first, second.Clip.Name);
-        Assert.Equal(length * 0.1f / second.Clip.Length, player.LayerStates[0].GetNormalizedTime(), 4);
+        Assert.NotEqual(first, second.Name);
+        Assert.Equal(length * 0.1f / second.GetLength(), player.LayerStates[0].GetNormalizedTime(), 4);
     }
 
     [Fact]
@@ -347,7 +347,7 @@ public sealed class LayerControllerTests
         Assert.Empty(animator.Layers);
         Assert.Equal(-1, player.GetActiveStateIndex(0));
         player.Update(0f);
-        Assert.Equal("Idle", Assert.Single(animator.Layers).Clip.Name);
+        Assert.Equal("Idle", Assert.Single(animator.Layers).Name);
         Assert.Equal(_f.Loaded.Count, _f.Manager.CachedCount);
     }
 }

@@ -99,7 +99,7 @@ public sealed class PlaybackTests
         player.SetIntParameter(2, clipIndex == -1 ? 1 : clipIndex);
         player.SetIntParameter(3, groupIndex);
         player.Update(0f);
-        Assert.Equal(expected, Assert.Single(animator.Layers).Clip.Name);
+        Assert.Equal(expected, Assert.Single(animator.Layers).Name);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class PlaybackTests
         var (player, animator) = _f.Player(Machine(root));
         player._activeAnimationSetIndices.Add(2);
         player.Update(0f);
-        Assert.Equal("Idle", Assert.Single(animator.Layers).Clip.Name);
+        Assert.Equal("Idle", Assert.Single(animator.Layers).Name);
 
         // With two animators listed there is no fallback: set 2 has no clip for the first.
         var extra = new FakeSkeletonAnimator();
@@ -176,7 +176,7 @@ public sealed class PlaybackTests
                 player.Update(1f / 30f);
                 foreach (var layer in animator.Layers)
                 {
-                    frames.Add(FormattableString.Invariant($"{i} {layer.Clip.Name} {BitConverter.SingleToInt32Bits(layer.Weight)} {BitConverter.SingleToInt32Bits(layer.Time)}"));
+                    frames.Add(FormattableString.Invariant($"{i} {layer.Name} {BitConverter.SingleToInt32Bits(layer.Weight)} {BitConverter.SingleToInt32Bits(layer.Time)}"));
                 }
             }
 

@@ -458,7 +458,6 @@ public sealed partial class SkeletonAnimationRetargeting : AnimationExtension<Sk
     private static float ClipDuration(object? clip) => clip switch
     {
         Skeletal.Playback.SkeletalAnimationClip skeletal => skeletal.Duration,
-        global::Kinfolk.Platform.Animation.AnimationClip engine => engine.Length,
         _ => 1f,
     };
 

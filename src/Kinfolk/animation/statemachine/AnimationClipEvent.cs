@@ -1,55 +1,34 @@
 using Skeletal.Playback;
-using EngineClip = Kinfolk.Platform.Animation.AnimationClip;
 
 namespace Corvane.AnimationStateMachine;
 
-/// <summary>The start and stop events of an engine clip; a skeletal runtime clip carries its own.</summary>
-[Serializable]
-public sealed class AnimationClipEvent
+/// <summary>The start, stop and timed events a skeletal runtime clip carries, raised as the state machine plays it.</summary>
+public static class AnimationClipEvent
 {
-    /// <summary>Raised when an engine clip starts.</summary>
-    public InvokeEvent[]? _enterEvents;
-
-    /// <summary>Raised when an engine clip stops.</summary>
-    public InvokeEvent[]? _exitEvents;
-
     /// <summary>The start events of the loaded clip.</summary>
-    public static void OnEnter(AnimationClipEvent? clipEvent, object? clip, object?[]? objects)
+    public static void OnEnter(object? clip, object?[]? objects)
     {
-        if (clip is EngineClip)
-        {
-            LayerController.InvokeEvents(clipEvent?._enterEvents, objects);
-        }
-        else if (clip is SkeletalAnimationClip skeletal)
+        if (clip is SkeletalAnimationClip skeletal)
         {
             LayerController.InvokeEvents(skeletal.StartEvents, objects);
         }
     }
 
     /// <summary>The stop events of the loaded clip.</summary>
-    public static void OnExit(AnimationClipEvent? clipEvent, object? clip, object?[]? objects)
+    public static void OnExit(object? clip, object?[]? objects)
     {
-        if (clip is EngineClip)
-        {
-            LayerController.InvokeEvents(clipEvent?._exitEvents, objects);
-        }
-        else if (clip is SkeletalAnimationClip skeletal)
+        if (clip is SkeletalAnimationClip skeletal)
         {
             LayerController.InvokeEvents(skeletal.StopEvents, objects);
         }
     }
 
     /// <summary>Whether the loaded clip has timed events.</summary>
-    public static bool HasTimeEvents(object? clip) => clip switch
-    {
-        EngineClip engine => engine.HasEvents,
-        SkeletalAnimationClip skeletal => skeletal.Events.Length > 0,
-        _ => false,
-    };
+    public static bool HasTimeEvents(object? clip) => clip is SkeletalAnimationClip skeletal && skeletal.Events.Length > 0;
 
     /// <summary>
     /// Raises the timed events of a skeletal runtime clip in [start, end) seconds, each at no earlier than
-    /// <paramref name="minTime"/>; the engine fires an engine clip's own events.
+    /// <paramref name="minTime"/>.
     /// </summary>
     public static void UpdateTimeEvents(float startTime, float endTime, float minTime, object? clip, object?[]? objects)
     {

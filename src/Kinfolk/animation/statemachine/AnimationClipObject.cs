@@ -3,7 +3,7 @@ using Corvane.Packwright;
 
 namespace Corvane.AnimationStateMachine;
 
-/// <summary>A clip of a blend-tree point: its reference, its engine-clip events and its pick weight.</summary>
+/// <summary>A clip of a blend-tree point: its reference and its pick weight.</summary>
 [Serializable]
 public sealed class AnimationClipObject
 {
@@ -13,9 +13,6 @@ public sealed class AnimationClipObject
 
     /// <summary>The clip's asset.</summary>
     public AssetReference _clipReference = new();
-
-    /// <summary>Start and stop events of an engine clip.</summary>
-    public AnimationClipEvent? _clipEvent;
 
     /// <summary>The weight used by the <see cref="RandomMode.Weight"/> pick.</summary>
     public float _weight = 1f;

@@ -1,18 +1,17 @@
 using Skeletal.Playback;
-using EngineClip = Kinfolk.Platform.Animation.AnimationClip;
 
 namespace Corvane.AnimationStateMachine;
 
-/// <summary>A clip handed to a skeleton animator: either an engine clip or a skeletal runtime clip.</summary>
+/// <summary>A clip handed to a skeleton animator: a skeletal runtime clip.</summary>
 public readonly struct AnimationClipWrapper
 {
     private readonly object _clip;
 
     /// <summary>Wraps a clip.</summary>
-    /// <exception cref="ArgumentException">The object is neither kind of clip.</exception>
+    /// <exception cref="ArgumentException">The object is no skeletal runtime clip.</exception>
     public AnimationClipWrapper(object? clip)
     {
-        if (clip is not (EngineClip or SkeletalAnimationClip))
+        if (clip is not SkeletalAnimationClip)
         {
             throw new ArgumentException("clip - '" + clip + "'", nameof(clip));
         }

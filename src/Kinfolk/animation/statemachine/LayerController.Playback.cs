@@ -291,7 +291,7 @@ public static partial class LayerController
                 animator.RemoveLayer(animation._layer);
             }
 
-            AnimationClipEvent.OnExit(animation._animationClipObject._clipEvent, animation.GetClip(), eventObjects);
+            AnimationClipEvent.OnExit(animation.GetClip(), eventObjects);
             animation._animationClipObject.Unload();
         }
 

@@ -65,7 +65,7 @@ public static partial class StateController
                     clipLayer.SetAnimationWeightSet(layer._weightSet?._weights);
                     clipLayer.SetSpeed(0f);
                     stateData.ActiveAnimations.Add(new ActiveAnimation(j, clipLayer, clip, point._blendMarkers));
-                    AnimationClipEvent.OnEnter(clip._clipEvent, clip._clip, eventObjects);
+                    AnimationClipEvent.OnEnter(clip._clip, eventObjects);
                 }
 
                 j++;

@@ -192,7 +192,7 @@ public enum StoryEvent
     /// <summary>A character came to or left a place of the town (the fountain, the cauldron, the ice rink), or fell or crashed there.</summary>
     TownPlace,
 
-    /// <summary>A tray of the HUD opened or closed (with its reason), or something was taken out of it or put back.</summary>
+    /// <summary>A tray of the HUD opened or closed (with its reason), or something was taken out of it (and wobbles, for a prop tapped out) or put back.</summary>
     Tray,
 
     /// <summary>A town ball hit something that reacts to it (a hoop, a goal, a court's ground), hard enough to hear.</summary>

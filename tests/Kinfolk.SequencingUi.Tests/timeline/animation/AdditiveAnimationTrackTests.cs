@@ -42,8 +42,14 @@ public sealed class AdditiveAnimationTrackTests : IDisposable
     [Fact]
     public void An_additive_clip_adds_to_a_tween_that_moves_the_same_object_frame_by_frame_and_both_revert_on_stop()
     {
-        var walk = new TweenPositionTrack { name = "Walk", isLocal = true };
-        walk.AddClip(0.0, 2.0, new PositionOffsetClip { offset = new Vector3(4, 0, 0) });
+        var step = new TransformTweenClip();
+        step.position.fromSource = TransformTweenSource.CurrentValue;
+        step.position.toSource = TransformTweenSource.AbsoluteValue;
+        step.position.toValue = new Vector3(4, 3, 0);
+        step.rotation.enabled = false;
+        step.scale.enabled = false;
+        var walk = new TransformTweenTrack { name = "Walk" };
+        walk.AddClip(0.0, 2.0, step);
         var bob = new AdditiveAnimationTrack { name = "Bob" };
         bob.AddClip(0.5, 1.0, new AnimationPlayableAsset { clip = Rise("Bob", 1f) });
         var box = new SceneObject("Box").Transform;
