@@ -1,6 +1,8 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Activities.Maze;
+using Corvane.Kinfolk.Game;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.AssetBundles;
@@ -12,8 +14,20 @@ namespace Kinfolk.Tests.Activities.Arcade.Maze;
 public sealed class MazeDoorContentTests : IDisposable
 {
     private readonly ShippedContentRuntime _runtime = new(frameStep: 1.0 / 60.0);
+    private readonly List<string> _story = new();
+    private readonly StoryListener _listen;
 
-    public void Dispose() => _runtime.Dispose();
+    public MazeDoorContentTests()
+    {
+        _listen = (_, line, _) => _story.Add(line);
+        GameStory.Told += _listen;
+    }
+
+    public void Dispose()
+    {
+        GameStory.Told -= _listen;
+        _runtime.Dispose();
+    }
 
     [Fact]
     public void An_opened_door_folds_its_inner_halves_and_slides_its_outer_halves_out_through_its_sequence_as_the_ball_may_pass()
@@ -36,5 +50,6 @@ public sealed class MazeDoorContentTests : IDisposable
         Assert.False(block.Enabled);
         Assert.Equal(0f, leftInner.LocalScale.X, 3);
         Assert.Equal((0.176f, -0.176f), (MathF.Round(leftOuter.LocalPosition.X, 3), MathF.Round(rightOuter.LocalPosition.X, 3)));
+        Assert.Contains(_story, l => l.StartsWith("the sequence MazeDoorTimeline tweens ", StringComparison.Ordinal));
     }
 }
