@@ -1,11 +1,10 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Activities.Maze;
-using Corvane.Kinfolk.Game;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.AssetBundles;
+using Kinfolk.Tests.Shell.Core;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Arcade.Maze;
@@ -14,18 +13,11 @@ namespace Kinfolk.Tests.Activities.Arcade.Maze;
 public sealed class MazeDoorContentTests : IDisposable
 {
     private readonly ShippedContentRuntime _runtime = new(frameStep: 1.0 / 60.0);
-    private readonly List<string> _story = new();
-    private readonly StoryListener _listen;
-
-    public MazeDoorContentTests()
-    {
-        _listen = (_, line, _) => _story.Add(line);
-        GameStory.Told += _listen;
-    }
+    private readonly StoryRecording _story = new();
 
     public void Dispose()
     {
-        GameStory.Told -= _listen;
+        _story.Dispose();
         _runtime.Dispose();
     }
 
@@ -50,6 +42,6 @@ public sealed class MazeDoorContentTests : IDisposable
         Assert.False(block.Enabled);
         Assert.Equal(0f, leftInner.LocalScale.X, 3);
         Assert.Equal((0.176f, -0.176f), (MathF.Round(leftOuter.LocalPosition.X, 3), MathF.Round(rightOuter.LocalPosition.X, 3)));
-        Assert.Contains(_story, l => l.StartsWith("the sequence MazeDoorTimeline tweens ", StringComparison.Ordinal));
+        Assert.Contains(_story.Lines, l => l.StartsWith("the sequence MazeDoorTimeline tweens ", StringComparison.Ordinal));
     }
 }

@@ -1,8 +1,6 @@
 using System;
-using System.Collections.Generic;
 using System.IO;
 using Corvane.Kinfolk.Core.Character;
-using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
@@ -106,37 +104,28 @@ public sealed class WardrobeHudTests : IDisposable
     [Fact]
     public void The_arrows_turn_the_pages_of_a_full_wardrobe_and_show_only_where_a_page_lies()
     {
-        var story = new List<string>();
-        StoryListener listen = (_, line, _) => story.Add(line);
-        GameStory.Told += listen;
-        try
+        using var story = new StoryRecording();
+        var inventory = ManagerSystem.InventoryManager!;
+        foreach (var item in ManagerSystem.WardrobeItemsManager!.WardrobeItems)
         {
-            var inventory = ManagerSystem.InventoryManager!;
-            foreach (var item in ManagerSystem.WardrobeItemsManager!.WardrobeItems)
-            {
-                inventory.AddItem(item, 1, "test");
-            }
-
-            Enter();
-            int pages = _wardrobe.NumberOfPages;
-            Assert.True(pages > 1, "shown: " + _wardrobe.ShownWardrobeItems.Count);
-            var (left, right) = (_wardrobe._leftArrow!, _wardrobe._rightArrow!);
-            Assert.Equal((false, true), (left.ActiveSelf, right.ActiveSelf));
-
-            TapArrow(right);
-            Assert.Equal(1, _wardrobe.CurrentPage);
-            Assert.Equal((true, pages > 2), (left.ActiveSelf, right.ActiveSelf));
-            Assert.Contains("the wardrobe turns to page 2 of " + pages, story);
-
-            TapArrow(left);
-            Assert.Equal(0, _wardrobe.CurrentPage);
-            Assert.Equal((false, true), (left.ActiveSelf, right.ActiveSelf));
-            Assert.Equal("the wardrobe turns to page 1 of " + pages, story[^1]);
+            inventory.AddItem(item, 1, "test");
         }
-        finally
-        {
-            GameStory.Told -= listen;
-        }
+
+        Enter();
+        int pages = _wardrobe.NumberOfPages;
+        Assert.True(pages > 1, "shown: " + _wardrobe.ShownWardrobeItems.Count);
+        var (left, right) = (_wardrobe._leftArrow!, _wardrobe._rightArrow!);
+        Assert.Equal((false, true), (left.ActiveSelf, right.ActiveSelf));
+
+        TapArrow(right);
+        Assert.Equal(1, _wardrobe.CurrentPage);
+        Assert.Equal((true, pages > 2), (left.ActiveSelf, right.ActiveSelf));
+        Assert.Contains("the wardrobe turns to page 2 of " + pages, story.Lines);
+
+        TapArrow(left);
+        Assert.Equal(0, _wardrobe.CurrentPage);
+        Assert.Equal((false, true), (left.ActiveSelf, right.ActiveSelf));
+        Assert.Equal("the wardrobe turns to page 1 of " + pages, story.Lines[^1]);
     }
 
     // The arrow's own event, as a tap on it posts it.
