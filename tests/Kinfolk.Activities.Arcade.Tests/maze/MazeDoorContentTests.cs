@@ -4,6 +4,7 @@ using Corvane.Kinfolk.Activities.Maze;
 using Kinfolk.Platform.Physics;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.AssetBundles;
+using Kinfolk.Tests.Shell.Core;
 using Xunit;
 
 namespace Kinfolk.Tests.Activities.Arcade.Maze;
@@ -12,8 +13,13 @@ namespace Kinfolk.Tests.Activities.Arcade.Maze;
 public sealed class MazeDoorContentTests : IDisposable
 {
     private readonly ShippedContentRuntime _runtime = new(frameStep: 1.0 / 60.0);
+    private readonly StoryRecording _story = new();
 
-    public void Dispose() => _runtime.Dispose();
+    public void Dispose()
+    {
+        _story.Dispose();
+        _runtime.Dispose();
+    }
 
     [Fact]
     public void An_opened_door_folds_its_inner_halves_and_slides_its_outer_halves_out_through_its_sequence_as_the_ball_may_pass()
@@ -36,5 +42,6 @@ public sealed class MazeDoorContentTests : IDisposable
         Assert.False(block.Enabled);
         Assert.Equal(0f, leftInner.LocalScale.X, 3);
         Assert.Equal((0.176f, -0.176f), (MathF.Round(leftOuter.LocalPosition.X, 3), MathF.Round(rightOuter.LocalPosition.X, 3)));
+        Assert.Contains(_story.Lines, l => l.StartsWith("the sequence MazeDoorTimeline tweens ", StringComparison.Ordinal));
     }
 }

@@ -22,6 +22,10 @@ public sealed class MazeScriptTests
         Assert.Contains("the maze introduction ends and pays 5 coins (Maze)", intro);
         Assert.True(run.IndexOfStory("the maze offers its types, bugs behind a video, steering by touch") > 0, run.Output);
         Assert.True(run.IndexOfStory("the maze game is over: minigames.end-game.job-done") > run.IndexOfStory("the maze ball reaches the goal of MazeLevel_HolesMedium"), run.Output);
+        // A fall into a hole holds the camera and pans it back to the start, where the ball drops in again.
+        var fall = run.StoryBetween("the maze ball falls into a hole in MazeLevel_HolesMedium", "the maze ball reaches the goal of MazeLevel_HolesMedium");
+        Assert.StartsWith("the sequence MazeLevelFailedTimeline tweens Camera from position (500.", Assert.Single(fall, l => l.Contains("MazeLevelFailedTimeline", StringComparison.Ordinal)));
+        Assert.Contains("the maze ball drops into MazeLevel_HolesMedium and is in play", fall);
         Assert.True(run.IndexOfStory("the maze camera pans aside for the game-over pop-up") > run.IndexOfStory("the maze ball reaches the goal of MazeLevel_HolesMedium"), run.Output);
         Assert.True(run.IndexOfStory("entered NeighbourhoodState", run.IndexOfStory("left ActivityGameOverPopup")) > 0, run.Output);
 

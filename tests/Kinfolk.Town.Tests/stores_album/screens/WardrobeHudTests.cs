@@ -1,10 +1,12 @@
 using System;
 using System.IO;
 using Corvane.Kinfolk.Core.Character;
+using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Managers;
 using Corvane.Kinfolk.SceneStateMachine;
 using Corvane.Kinfolk.Stores;
 using Corvane.SceneStateMachine;
+using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Shell.Core;
 using Xunit;
 
@@ -95,6 +97,42 @@ public sealed class WardrobeHudTests : IDisposable
         inventory.AddItem(red, 1, "test");
         Tap(redButton);
         Assert.Equal(red.Id, wardrobe.GetCurrentlyEquippedItem(CharacterId.Rufo));
+    }
+
+    // With every outfit owned, Rufo's hang on more than one page: the first shows only the right arrow, a tap on it
+    // turns to the second, which shows the left one, and a tap on that turns back; the story tells each turn.
+    [Fact]
+    public void The_arrows_turn_the_pages_of_a_full_wardrobe_and_show_only_where_a_page_lies()
+    {
+        using var story = new StoryRecording();
+        var inventory = ManagerSystem.InventoryManager!;
+        foreach (var item in ManagerSystem.WardrobeItemsManager!.WardrobeItems)
+        {
+            inventory.AddItem(item, 1, "test");
+        }
+
+        Enter();
+        int pages = _wardrobe.NumberOfPages;
+        Assert.True(pages > 1, "shown: " + _wardrobe.ShownWardrobeItems.Count);
+        var (left, right) = (_wardrobe._leftArrow!, _wardrobe._rightArrow!);
+        Assert.Equal((false, true), (left.ActiveSelf, right.ActiveSelf));
+
+        TapArrow(right);
+        Assert.Equal(1, _wardrobe.CurrentPage);
+        Assert.Equal((true, pages > 2), (left.ActiveSelf, right.ActiveSelf));
+        Assert.Contains("the wardrobe turns to page 2 of " + pages, story.Lines);
+
+        TapArrow(left);
+        Assert.Equal(0, _wardrobe.CurrentPage);
+        Assert.Equal((false, true), (left.ActiveSelf, right.ActiveSelf));
+        Assert.Equal("the wardrobe turns to page 1 of " + pages, story.Lines[^1]);
+    }
+
+    // The arrow's own event, as a tap on it posts it.
+    private void TapArrow(SceneObject arrow)
+    {
+        Assert.True(_wardrobe.OnEvent(new StateEvent(arrow.GetComponent<EventInteractable>()!._eventName, null)));
+        _run.Runtime.Step(1);
     }
 
     // The button's own event with its data, as its tap posts it.

@@ -106,7 +106,14 @@ public sealed class HouseFurnitureReskinState : KinfolkStateComponent
         LoadRoomReskin(_focusedFurnitureReskin, isStateEnter: true);
         ReInitializeTutorial();
         _exitFurnitureReskinButton?.SetActive(true);
-        _exitFurnitureReskinButtonTween?.PlayShow(false, 0f);
+        if (_exitFurnitureReskinButtonTween is { } exitTween)
+        {
+            exitTween.PlayShow(false, 0f);
+            if (GameStory.IsHeard)
+            {
+                GameStory.Tell(StoryEvent.FurnitureReskin, "the reskin screen's exit button pops in");
+            }
+        }
     }
 
     private void OnFurnitureCarouselShowComplete() => _commonUi?.SetTouchBlocker(false);

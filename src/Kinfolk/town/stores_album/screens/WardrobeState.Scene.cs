@@ -573,9 +573,14 @@ public sealed partial class WardrobeState
             _wardrobePages[next].MoveOnScreen(0f);
         }
 
+        bool turned = next != _currentPage;
         _currentPage = next;
         UpdateArrows();
         AudioManager.PlayEvent(_hangerTransitionSfx, true);
+        if (turned && GameStory.IsHeard)
+        {
+            Tell("the wardrobe turns to page " + (next + 1) + " of " + _numberOfPages);
+        }
     }
 
     private void UpdateArrows()
