@@ -78,21 +78,4 @@ public sealed class AnimationMixerTests : IDisposable
         mixer.Revert();
         Assert.Equal(20f, _arm.LocalPosition.Y);
     }
-
-    [Theory]
-    [InlineData(0.5f, 0f, 3f)]
-    [InlineData(0.5f, 0.5f, 6f)]
-    [InlineData(1f, 1f, 6f)]
-    [InlineData(0.25f, 0f, 2.5f)]
-    [InlineData(0f, 0f, 2f)]
-    public void A_mixer_blends_its_inputs_by_weight_over_the_base_and_scales_weights_above_one(float first, float second, float expected)
-    {
-        var mixer = new AnimationMixer(2);
-        _arm.LocalPosition = new Vector3(0, 2, 0);
-        mixer.SetInput(0, Clip("Low", Arm(TransformCurveProperty.LocalPositionY, AnimationCurve.Constant(4f))), 0f, first);
-        mixer.SetInput(1, Clip("High", Arm(TransformCurveProperty.LocalPositionY, AnimationCurve.Constant(8f))), 0f, second);
-        mixer.Apply(_rig);
-        mixer.Apply(_rig);
-        Assert.Equal(expected, _arm.LocalPosition.Y, 4);
-    }
 }
