@@ -348,21 +348,7 @@ public sealed partial class FoodStoreState : KinfolkStateComponent
             }
         }
 
-        if (ManagerSystem.WorldManager?.Context is { } context)
-        {
-            _worldContextRoot?.Unregister(context);
-        }
-
-        ManagerSystem.WorldManager?.ExitLocation();
-        if (_navMesh is not null)
-        {
-            NavMesh.RemoveNavMeshData(_navMesh);
-        }
-
-        if (ManagerSystem.WorldManager is { Initialized: true } world)
-        {
-            WorldPersistency.SaveState(world.CharacterManager._unlockedCharacters, world.PropItemManager.propDescriptors);
-        }
+        StoreLocation.Leave(_worldContextRoot, _navMesh);
 
         ManagerSystem.GamePersistenceManager?.Save();
         _simpleTimer = default;

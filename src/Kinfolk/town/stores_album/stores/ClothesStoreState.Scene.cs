@@ -244,21 +244,7 @@ public sealed partial class ClothesStoreState
         _regularStage?.DeInit();
         StopAlarm();
         StopTutorialHand();
-        if (ManagerSystem.WorldManager?.Context is { } context)
-        {
-            _worldContextRoot?.Unregister(context);
-        }
-
-        ManagerSystem.WorldManager?.ExitLocation();
-        if (_navMesh is not null)
-        {
-            NavMesh.RemoveNavMeshData(_navMesh);
-        }
-
-        if (ManagerSystem.WorldManager is { Initialized: true } manager)
-        {
-            WorldPersistency.SaveState(manager.CharacterManager._unlockedCharacters, manager.PropItemManager.propDescriptors);
-        }
+        StoreLocation.Leave(_worldContextRoot, _navMesh);
     }
 
     /// <inheritdoc />
