@@ -162,19 +162,8 @@ public sealed partial class ClothesStoreState
             _loadedCharacters.AddRange(characters.GetAndEnableAllUnlockedCharacters());
         }
 
-        _roots.Clear();
-        if (_worldContextRoot is not null)
-        {
-            _roots.Add(_worldContextRoot);
-        }
-
-        if (_navMesh is not null)
-        {
-            NavMesh.AddNavMeshData(_navMesh);
-        }
-
         _createBehaviour ??= OnCreateBehaviour;
-        ManagerSystem.WorldManager?.EnterLocation(_roots, WorldLocation.ClothesStore, _createBehaviour);
+        StoreLocation.Enter(_roots, _worldContextRoot, _navMesh, WorldLocation.ClothesStore, _createBehaviour);
         if (WorldContext.Instance is { } world)
         {
             _onSelectedCharacterChanged ??= OnSelectedCharacterChanged;
