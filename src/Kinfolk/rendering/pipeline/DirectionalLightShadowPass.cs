@@ -143,12 +143,7 @@ public sealed class DirectionalLightShadowPass
             int height = Math.Max(1, settings._dynamicShadowPassSettings._shadowMapResolutionY);
             Take(width, height);
             RenderTexture map = _shadowCasterTexture!;
-            commands.SetRenderTarget(map);
-            commands.ClearRenderTarget(true, false, Vector4.Zero, ClearDepth);
-            commands.EnableScissorRect(new Rect(1f, 1f, width - 2, height - 2));
-            Matrix4x4 encode = settings._dynamicShadowPassSettings._shadowLightEncodeMatrix;
-            commands.SetGlobalMatrix(ShadowLightMatrixPropertyId, encode);
-            commands.SetViewProjectionMatrices(Matrix4x4.Identity, encode * DirectionalLightShadowSettings.ClipToStoredDepth(SystemRenderSettings.ReverseZBuffer));
+            BeginMapDraw(commands, map, width, height, settings._dynamicShadowPassSettings._shadowLightEncodeMatrix, SystemRenderSettings.ReverseZBuffer);
             CastersDrawn = DrawCasters(commands, settings, PotentialShadowCasters, s_destroyed, _shadowCasterMaterial, true)
                 + DrawCasters(commands, settings, PotentialTwoSidedShadowCasters, s_destroyed, _shadowCasterDoubleSidedMaterial, true);
             DrawInstancedCasters(commands);
@@ -252,6 +247,19 @@ public sealed class DirectionalLightShadowPass
         {
             caster.DrawShadowInstanced(commands);
         }
+    }
+
+    /// <summary>
+    /// Starts drawing casters into a map: the map targeted and cleared, its one-texel border left out, and the encode
+    /// matrix published as "_ShadowMatrix" and drawn through into the map's stored depth.
+    /// </summary>
+    internal static void BeginMapDraw(CommandBuffer commands, RenderTexture map, int width, int height, Matrix4x4 encode, bool reverseZBuffer)
+    {
+        commands.SetRenderTarget(map);
+        commands.ClearRenderTarget(true, false, Vector4.Zero, ClearDepth);
+        commands.EnableScissorRect(new Rect(1f, 1f, width - 2, height - 2));
+        commands.SetGlobalMatrix(ShadowLightMatrixPropertyId, encode);
+        commands.SetViewProjectionMatrices(Matrix4x4.Identity, encode * DirectionalLightShadowSettings.ClipToStoredDepth(reverseZBuffer));
     }
 
     /// <summary>

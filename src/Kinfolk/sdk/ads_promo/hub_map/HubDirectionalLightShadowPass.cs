@@ -152,12 +152,7 @@ public sealed class HubDirectionalLightShadowPass : IDisposable
             Take(width, height);
             settings.SetupForwardPass(commands);
             RenderTexture map = _shadowCasterTexture!;
-            commands.SetRenderTarget(map);
-            commands.ClearRenderTarget(true, false, Vector4.Zero, ClearDepth);
-            commands.EnableScissorRect(new Rect(1f, 1f, width - 2, height - 2));
-            Matrix4x4 encode = settings._dynamicShadowPassSettings._shadowLightEncodeMatrix;
-            commands.SetGlobalMatrix(ShadowLightMatrixPropertyId, encode);
-            commands.SetViewProjectionMatrices(Matrix4x4.Identity, encode * DirectionalLightShadowSettings.ClipToStoredDepth(HubDirectionalLightShadowSettings.ReverseZBuffer));
+            DirectionalLightShadowPass.BeginMapDraw(commands, map, width, height, settings._dynamicShadowPassSettings._shadowLightEncodeMatrix, HubDirectionalLightShadowSettings.ReverseZBuffer);
             DirectionalLightShadowSettings culling = settings.CullingSettings;
             bool draw = CustomRenderPipeline.Instance.DrawsPixels;
             CastersDrawn = DirectionalLightShadowPass.DrawCasters(commands, culling, PotentialShadowCasters, s_destroyed, _shadowCasterMaterial, draw)
