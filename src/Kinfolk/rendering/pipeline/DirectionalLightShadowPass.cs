@@ -130,7 +130,7 @@ public sealed class DirectionalLightShadowPass
             commands.ClearRenderTarget(true, false, Vector4.Zero, ClearDepth);
             commands.SetGlobalTexture(DirectionalLightShadowSettings.ShadowMapPropertyId, _shadowCasterTexture);
             CastersDrawn = drawMap
-                ? DrawCasters(commands, settings, PotentialShadowCasters, _shadowCasterMaterial, false) + DrawCasters(commands, settings, PotentialTwoSidedShadowCasters, _shadowCasterDoubleSidedMaterial, false)
+                ? DrawCasters(commands, settings, PotentialShadowCasters, s_destroyed, _shadowCasterMaterial, false) + DrawCasters(commands, settings, PotentialTwoSidedShadowCasters, s_destroyed, _shadowCasterDoubleSidedMaterial, false)
                 : 0;
             if (drawMap)
             {
@@ -143,14 +143,9 @@ public sealed class DirectionalLightShadowPass
             int height = Math.Max(1, settings._dynamicShadowPassSettings._shadowMapResolutionY);
             Take(width, height);
             RenderTexture map = _shadowCasterTexture!;
-            commands.SetRenderTarget(map);
-            commands.ClearRenderTarget(true, false, Vector4.Zero, ClearDepth);
-            commands.EnableScissorRect(new Rect(1f, 1f, width - 2, height - 2));
-            Matrix4x4 encode = settings._dynamicShadowPassSettings._shadowLightEncodeMatrix;
-            commands.SetGlobalMatrix(ShadowLightMatrixPropertyId, encode);
-            commands.SetViewProjectionMatrices(Matrix4x4.Identity, encode * DirectionalLightShadowSettings.ClipToStoredDepth(SystemRenderSettings.ReverseZBuffer));
-            CastersDrawn = DrawCasters(commands, settings, PotentialShadowCasters, _shadowCasterMaterial, true)
-                + DrawCasters(commands, settings, PotentialTwoSidedShadowCasters, _shadowCasterDoubleSidedMaterial, true);
+            BeginMapDraw(commands, map, width, height, settings._dynamicShadowPassSettings._shadowLightEncodeMatrix, SystemRenderSettings.ReverseZBuffer);
+            CastersDrawn = DrawCasters(commands, settings, PotentialShadowCasters, s_destroyed, _shadowCasterMaterial, true)
+                + DrawCasters(commands, settings, PotentialTwoSidedShadowCasters, s_destroyed, _shadowCasterDoubleSidedMaterial, true);
             DrawInstancedCasters(commands);
             commands.SetGlobalTexture(DirectionalLightShadowSettings.ShadowMapPropertyId, map);
             commands.DisableScissorRect();
@@ -254,15 +249,34 @@ public sealed class DirectionalLightShadowPass
         }
     }
 
-    private static int DrawCasters(CommandBuffer commands, DirectionalLightShadowSettings settings, HashSet<PotentialCaster> casters, Material material, bool draw)
+    /// <summary>
+    /// Starts drawing casters into a map: the map targeted and cleared, its one-texel border left out, and the encode
+    /// matrix published as "_ShadowMatrix" and drawn through into the map's stored depth.
+    /// </summary>
+    internal static void BeginMapDraw(CommandBuffer commands, RenderTexture map, int width, int height, Matrix4x4 encode, bool reverseZBuffer)
+    {
+        commands.SetRenderTarget(map);
+        commands.ClearRenderTarget(true, false, Vector4.Zero, ClearDepth);
+        commands.EnableScissorRect(new Rect(1f, 1f, width - 2, height - 2));
+        commands.SetGlobalMatrix(ShadowLightMatrixPropertyId, encode);
+        commands.SetViewProjectionMatrices(Matrix4x4.Identity, encode * DirectionalLightShadowSettings.ClipToStoredDepth(reverseZBuffer));
+    }
+
+    /// <summary>
+    /// Draws (or, with <paramref name="draw"/> false, only counts) the live casters of a set that pass the settings'
+    /// culling, and drops the destroyed ones from it; <paramref name="destroyed"/> is the caller's list, left empty.
+    /// </summary>
+    internal static int DrawCasters<TEntry>(CommandBuffer commands, DirectionalLightShadowSettings settings, HashSet<TEntry> casters, List<TEntry> destroyed, Material material, bool draw)
+        where TEntry : struct, IShadowCasterEntry
     {
         int drawn = 0;
-        foreach (PotentialCaster caster in casters)
+        foreach (TEntry entry in casters)
         {
+            PotentialCaster caster = entry.Caster;
             Renderer renderer = caster.Renderer;
             if (renderer.IsDestroyed)
             {
-                s_destroyed.Add(caster);
+                destroyed.Add(entry);
                 continue;
             }
 
@@ -279,12 +293,12 @@ public sealed class DirectionalLightShadowPass
             drawn++;
         }
 
-        for (int i = 0; i < s_destroyed.Count; i++)
+        for (int i = 0; i < destroyed.Count; i++)
         {
-            casters.Remove(s_destroyed[i]);
+            casters.Remove(destroyed[i]);
         }
 
-        s_destroyed.Clear();
+        destroyed.Clear();
         return drawn;
     }
 

@@ -5,7 +5,7 @@ namespace Corvane.Kinfolk.Rendering;
 /// mode; and the values derived from them each frame by the light (the map size, the biases, and the texel-snapped
 /// matrices that take world space into the map and back into its texture coordinates).
 /// </summary>
-public sealed class DirectionalLightShadowSettings
+public sealed class DirectionalLightShadowSettings : ShadowVolumeSettings
 {
     /// <summary>The normal bias factor: one float step above the square root of two.</summary>
     public const float NormalBiasFactor = 1.4142137f;
@@ -43,38 +43,8 @@ public sealed class DirectionalLightShadowSettings
     /// <summary>The id of the global "_ShadowLightDecodeMatrix".</summary>
     public static readonly int ShadowLightDecodeMatrixPropertyId = Shader.PropertyToID("_ShadowLightDecodeMatrix");
 
-    /// <summary>Half-width of the orthographic shadow volume, in world units.</summary>
-    public float _size = 10f;
-
-    /// <summary>Near plane of the shadow volume.</summary>
-    public float _nearClipPlane = 0.3f;
-
-    /// <summary>Far plane of the shadow volume.</summary>
-    public float _farClipPlane = 10f;
-
-    /// <summary>Map width in texels (scale type <see cref="ShadowMapScaleType.None"/>).</summary>
-    public int _resolutionX = 1024;
-
-    /// <summary>Map height in texels.</summary>
-    public int _resolutionY = 1024;
-
-    /// <summary>Culling margin on the left (the band's x half-width in <see cref="CustomCullType.XZ"/>).</summary>
-    public float _cullBiasLeft;
-
-    /// <summary>Culling margin on the right (the band's z half-width in <see cref="CustomCullType.XZ"/>).</summary>
-    public float _cullBiasRight;
-
-    /// <summary>The colour of shadowed surfaces, sent as it is stored.</summary>
-    public Color _shadowColor = Color.Clear;
-
     /// <summary>Not used.</summary>
     public Quaternion _lightRotationOffset;
-
-    /// <summary>Normal bias in texel units.</summary>
-    public float _normalBias;
-
-    /// <summary>Slope bias; its sign follows the platform's depth direction.</summary>
-    public float _slopeBias;
 
     /// <summary>Not used.</summary>
     public bool _lockZPosition;
@@ -115,20 +85,8 @@ public sealed class DirectionalLightShadowSettings
     /// <summary>The right culling plane (left/right mode).</summary>
     public Plane _Right;
 
-    /// <summary>The culling mode of the shadow pass.</summary>
-    public CustomCullType _cullType;
-
-    /// <summary>How far the left/right culling point moves off the camera.</summary>
-    public float _extraCullOffset = 5f;
-
     /// <summary>The culling point.</summary>
     public Vector3 _cameraPosition;
-
-    /// <summary>Authored direction scaled by the left margin.</summary>
-    public Vector3 _cameraLeft;
-
-    /// <summary>Authored direction scaled by the right margin.</summary>
-    public Vector3 _cameraRight;
 
     /// <summary>The map width: authored, or following the aspect from the height.</summary>
     public int ResolutionX => _scaleType == ShadowMapScaleType.DownscaleXFromY

@@ -1,7 +1,7 @@
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>A renderer that may cast a shadow, with the mesh filter whose sub-meshes it draws; equal by renderer.</summary>
-public readonly struct PotentialCaster : IEquatable<PotentialCaster>
+public readonly struct PotentialCaster : IEquatable<PotentialCaster>, IShadowCasterEntry
 {
     private readonly int _hashCode;
 
@@ -24,6 +24,9 @@ public readonly struct PotentialCaster : IEquatable<PotentialCaster>
 
     /// <summary>The mesh filter, or none.</summary>
     public MeshFilter? MeshFilter { get; }
+
+    /// <summary>The caster itself.</summary>
+    PotentialCaster IShadowCasterEntry.Caster => this;
 
     /// <inheritdoc/>
     public bool Equals(PotentialCaster other) => ReferenceEquals(Renderer, other.Renderer);

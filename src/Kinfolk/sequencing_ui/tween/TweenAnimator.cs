@@ -33,4 +33,18 @@ public abstract class TweenAnimator : Component
 
     /// <summary>Moves the running play to a total elapsed time.</summary>
     public abstract void SetTimeElapsedTotal(float t);
+
+    /// <summary>Plays the tween while <paramref name="play"/> holds and stops it once it does not; a tween already as asked is left alone.</summary>
+    public void PlayWhile(bool play)
+    {
+        bool playing = IsPlaying();
+        if (play && !playing)
+        {
+            Play();
+        }
+        else if (!play && playing)
+        {
+            Stop();
+        }
+    }
 }

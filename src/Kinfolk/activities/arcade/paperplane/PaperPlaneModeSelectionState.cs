@@ -8,7 +8,7 @@ namespace Corvane.Kinfolk.Activities.PaperPlanes;
 /// The paper plane's first screen: it starts a visit (its record, music and ambience) and shows two things to touch,
 /// one to fold a plane and one to throw a ready-made one. The back key leaves the activity.
 /// </summary>
-public sealed class PaperPlaneModeSelectionState : KinfolkStateComponent, ITouchReceiver
+public sealed class PaperPlaneModeSelectionState : KinfolkStateComponent, ITouchDownReceiver
 {
     /// <summary>The priority the screen's touches are taken with.</summary>
     public const int TouchPriority = 100;
@@ -31,7 +31,7 @@ public sealed class PaperPlaneModeSelectionState : KinfolkStateComponent, ITouch
     /// <summary>The visit's shared record.</summary>
     public PaperPlaneStateShared? _stateShared;
 
-    private bool _subscribed;
+    private TouchSubscription _touches;
 
     /// <inheritdoc />
     public override void OnEnter(StateData? stateData)
@@ -50,11 +50,7 @@ public sealed class PaperPlaneModeSelectionState : KinfolkStateComponent, ITouch
 
         _stateShared.PlayMenuMusic();
         _stateShared.PlayAmbience();
-        if (!_subscribed && ManagerSystem.InputManager is { } input)
-        {
-            input.SubscribeToInputEvents(this, TouchPriority);
-            _subscribed = true;
-        }
+        _touches.Subscribe(this, TouchPriority);
 
         _cameraInTransition?.Play();
     }
@@ -78,11 +74,7 @@ public sealed class PaperPlaneModeSelectionState : KinfolkStateComponent, ITouch
     /// <inheritdoc />
     public override void OnExit()
     {
-        if (_subscribed)
-        {
-            ManagerSystem.InputManager?.UnsubscribeFromInputEvents(this);
-            _subscribed = false;
-        }
+        _touches.Unsubscribe(this);
 
         base.OnExit();
     }
@@ -110,16 +102,4 @@ public sealed class PaperPlaneModeSelectionState : KinfolkStateComponent, ITouch
 
         return true;
     }
-
-    /// <inheritdoc />
-    public bool OnTouchStationary(TouchData touchData) => true;
-
-    /// <inheritdoc />
-    public bool OnTouchMoved(DragData dragData) => true;
-
-    /// <inheritdoc />
-    public bool OnTouchEnded(TouchData touchData, bool isPoke) => true;
-
-    /// <inheritdoc />
-    public bool OnTouchCanceled(TouchData touchData) => true;
 }

@@ -51,18 +51,8 @@ public sealed class PaperPlanePlanSelectionState : KinfolkStateComponent
     }
 
     /// <inheritdoc />
-    public override bool OnEvent(StateEvent stateEvent)
-    {
-        switch (stateEvent.EventType)
-        {
-            case PaperPlaneStory.BackButtonEvent:
-            case PaperPlaneStory.CloseEvent:
-                PaperPlaneStory.Queue(this, SceneSM.Base.PaperPlaneModeSelectionState, new PaperPlaneModeSelectionStateData { _stateShared = _stateShared });
-                return true;
-            default:
-                return base.OnEvent(stateEvent);
-        }
-    }
+    public override bool OnEvent(StateEvent stateEvent) =>
+        PaperPlaneStory.BackToModeSelection(this, stateEvent, _stateShared) || base.OnEvent(stateEvent);
 
     /// <inheritdoc />
     public override void OnExit()

@@ -9,7 +9,7 @@ namespace Corvane.Kinfolk.Activities.PaperPlanes;
 /// through a rewarded video while one can be shown, and once watched it stays free for the visit. Back returns to the
 /// mode selection.
 /// </summary>
-public sealed class PaperPlaneSelectionState : KinfolkStateComponent, ITouchReceiver
+public sealed class PaperPlaneSelectionState : KinfolkStateComponent, ITouchDownReceiver
 {
     /// <summary>The plan entries of the three planes.</summary>
     public readonly int[] _planeIndexes = [0, 2, 4];
@@ -45,17 +45,13 @@ public sealed class PaperPlaneSelectionState : KinfolkStateComponent, ITouchRece
     private Action<int>? _onPlaneSelected;
     private WatchAdButtonUi.OnRewardedVideoCompleted? _onVideoCompleted;
     private WatchAdButtonUi.OnCanShowVideoChanged? _onCanShowVideoChanged;
-    private bool _subscribed;
+    private TouchSubscription _touches;
 
     /// <inheritdoc />
     public override void OnEnter(StateData? stateData)
     {
         base.OnEnter(stateData);
-        if (!_subscribed && ManagerSystem.InputManager is { } input)
-        {
-            input.SubscribeToInputEvents(this, PaperPlaneModeSelectionState.TouchPriority);
-            _subscribed = true;
-        }
+        _touches.Subscribe(this, PaperPlaneModeSelectionState.TouchPriority);
 
         _stateShared = (stateData as PaperPlaneSelectionStateData)?._stateShared;
         for (int i = 0; i < _planeParents.Length && i < _planeIndexes.Length; i++)
@@ -154,27 +150,13 @@ public sealed class PaperPlaneSelectionState : KinfolkStateComponent, ITouchRece
     }
 
     /// <inheritdoc />
-    public override bool OnEvent(StateEvent stateEvent)
-    {
-        switch (stateEvent.EventType)
-        {
-            case PaperPlaneStory.BackButtonEvent:
-            case PaperPlaneStory.CloseEvent:
-                PaperPlaneStory.Queue(this, SceneSM.Base.PaperPlaneModeSelectionState, new PaperPlaneModeSelectionStateData { _stateShared = _stateShared });
-                return true;
-            default:
-                return base.OnEvent(stateEvent);
-        }
-    }
+    public override bool OnEvent(StateEvent stateEvent) =>
+        PaperPlaneStory.BackToModeSelection(this, stateEvent, _stateShared) || base.OnEvent(stateEvent);
 
     /// <inheritdoc />
     public override void OnExit()
     {
-        if (_subscribed)
-        {
-            ManagerSystem.InputManager?.UnsubscribeFromInputEvents(this);
-            _subscribed = false;
-        }
+        _touches.Unsubscribe(this);
 
         for (int i = 0; i < _planeButtons.Length; i++)
         {
@@ -216,18 +198,6 @@ public sealed class PaperPlaneSelectionState : KinfolkStateComponent, ITouchRece
 
         return true;
     }
-
-    /// <inheritdoc />
-    public bool OnTouchStationary(TouchData touchData) => true;
-
-    /// <inheritdoc />
-    public bool OnTouchMoved(DragData dragData) => true;
-
-    /// <inheritdoc />
-    public bool OnTouchEnded(TouchData touchData, bool isPoke) => true;
-
-    /// <inheritdoc />
-    public bool OnTouchCanceled(TouchData touchData) => true;
 
     private void PlaceOver(Transform element, Transform worldPoint)
     {

@@ -20,6 +20,18 @@ internal static class PaperPlaneStory
         }
     }
 
+    /// <summary>On the back key or the close button, goes back to the mode selection with the visit's record.</summary>
+    public static bool BackToModeSelection(StateComponent from, StateEvent stateEvent, PaperPlaneStateShared? shared)
+    {
+        if (stateEvent.EventType is not (BackButtonEvent or CloseEvent))
+        {
+            return false;
+        }
+
+        Queue(from, SceneSM.Base.PaperPlaneModeSelectionState, new PaperPlaneModeSelectionStateData { _stateShared = shared });
+        return true;
+    }
+
     /// <summary>Queues a state with the default load flags.</summary>
     public static void Queue(StateComponent from, uint stateId, StateData? data) =>
         (from.SceneStateMachineManager ?? ManagerSystem.StateMachineManager)?.QueueStateChange(stateId, data, SceneStateLoadFlags.Default);

@@ -55,7 +55,7 @@ public sealed partial class PaperPlaneWorld : Component, ITouchReceiver
     private (int Col, int Row) _planeGridPos = (-100, -100);
     private float _groundBlocksMidXPos;
     private float _groundBlockExtremeXPos;
-    private bool _subscribed;
+    private TouchSubscription _touches;
     private Action? _startFollowing;
     private Action<int>? _onStoppedFlying;
 
@@ -90,11 +90,7 @@ public sealed partial class PaperPlaneWorld : Component, ITouchReceiver
     public void Init(SceneObject? modelPrefab, PaperPlaneData data)
     {
         _data = data;
-        if (!_subscribed && ManagerSystem.InputManager is { } input)
-        {
-            input.SubscribeToInputEvents(this, TouchPriority);
-            _subscribed = true;
-        }
+        _touches.Subscribe(this, TouchPriority);
 
         _paperPlane?.Init(modelPrefab, data._settings);
         if (_paperPlane is { } plane)
@@ -158,11 +154,7 @@ public sealed partial class PaperPlaneWorld : Component, ITouchReceiver
     /// <summary>Touches off, the plane's events off, every tile, bird and effect back.</summary>
     public void DeInit()
     {
-        if (_subscribed)
-        {
-            ManagerSystem.InputManager?.UnsubscribeFromInputEvents(this);
-            _subscribed = false;
-        }
+        _touches.Unsubscribe(this);
 
         if (_paperPlane is { } plane)
         {

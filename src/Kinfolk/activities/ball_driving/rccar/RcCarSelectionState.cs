@@ -8,7 +8,7 @@ namespace Corvane.Kinfolk.Activities.Driving;
 /// The car choice before a tournament: the premium car on the last stand, free cars in a new random order with
 /// random skins on the others; a touch on a stand or its button starts the race with that car and skin.
 /// </summary>
-public sealed class RcCarSelectionState : KinfolkStateComponent, ITouchReceiver
+public sealed class RcCarSelectionState : KinfolkStateComponent, ITouchDownReceiver
 {
     /// <summary>The activity's settings.</summary>
     public RcCarData _data = new();
@@ -147,18 +147,6 @@ public sealed class RcCarSelectionState : KinfolkStateComponent, ITouchReceiver
 
         return true;
     }
-
-    /// <inheritdoc />
-    public bool OnTouchStationary(TouchData touchData) => true;
-
-    /// <inheritdoc />
-    public bool OnTouchMoved(DragData dragData) => true;
-
-    /// <inheritdoc />
-    public bool OnTouchEnded(TouchData touchData, bool isPoke) => true;
-
-    /// <inheritdoc />
-    public bool OnTouchCanceled(TouchData touchData) => true;
 
     /// <inheritdoc />
     public override bool OnEvent(StateEvent stateEvent)

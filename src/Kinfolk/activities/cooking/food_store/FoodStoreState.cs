@@ -221,19 +221,8 @@ public sealed partial class FoodStoreState : KinfolkStateComponent
             _foodStoreCartCharacterId = CharacterId.Rufo;
         }
 
-        _roots.Clear();
-        if (_worldContextRoot is not null)
-        {
-            _roots.Add(_worldContextRoot);
-        }
-
-        if (_navMesh is not null)
-        {
-            NavMesh.AddNavMeshData(_navMesh);
-        }
-
         _createBehaviour ??= OnCreateBehaviour;
-        ManagerSystem.WorldManager?.EnterLocation(_roots, WorldLocation.FoodStore, _createBehaviour);
+        StoreLocation.Enter(_roots, _worldContextRoot, _navMesh, WorldLocation.FoodStore, _createBehaviour);
         if (_dragAndTapTouchController is not null && ManagerSystem.InputManager is { } input)
         {
             _commonStateTouchController = new CommonStateTouchController(_cameraMovementController, _dragAndTapTouchController, input, ManagerSystem.CameraManager, ManagerSystem.CharacterManager);
@@ -348,21 +337,7 @@ public sealed partial class FoodStoreState : KinfolkStateComponent
             }
         }
 
-        if (ManagerSystem.WorldManager?.Context is { } context)
-        {
-            _worldContextRoot?.Unregister(context);
-        }
-
-        ManagerSystem.WorldManager?.ExitLocation();
-        if (_navMesh is not null)
-        {
-            NavMesh.RemoveNavMeshData(_navMesh);
-        }
-
-        if (ManagerSystem.WorldManager is { Initialized: true } world)
-        {
-            WorldPersistency.SaveState(world.CharacterManager._unlockedCharacters, world.PropItemManager.propDescriptors);
-        }
+        StoreLocation.Leave(_worldContextRoot, _navMesh);
 
         ManagerSystem.GamePersistenceManager?.Save();
         _simpleTimer = default;

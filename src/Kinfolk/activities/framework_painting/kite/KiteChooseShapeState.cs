@@ -37,7 +37,7 @@ public sealed class KiteChooseShapeState : KinfolkStateComponent, ITouchReceiver
     private ChooseKiteShapeAnimation? _currentChooseAnim;
     private Action<KiteShape>? _onShapeClicked;
     private Action<ITimelineDirector>? _openCreationState;
-    private bool _subscribed;
+    private TouchSubscription _touches;
 
     /// <inheritdoc />
     public override void OnEnter(StateData? stateData)
@@ -56,11 +56,7 @@ public sealed class KiteChooseShapeState : KinfolkStateComponent, ITouchReceiver
         }
 
         _currentKiteData.SharedState!._analytics.StartNewSession();
-        if (!_subscribed && ManagerSystem.InputManager is { } input)
-        {
-            input.SubscribeToInputEvents(this, TouchPriority);
-            _subscribed = true;
-        }
+        _touches.Subscribe(this, TouchPriority);
 
         _currentKiteData.SharedState.PlayMusic();
         KiteStory.Tell("a kite shape is to be chosen");
@@ -99,11 +95,7 @@ public sealed class KiteChooseShapeState : KinfolkStateComponent, ITouchReceiver
             director.Player.Completed -= _openCreationState;
         }
 
-        if (_subscribed)
-        {
-            ManagerSystem.InputManager?.UnsubscribeFromInputEvents(this);
-            _subscribed = false;
-        }
+        _touches.Unsubscribe(this);
 
         base.OnExit();
     }

@@ -44,7 +44,7 @@ public sealed class KiteCreationState : KinfolkStateComponent, ITouchReceiver
     private KitePaintingController? _paintingController;
     private bool _isStepChangingPlaying;
     private bool _saved;
-    private bool _subscribed;
+    private TouchSubscription _touches;
     private Func<KiteController?>? _getKiteController;
     private Func<bool>? _finishCurrentStep;
     private Action? _startNextStep;
@@ -75,11 +75,7 @@ public sealed class KiteCreationState : KinfolkStateComponent, ITouchReceiver
             _paintingController = new KitePaintingController(new PaintControllerInfo(_mainCamera, _paintingCamera, _paintingData, _kiteController.Transform));
         }
 
-        if (!_subscribed && ManagerSystem.InputManager is { } input)
-        {
-            input.SubscribeToInputEvents(this, TouchPriority);
-            _subscribed = true;
-        }
+        _touches.Subscribe(this, TouchPriority);
 
         if (KiteStory.IsHeard)
         {
@@ -155,11 +151,7 @@ public sealed class KiteCreationState : KinfolkStateComponent, ITouchReceiver
     /// <inheritdoc />
     public override void OnExit()
     {
-        if (_subscribed)
-        {
-            ManagerSystem.InputManager?.UnsubscribeFromInputEvents(this);
-            _subscribed = false;
-        }
+        _touches.Unsubscribe(this);
 
         _currentStep?.DeInit();
         _currentStep = null;

@@ -9,7 +9,7 @@ namespace Corvane.Kinfolk.Game.Behaviours.Tutorial;
 /// A character walking into the town in its introduction: it runs to a point, idles there a while (the player
 /// may touch it from then on), and then decides for itself. Each of the three steps is reported once.
 /// </summary>
-public class NeighbourhoodTutorialCharacterActionObjectBehaviour : CharacterActionObjectBehaviour
+public class NeighbourhoodTutorialCharacterActionObjectBehaviour : TutorialCharacterActionObjectBehaviour
 {
     private const float IdleSeconds = 10f;
 
@@ -17,8 +17,6 @@ public class NeighbourhoodTutorialCharacterActionObjectBehaviour : CharacterActi
     private int _stage;
     private bool _interact;
     private Action? _onStartIdleAction;
-
-    private readonly TutorialPickUpGate _gate = new();
 
     /// <summary>Makes the brain of a character that walks to the position first.</summary>
     public NeighbourhoodTutorialCharacterActionObjectBehaviour(Vector3 walkToPosition) => _walkToPosition = walkToPosition;
@@ -37,25 +35,9 @@ public class NeighbourhoodTutorialCharacterActionObjectBehaviour : CharacterActi
     public bool CanInteract => _interact;
 
     /// <inheritdoc />
-    public override void Init(ActionObject actionObject)
-    {
-        base.Init(actionObject);
-        _gate.Bind(GestureReceiver, CanPickUp);
-    }
-
-    /// <inheritdoc />
-    public override void Deinit()
-    {
-        _gate.Unbind();
-        base.Deinit();
-    }
-
-    /// <inheritdoc />
     public override void ScheduleActionScript(BaseAction? previousAction, int layer)
     {
-        var world = WorldContext.Instance;
-        var controller = world?._actionObjectController;
-        if (layer != 0 || controller is null || ActionObject is not { } character || _stage >= 3)
+        if (!CanScheduleLayer(layer, out _, out var controller, out var character) || _stage >= 3)
         {
             base.ScheduleActionScript(previousAction, layer);
             return;
@@ -82,7 +64,7 @@ public class NeighbourhoodTutorialCharacterActionObjectBehaviour : CharacterActi
     }
 
     /// <summary>Touches work once the character stands at its point.</summary>
-    public bool CanPickUp() => _interact;
+    public override bool CanPickUp() => _interact;
 
     /// <inheritdoc />
     public override void GroundTap(Vector3 position)

@@ -9,7 +9,7 @@ namespace Corvane.Kinfolk.Game.Behaviours.Tutorial;
 /// talks and then collects her experience while Rufo idles; once the tutorial is complete everyone decides
 /// for themselves.
 /// </summary>
-public class OdalieTutorialActionObjectBehaviour : CharacterActionObjectBehaviour
+public class OdalieTutorialActionObjectBehaviour : TutorialCharacterActionObjectBehaviour
 {
     /// <summary>The stage of the tutorial, one for every character: 0 or 3 on entry, 1 with the tray, 2 in the tutorial action, 3 done.</summary>
     public static int Stage;
@@ -22,8 +22,6 @@ public class OdalieTutorialActionObjectBehaviour : CharacterActionObjectBehaviou
     private readonly CharacterId _characterId;
     private readonly bool _shouldHide;
 
-    private readonly TutorialPickUpGate _gate = new();
-
     /// <summary>
     /// Makes the brain of a character of the tutorial; <paramref name="shouldHide"/> for the characters not in it. The
     /// tutorial's scene is none once the tutorial is complete.
@@ -35,26 +33,10 @@ public class OdalieTutorialActionObjectBehaviour : CharacterActionObjectBehaviou
         _shouldHide = shouldHide;
     }
 
-    /// <inheritdoc />
-    public override void Init(ActionObject actionObject)
-    {
-        base.Init(actionObject);
-        _gate.Bind(GestureReceiver, CanPickUp);
-    }
-
-    /// <inheritdoc />
-    public override void Deinit()
-    {
-        _gate.Unbind();
-        base.Deinit();
-    }
-
     /// <summary>Hidden characters hide at every scheduling; the others follow the stage.</summary>
     public override void ScheduleActionScript(BaseAction? previousAction, int layer)
     {
-        var world = WorldContext.Instance;
-        var controller = world?._actionObjectController;
-        if (layer != 0 || controller is null || ActionObject is not { } character)
+        if (!CanScheduleLayer(layer, out var world, out var controller, out var character))
         {
             base.ScheduleActionScript(previousAction, layer);
             return;
@@ -96,7 +78,7 @@ public class OdalieTutorialActionObjectBehaviour : CharacterActionObjectBehaviou
     }
 
     /// <summary>Nobody is picked up while the tutorial action runs; only Rufo before it; everyone once it is done.</summary>
-    public bool CanPickUp() => Stage switch
+    public override bool CanPickUp() => Stage switch
     {
         2 => false,
         3 => true,

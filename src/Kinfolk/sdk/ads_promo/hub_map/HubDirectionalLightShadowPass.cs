@@ -152,16 +152,11 @@ public sealed class HubDirectionalLightShadowPass : IDisposable
             Take(width, height);
             settings.SetupForwardPass(commands);
             RenderTexture map = _shadowCasterTexture!;
-            commands.SetRenderTarget(map);
-            commands.ClearRenderTarget(true, false, Vector4.Zero, ClearDepth);
-            commands.EnableScissorRect(new Rect(1f, 1f, width - 2, height - 2));
-            Matrix4x4 encode = settings._dynamicShadowPassSettings._shadowLightEncodeMatrix;
-            commands.SetGlobalMatrix(ShadowLightMatrixPropertyId, encode);
-            commands.SetViewProjectionMatrices(Matrix4x4.Identity, encode * DirectionalLightShadowSettings.ClipToStoredDepth(HubDirectionalLightShadowSettings.ReverseZBuffer));
+            DirectionalLightShadowPass.BeginMapDraw(commands, map, width, height, settings._dynamicShadowPassSettings._shadowLightEncodeMatrix, HubDirectionalLightShadowSettings.ReverseZBuffer);
             DirectionalLightShadowSettings culling = settings.CullingSettings;
             bool draw = CustomRenderPipeline.Instance.DrawsPixels;
-            CastersDrawn = DrawCasters(commands, culling, PotentialShadowCasters, _shadowCasterMaterial, draw)
-                + DrawCasters(commands, culling, PotentialTwoSidedShadowCasters, _shadowCasterDoubleSidedMaterial, draw);
+            CastersDrawn = DirectionalLightShadowPass.DrawCasters(commands, culling, PotentialShadowCasters, s_destroyed, _shadowCasterMaterial, draw)
+                + DirectionalLightShadowPass.DrawCasters(commands, culling, PotentialTwoSidedShadowCasters, s_destroyed, _shadowCasterDoubleSidedMaterial, draw);
             commands.SetGlobalTexture(HubDirectionalLightShadowSettings.ShadowMapPropertyId, map);
             commands.DisableScissorRect();
         }
@@ -203,41 +198,6 @@ public sealed class HubDirectionalLightShadowPass : IDisposable
         PotentialTwoSidedShadowCasters.Clear();
         RenderTexture.ReleaseTemporary(_shadowCasterTexture);
         _shadowCasterTexture = null;
-    }
-
-    // Whole renderers, culled as the main light's casters are; a destroyed renderer is dropped from its set.
-    private static int DrawCasters(CommandBuffer commands, DirectionalLightShadowSettings culling, HashSet<PotentialHubCaster> casters, Material material, bool draw)
-    {
-        int drawn = 0;
-        foreach (PotentialHubCaster caster in casters)
-        {
-            Renderer renderer = caster.Renderer;
-            if (renderer.IsDestroyed)
-            {
-                s_destroyed.Add(caster);
-                continue;
-            }
-
-            if (!renderer.IsActiveAndEnabled || !DirectionalLightShadowPass.PassesCulling(culling, DirectionalLightShadowPass.WorldBoundsOf(new PotentialCaster(renderer))))
-            {
-                continue;
-            }
-
-            if (draw)
-            {
-                commands.DrawRenderer(renderer, material);
-            }
-
-            drawn++;
-        }
-
-        for (int i = 0; i < s_destroyed.Count; i++)
-        {
-            casters.Remove(s_destroyed[i]);
-        }
-
-        s_destroyed.Clear();
-        return drawn;
     }
 
     private static float ClearDepth => GraphicsDevice.UsesReversedZBuffer ? 0f : 1f;

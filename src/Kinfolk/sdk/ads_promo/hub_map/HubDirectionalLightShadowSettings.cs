@@ -8,7 +8,7 @@ namespace Corvane.Keystone.Ads;
 /// and the globals carry the hub's own names beside the main light's. The view, snapping, encode and decode
 /// matrices and the normal bias are worked out as the main light's are.
 /// </summary>
-public sealed class HubDirectionalLightShadowSettings
+public sealed class HubDirectionalLightShadowSettings : ShadowVolumeSettings
 {
     /// <summary>The id of the global "_HubShadowMap".</summary>
     public static readonly int ShadowMapPropertyId = Shader.PropertyToID("_HubShadowMap");
@@ -34,53 +34,11 @@ public sealed class HubDirectionalLightShadowSettings
     // The main light's settings the hub's values are worked out with (no scale type, shadows always on).
     private readonly DirectionalLightShadowSettings _core = new() { _shadowsEnabled = true };
 
-    /// <summary>Half the width of the shadow volume, in world units.</summary>
-    public float _size = 10f;
-
-    /// <summary>Near plane of the shadow volume.</summary>
-    public float _nearClipPlane = 0.3f;
-
-    /// <summary>Far plane of the shadow volume.</summary>
-    public float _farClipPlane = 10f;
-
-    /// <summary>The map's width in texels.</summary>
-    public int _resolutionX = 1024;
-
-    /// <summary>The map's height in texels.</summary>
-    public int _resolutionY = 1024;
-
-    /// <summary>Culling margin on the left (the band's x half-width in <see cref="CustomCullType.XZ"/>).</summary>
-    public float _cullBiasLeft;
-
-    /// <summary>Culling margin on the right (the band's z half-width in <see cref="CustomCullType.XZ"/>).</summary>
-    public float _cullBiasRight;
-
-    /// <summary>The tint of shadowed surfaces.</summary>
-    public Color _shadowColor = Color.Clear;
-
-    /// <summary>Normal bias in texel units.</summary>
-    public float _normalBias;
-
-    /// <summary>Slope bias; negated unless the depth buffer is reversed.</summary>
-    public float _slopeBias;
-
     /// <summary>Declared; the hub always draws at its authored width (see <see cref="DownscaleXMultiplier"/>).</summary>
     public float _downscaleXMultiplier;
 
     /// <summary>The derived values.</summary>
     public DynamicShadowPassSettings _dynamicShadowPassSettings;
-
-    /// <summary>The culling mode of the hub's shadow pass.</summary>
-    public CustomCullType _cullType;
-
-    /// <summary>How far the left/right culling point moves off the camera.</summary>
-    public float _extraCullOffset = 5f;
-
-    /// <summary>Authored direction scaled by the left margin.</summary>
-    public Vector3 _cameraLeft;
-
-    /// <summary>Authored direction scaled by the right margin.</summary>
-    public Vector3 _cameraRight;
 
     /// <summary>Whether the platform reverses the depth buffer; set by each hub pass's construction.</summary>
     public static bool ReverseZBuffer { get; set; }
@@ -138,18 +96,7 @@ public sealed class HubDirectionalLightShadowSettings
 
     private void Sync()
     {
-        DirectionalLightShadowSettings core = _core;
-        core._scaleType = ShadowMapScaleType.None;
-        core._size = _size;
-        core._nearClipPlane = _nearClipPlane;
-        core._farClipPlane = _farClipPlane;
-        core._resolutionX = _resolutionX;
-        core._resolutionY = _resolutionY;
-        core._cullBiasLeft = _cullBiasLeft;
-        core._cullBiasRight = _cullBiasRight;
-        core._cullType = _cullType;
-        core._extraCullOffset = _extraCullOffset;
-        core._cameraLeft = _cameraLeft;
-        core._cameraRight = _cameraRight;
+        _core._scaleType = ShadowMapScaleType.None;
+        CopyVolumeAndCullingTo(_core);
     }
 }

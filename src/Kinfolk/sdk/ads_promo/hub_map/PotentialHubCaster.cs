@@ -1,7 +1,9 @@
+using Corvane.Kinfolk.Rendering;
+
 namespace Corvane.Keystone.Ads;
 
 /// <summary>A renderer that may cast a shadow into the hub light's map; two are equal when they hold the same renderer.</summary>
-public readonly struct PotentialHubCaster : IEquatable<PotentialHubCaster>
+public readonly struct PotentialHubCaster : IEquatable<PotentialHubCaster>, IShadowCasterEntry
 {
     private readonly int _hashCode;
 
@@ -14,6 +16,9 @@ public readonly struct PotentialHubCaster : IEquatable<PotentialHubCaster>
 
     /// <summary>The caster's renderer.</summary>
     public Renderer Renderer { get; }
+
+    /// <summary>The renderer, drawn whole.</summary>
+    PotentialCaster IShadowCasterEntry.Caster => new(Renderer);
 
     /// <inheritdoc/>
     public bool Equals(PotentialHubCaster other) => ReferenceEquals(Renderer, other.Renderer);

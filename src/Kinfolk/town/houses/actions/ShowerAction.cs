@@ -10,7 +10,7 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// The shower: resolves the need <see cref="Need.Shower"/> behind a curtain that opens by itself for a character who
 /// needs a shower; the character washes as a silhouette with its outfit off and the water running.
 /// </summary>
-public class ShowerAction : BaseNeedAction, ITransitionHandler
+public class ShowerAction : RoomNeedAction, ITransitionHandler
 {
     /// <summary>The curtain's opening clip.</summary>
     public const string CurtainOpenClip = "Wash_ShowerOpen";
@@ -38,7 +38,6 @@ public class ShowerAction : BaseNeedAction, ITransitionHandler
     private bool _isHovering;
     private ActionObject? _actionOwner;
     private bool _curtainOpen;
-    private RoomCheck? _roomCheck;
 
     /// <summary>Whether the last curtain clip played opened it.</summary>
     public bool IsCurtainOpen => _curtainAnimator is { LastClipName.Length: > 0 } curtain ? curtain.LastClipName.Contains("Open", StringComparison.Ordinal) : _curtainOpen;
@@ -58,45 +57,21 @@ public class ShowerAction : BaseNeedAction, ITransitionHandler
     /// <summary>Closes the curtain.</summary>
     public void CloseCurtain() => PlayCurtain(CurtainCloseClip);
 
-    /// <summary>Lets the shower check its curtain in the location's late step.</summary>
-    public override void Initialize()
-    {
-        base.Initialize();
-        _roomCheck ??= new RoomCheck(OnLocationLateUpdate);
-        _roomCheck.Register();
-    }
-
-    /// <inheritdoc />
-    public override void Deinitialize()
-    {
-        _roomCheck?.Unregister();
-
-        base.Deinitialize();
-    }
-
     /// <summary>
-    /// The shower's own step: every 2 s, unless something hovers, somebody washes or moves in or out, a closed curtain
-    /// opens for a character who needs a shower. It never closes anything. Answers whether the check ran.
+    /// The shower's own look at its room: unless something hovers, somebody washes or moves in or out, a closed curtain
+    /// opens for a character who needs a shower. It never closes anything.
     /// </summary>
-    public bool StepDoorCheck(float deltaTime)
+    protected override void CheckRoom()
     {
-        _roomCheck ??= new RoomCheck(OnLocationLateUpdate);
-        if (!_roomCheck.Due(deltaTime))
-        {
-            return false;
-        }
-
         if (_isHovering || _charactersCount > 0 || _transitioning)
         {
-            return true;
+            return;
         }
 
         if (!IsCurtainOpen && ToiletAction.ShouldDoorBeOpen(Need.Shower))
         {
             OpenCurtain();
         }
-
-        return true;
     }
 
     /// <inheritdoc />
@@ -127,7 +102,7 @@ public class ShowerAction : BaseNeedAction, ITransitionHandler
     {
         _showerHead?.TurnOnWater(false, true);
         _curtainAnimator?.Detach(false);
-        _roomCheck?.Restart(DoorCheckPeriodSeconds);
+        RestartRoomCheck(DoorCheckPeriodSeconds);
         _actionOwner = null;
         base.OnFinished(next, actionObject, reason);
         actionObject.Character?._characterOutfitController?.EquipCurrentItem();
@@ -211,6 +186,4 @@ public class ShowerAction : BaseNeedAction, ITransitionHandler
             curtain.PlayAnimation(clip);
         }
     }
-
-    private void OnLocationLateUpdate() => StepDoorCheck(global::Kinfolk.Platform.Core.Engine.Current.Time.DeltaTime);
 }

@@ -7,7 +7,7 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// The toilet: resolves the need <see cref="Need.Toilet"/> behind its door, which opens for a character who needs it,
 /// closes on the first user with the smell effect playing, and after the last one opens for 2 s with a flush.
 /// </summary>
-public class ToiletAction : BaseNeedAction, ITransitionHandler
+public class ToiletAction : RoomNeedAction, ITransitionHandler
 {
     /// <summary>Seconds between the toilet's own checks of who waits for it, whatever is authored.</summary>
     public const float DoorCheckPeriodSeconds = RoomCheck.PeriodSeconds;
@@ -33,7 +33,6 @@ public class ToiletAction : BaseNeedAction, ITransitionHandler
     private EventInstance _toiletFlushSfxInstance;
     private ActionObject? _transitioningCharacter;
     private bool _isHovering;
-    private RoomCheck? _roomCheck;
 
     /// <summary>
     /// Whether a loaded character in the location now, not hidden and not resolving its need or wish right now, has
@@ -80,45 +79,21 @@ public class ToiletAction : BaseNeedAction, ITransitionHandler
         }
     }
 
-    /// <summary>Lets the toilet check its door in the location's late step.</summary>
-    public override void Initialize()
-    {
-        base.Initialize();
-        _roomCheck ??= new RoomCheck(OnLocationLateUpdate);
-        _roomCheck.Register();
-    }
-
-    /// <inheritdoc />
-    public override void Deinitialize()
-    {
-        _roomCheck?.Unregister();
-
-        base.Deinitialize();
-    }
-
     /// <summary>
-    /// The toilet's own step: every 2 s, unless something hovers, somebody uses it or moves in or out, a closed door
-    /// opens for a character who needs the toilet. It never closes anything. Answers whether the check ran.
+    /// The toilet's own look at its room: unless something hovers, somebody uses it or moves in or out, a closed door
+    /// opens for a character who needs the toilet. It never closes anything.
     /// </summary>
-    public bool StepDoorCheck(float deltaTime)
+    protected override void CheckRoom()
     {
-        _roomCheck ??= new RoomCheck(OnLocationLateUpdate);
-        if (!_roomCheck.Due(deltaTime))
-        {
-            return false;
-        }
-
         if (_isHovering || _charactersCount > 0 || _transitioningCharacter is not null)
         {
-            return true;
+            return;
         }
 
         if (_door is { IsOpen: false } && ShouldDoorBeOpen(Need.Toilet))
         {
             OpenDoor();
         }
-
-        return true;
     }
 
     /// <inheritdoc />
@@ -209,6 +184,4 @@ public class ToiletAction : BaseNeedAction, ITransitionHandler
 
         base.OnDestroy();
     }
-
-    private void OnLocationLateUpdate() => StepDoorCheck(global::Kinfolk.Platform.Core.Engine.Current.Time.DeltaTime);
 }

@@ -7,24 +7,17 @@ namespace Corvane.Kinfolk.Game.Houses;
 /// the order given), so that only the cells in view have a scene object. Each view is named after its prop's id. A
 /// wish's prop lights its cell for <see cref="HighlightSeconds"/> seconds, also a cell that scrolls into view meanwhile.
 /// </summary>
-public sealed class PropTrayScrollerUi : RecyclingList, IRecyclingListDataSource
+public sealed class PropTrayScrollerUi : TrayScrollerUi<PropTrayCell, PropDescriptor>
 {
     /// <summary>How long a wish's cell stays lit.</summary>
     public const float HighlightSeconds = 3f;
 
-    /// <summary>The cell template, a scene object carrying a <see cref="PropTrayCell"/>; authored.</summary>
-    public SceneObject? _propTrayCell;
-
-    /// <summary>The width of a cell along the list.</summary>
-    public float _cellSize = 120f;
-
     private readonly List<PropDescriptor> _propDescriptors = new();
-    private readonly List<PropDescriptor> _visiblePropDescriptors = new();
     private Item? _highlightedItem;
     private float _highlightLeft;
 
     /// <summary>How many cells the list holds.</summary>
-    public int VisibleCount => _visiblePropDescriptors.Count;
+    public int VisibleCount => VisibleEntries.Count;
 
     /// <summary>The prop whose cell is lit, or none.</summary>
     public Item? HighlightedItem => _highlightedItem;
@@ -47,13 +40,13 @@ public sealed class PropTrayScrollerUi : RecyclingList, IRecyclingListDataSource
         }
 
         _propDescriptors.Clear();
-        _visiblePropDescriptors.Clear();
+        VisibleEntries.Clear();
         for (int i = 0; i < propDescriptors.Count; i++)
         {
             _propDescriptors.Add(propDescriptors[i]);
             if (propDescriptors[i]._state != PropState.Locked)
             {
-                _visiblePropDescriptors.Add(propDescriptors[i]);
+                VisibleEntries.Add(propDescriptors[i]);
             }
         }
 
@@ -65,7 +58,7 @@ public sealed class PropTrayScrollerUi : RecyclingList, IRecyclingListDataSource
     public void DeInit()
     {
         _propDescriptors.Clear();
-        _visiblePropDescriptors.Clear();
+        VisibleEntries.Clear();
         ReloadData(0f);
     }
 
@@ -120,29 +113,11 @@ public sealed class PropTrayScrollerUi : RecyclingList, IRecyclingListDataSource
     }
 
     /// <inheritdoc/>
-    public int GetNumberOfCells(RecyclingList list) => _visiblePropDescriptors.Count;
-
-    /// <inheritdoc/>
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => _cellSize;
-
-    /// <inheritdoc/>
-    public RecyclingListCellView? GetCellView(RecyclingList list, int dataIndex, int cellIndex)
+    protected override void FillCell(PropTrayCell cell, PropDescriptor descriptor, int dataIndex)
     {
-        if (_propTrayCell is null || dataIndex < 0 || dataIndex >= _visiblePropDescriptors.Count)
-        {
-            return null;
-        }
-
-        var view = list.GetCellView(_propTrayCell);
-        if (view is PropTrayCell cell)
-        {
-            var descriptor = _visiblePropDescriptors[dataIndex];
-            cell.SceneObject.Name = descriptor._propItem._id;
-            cell.SetPropData(descriptor, IsHighlighted(descriptor._propItem));
-            cell.InitIconGen(Corvane.Kinfolk.Managers.ManagerSystem.UICamera);
-        }
-
-        return view;
+        cell.SceneObject.Name = descriptor._propItem._id;
+        cell.SetPropData(descriptor, IsHighlighted(descriptor._propItem));
+        cell.InitIconGen(Corvane.Kinfolk.Managers.ManagerSystem.UICamera);
     }
 
     /// <inheritdoc/>
@@ -169,7 +144,7 @@ public sealed class PropTrayScrollerUi : RecyclingList, IRecyclingListDataSource
                 continue;
             }
 
-            if (shown >= _visiblePropDescriptors.Count || !ReferenceEquals(_visiblePropDescriptors[shown], propDescriptors[i]))
+            if (shown >= VisibleEntries.Count || !ReferenceEquals(VisibleEntries[shown], propDescriptors[i]))
             {
                 return false;
             }
@@ -177,7 +152,7 @@ public sealed class PropTrayScrollerUi : RecyclingList, IRecyclingListDataSource
             shown++;
         }
 
-        return shown == _visiblePropDescriptors.Count;
+        return shown == VisibleEntries.Count;
     }
 
     private bool IsHighlighted(Item? item) => item is not null && _highlightedItem is { } lit && string.Equals(item._id, lit._id, StringComparison.Ordinal);

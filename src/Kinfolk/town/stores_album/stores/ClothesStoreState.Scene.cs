@@ -162,19 +162,8 @@ public sealed partial class ClothesStoreState
             _loadedCharacters.AddRange(characters.GetAndEnableAllUnlockedCharacters());
         }
 
-        _roots.Clear();
-        if (_worldContextRoot is not null)
-        {
-            _roots.Add(_worldContextRoot);
-        }
-
-        if (_navMesh is not null)
-        {
-            NavMesh.AddNavMeshData(_navMesh);
-        }
-
         _createBehaviour ??= OnCreateBehaviour;
-        ManagerSystem.WorldManager?.EnterLocation(_roots, WorldLocation.ClothesStore, _createBehaviour);
+        StoreLocation.Enter(_roots, _worldContextRoot, _navMesh, WorldLocation.ClothesStore, _createBehaviour);
         if (WorldContext.Instance is { } world)
         {
             _onSelectedCharacterChanged ??= OnSelectedCharacterChanged;
@@ -244,21 +233,7 @@ public sealed partial class ClothesStoreState
         _regularStage?.DeInit();
         StopAlarm();
         StopTutorialHand();
-        if (ManagerSystem.WorldManager?.Context is { } context)
-        {
-            _worldContextRoot?.Unregister(context);
-        }
-
-        ManagerSystem.WorldManager?.ExitLocation();
-        if (_navMesh is not null)
-        {
-            NavMesh.RemoveNavMeshData(_navMesh);
-        }
-
-        if (ManagerSystem.WorldManager is { Initialized: true } manager)
-        {
-            WorldPersistency.SaveState(manager.CharacterManager._unlockedCharacters, manager.PropItemManager.propDescriptors);
-        }
+        StoreLocation.Leave(_worldContextRoot, _navMesh);
     }
 
     /// <inheritdoc />

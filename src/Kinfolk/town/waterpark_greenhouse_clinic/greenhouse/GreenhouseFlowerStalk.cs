@@ -403,23 +403,7 @@ public sealed class GreenhouseFlowerStalk : Component
     }
 
     /// <summary>Starts or stops the interaction tween.</summary>
-    public void PlayInteractionTween(bool isInteracting)
-    {
-        if (_interactionTween is null)
-        {
-            return;
-        }
-
-        bool playing = _interactionTween.IsPlaying();
-        if (isInteracting && !playing)
-        {
-            _interactionTween.Play();
-        }
-        else if (!isInteracting && playing)
-        {
-            _interactionTween.Stop();
-        }
-    }
+    public void PlayInteractionTween(bool isInteracting) => _interactionTween?.PlayWhile(isInteracting);
 
     /// <summary>Starts a colour change of the stalk between two colour sets.</summary>
     public void AnimateMaterials(GreenhouseFlowerBud.BudColors from, GreenhouseFlowerBud.BudColors to)

@@ -277,23 +277,7 @@ public sealed class GreenhousePottedPlant : Component
     }
 
     /// <summary>Starts or stops the interaction tween.</summary>
-    public void PlayInteractionTween(bool isInteracting)
-    {
-        if (_interactionTween is null)
-        {
-            return;
-        }
-
-        bool playing = _interactionTween.IsPlaying();
-        if (isInteracting && !playing)
-        {
-            _interactionTween.Play();
-        }
-        else if (!isInteracting && playing)
-        {
-            _interactionTween.Stop();
-        }
-    }
+    public void PlayInteractionTween(bool isInteracting) => _interactionTween?.PlayWhile(isInteracting);
 
     /// <summary>The bud or flower places of a stage; none below <see cref="FlowerStage.Budding"/>.</summary>
     public List<Transform?>? GetLocators(FlowerStage stage) => stage switch

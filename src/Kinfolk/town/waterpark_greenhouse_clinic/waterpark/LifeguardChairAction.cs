@@ -14,7 +14,7 @@ namespace Corvane.Kinfolk.Activities;
 /// The high lifeguard chair by the pool: one character watches over the pool, breaks its idle pose every 10 s and,
 /// when tapped, takes the megaphone, calls out a comment and puts the megaphone back.
 /// </summary>
-public class LifeguardChairAction : ActivityAction, IInteractableAction
+public class LifeguardChairAction : WaterparkSeatAction
 {
     /// <summary>Seconds between idle breaks.</summary>
     public const float IdleBreakPeriod = 10f;
@@ -55,35 +55,9 @@ public class LifeguardChairAction : ActivityAction, IInteractableAction
     /// <summary>The lifeguard sits high.</summary>
     public override CharacterAnimationState GetAnimationState(ActionObject actionObject) => CharacterAnimationState.ElevatedSit;
 
-    /// <inheritdoc />
-    public override bool CanBeInterruptedByGoTo(ActionObject actionObject) => true;
-
-    /// <inheritdoc />
-    public override bool ShouldAdditionallyPokeOnSelect(ActionObject actionObject) => true;
-
-    /// <inheritdoc />
-    public bool SupportsLocatorTransitions => false;
-
-    /// <inheritdoc />
-    public bool ControlsCharacterIndicator => false;
-
-    /// <inheritdoc />
-    public bool ShowTargetIndicator => false;
-
-    /// <inheritdoc />
-    public bool ShowCharacterIndicator => false;
-
     /// <summary>A character may climb up while the chair is free or held by it.</summary>
     public override bool CanInteractWith(ActionObject actionObject) =>
         actionObject.IsCharacter && _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard) is not null;
-
-    /// <summary>A character dropped on the chair (or sent to it) climbs up.</summary>
-    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop) =>
-        IInteractableAction.InteractWithDefaultAction(this, actionObject, position, fromDrop);
-
-    /// <summary>The chair's seat.</summary>
-    public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, Vector3 point, bool fromDrop) =>
-        _locatorGroup?.GetClosestAvailableLocator(actionObject, point, ReservationType.Hard);
 
     /// <summary>A tap on the chair with nothing dragged wobbles it.</summary>
     public override void InteractWithout()
@@ -289,7 +263,7 @@ public class LifeguardChairAction : ActivityAction, IInteractableAction
     }
 
     /// <summary>A character the chair would take makes it wobble.</summary>
-    public void OnHoverIn(ActionObject actionObject)
+    public override void OnHoverIn(ActionObject actionObject)
     {
         if (base.CanInteractWith(actionObject))
         {
@@ -298,7 +272,7 @@ public class LifeguardChairAction : ActivityAction, IInteractableAction
     }
 
     /// <inheritdoc />
-    public void OnHoverOut(ActionObject actionObject)
+    public override void OnHoverOut(ActionObject actionObject)
     {
         if (base.CanInteractWith(actionObject))
         {

@@ -9,7 +9,7 @@ namespace Corvane.Kinfolk.Activities;
 /// overlay of the side it lies on grows, a tap turns it over, and the first side to be done gives it one sunburn per
 /// stay. Now and then one lying on its front takes its place's book or drink, uses it and puts it back.
 /// </summary>
-public class SunChairAction : ActivityAction, IInteractableAction
+public class SunChairAction : WaterparkSeatAction
 {
     /// <summary>The overlay shader's intensity of the front and the back.</summary>
     public static readonly int s_parameterIntensityFront = Shader.PropertyToID("_IntensityFront"), s_parameterIntensityBack = Shader.PropertyToID("_IntensityBack");
@@ -49,38 +49,12 @@ public class SunChairAction : ActivityAction, IInteractableAction
     /// <summary>Everybody sunbathes.</summary>
     public override CharacterAnimationState GetAnimationState(ActionObject actionObject) => CharacterAnimationState.Sunbathe;
 
-    /// <inheritdoc />
-    public override bool CanBeInterruptedByGoTo(ActionObject actionObject) => true;
-
-    /// <inheritdoc />
-    public override bool ShouldAdditionallyPokeOnSelect(ActionObject actionObject) => true;
-
     /// <summary>A tap on the row itself is not handled.</summary>
     public override bool ActionTap(ActionObject actionObject, Vector3 groundPosition) => false;
-
-    /// <inheritdoc />
-    public bool SupportsLocatorTransitions => false;
-
-    /// <inheritdoc />
-    public bool ControlsCharacterIndicator => false;
-
-    /// <inheritdoc />
-    public bool ShowTargetIndicator => false;
-
-    /// <inheritdoc />
-    public bool ShowCharacterIndicator => false;
 
     /// <summary>A character may lie down while a place is free or held by it.</summary>
     public override bool CanInteractWith(ActionObject actionObject) =>
         actionObject.IsCharacter && _locatorGroup?.GetLocatorForObject(actionObject, ReservationType.Hard) is not null;
-
-    /// <summary>A character dropped on the row (or sent to it) lies down on the nearest free place.</summary>
-    public void InteractWith(ActionObject actionObject, Vector3 position, bool fromDrop) =>
-        IInteractableAction.InteractWithDefaultAction(this, actionObject, position, fromDrop);
-
-    /// <summary>The nearest free place.</summary>
-    public ObjectLocator? GetLocatorToAssign(ActionObject actionObject, Vector3 point, bool fromDrop) =>
-        _locatorGroup?.GetClosestAvailableLocator(actionObject, point, ReservationType.Hard);
 
     /// <inheritdoc />
     public override void OnStart(BaseAction? previous, ActionObject actionObject)
@@ -286,7 +260,7 @@ public class SunChairAction : ActivityAction, IInteractableAction
     }
 
     /// <summary>The place the character would take wobbles in.</summary>
-    public void OnHoverIn(ActionObject actionObject)
+    public override void OnHoverIn(ActionObject actionObject)
     {
         var place = GetLocatorToAssign(actionObject, actionObject.Position, true);
         if (_locatorHandler is { } handler)
@@ -300,7 +274,7 @@ public class SunChairAction : ActivityAction, IInteractableAction
     }
 
     /// <inheritdoc />
-    public void OnHoverOut(ActionObject actionObject) => _locatorHandler?.OnHoverOut(null);
+    public override void OnHoverOut(ActionObject actionObject) => _locatorHandler?.OnHoverOut(null);
 
     /// <inheritdoc />
     public void OnHoverLocatorChanged(ObjectLocator? locator) => _locatorHandler?.OnHoverLocatorChanged(locator, null);

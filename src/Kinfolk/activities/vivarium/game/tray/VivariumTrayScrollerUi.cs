@@ -1,4 +1,5 @@
 using Corvane.Kinfolk.Activities;
+using Corvane.Kinfolk.Game.Houses;
 using Kinfolk.Platform.Ui;
 
 namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
@@ -8,22 +9,15 @@ namespace Corvane.Kinfolk.Minigames.Vivarium.Game;
 /// that a run of premium blocks not unlocked today shares one cell (one video unlocks them all). Cells make their icons
 /// when they come into view and let go of them when they leave it.
 /// </summary>
-public sealed class VivariumTrayScrollerUi : RecyclingList, IRecyclingListDataSource
+public sealed class VivariumTrayScrollerUi : TrayScrollerUi<VivariumTrayCell, List<VivariumItemDescriptor>>
 {
-    /// <summary>The cell template, a scene object carrying a <see cref="VivariumTrayCell"/>; authored.</summary>
-    public SceneObject? _propTrayCell;
-
-    /// <summary>The size of every cell along the list.</summary>
-    public float _cellSize = 120f;
-
-    private readonly List<List<VivariumItemDescriptor>> _visiblePropDescriptors = new();
     private VivariumIconGenerator? _iconGenerator;
     private Action<List<VivariumItemDescriptor>>? _onUnlockedCallback;
     private StateAssetLoader? _stateAssetLoader;
     private Action<RecyclingList, RecyclingListCellView>? _onVisibilityChanged;
 
     /// <summary>The pieces of each cell, in list order.</summary>
-    public IReadOnlyList<List<VivariumItemDescriptor>> VisiblePropDescriptors => _visiblePropDescriptors;
+    public IReadOnlyList<List<VivariumItemDescriptor>> VisiblePropDescriptors => VisibleEntries;
 
     /// <summary>Keeps what the cells need and follows the cells' visibility.</summary>
     public void Init(VivariumIconGenerator? iconGenerator, StateAssetLoader? stateAssetLoader, Action<List<VivariumItemDescriptor>>? onUnlockedCallback)
@@ -50,7 +44,7 @@ public sealed class VivariumTrayScrollerUi : RecyclingList, IRecyclingListDataSo
     public void SetData(IReadOnlyList<VivariumItemDescriptor> propDescriptors)
     {
         var manager = ManagerSystem.VivariumManager;
-        GroupIntoCells(propDescriptors, item => manager?.IsItemRented(item) ?? !item.CanBeRented, _visiblePropDescriptors);
+        GroupIntoCells(propDescriptors, item => manager?.IsItemRented(item) ?? !item.CanBeRented, VisibleEntries);
     }
 
     /// <summary>
@@ -103,28 +97,10 @@ public sealed class VivariumTrayScrollerUi : RecyclingList, IRecyclingListDataSo
     }
 
     /// <inheritdoc/>
-    public int GetNumberOfCells(RecyclingList list) => _visiblePropDescriptors.Count;
-
-    /// <inheritdoc/>
-    public float GetCellViewSize(RecyclingList list, int dataIndex) => _cellSize;
-
-    /// <inheritdoc/>
-    public RecyclingListCellView? GetCellView(RecyclingList list, int dataIndex, int cellIndex)
+    protected override void FillCell(VivariumTrayCell cell, List<VivariumItemDescriptor> descriptors, int dataIndex)
     {
-        if (_propTrayCell is null || dataIndex < 0 || dataIndex >= _visiblePropDescriptors.Count)
-        {
-            return null;
-        }
-
-        var view = list.GetCellView(_propTrayCell);
-        if (view is VivariumTrayCell cell)
-        {
-            var descriptors = _visiblePropDescriptors[dataIndex];
-            cell.SceneObject.Name = descriptors[0]._item?.Id ?? "cell" + dataIndex;
-            cell.SetData(_stateAssetLoader, descriptors, _onUnlockedCallback);
-        }
-
-        return view;
+        cell.SceneObject.Name = descriptors[0]._item?.Id ?? "cell" + dataIndex;
+        cell.SetData(_stateAssetLoader, descriptors, _onUnlockedCallback);
     }
 
     private void OnCellViewVisibilityChanged(RecyclingList list, RecyclingListCellView view)
