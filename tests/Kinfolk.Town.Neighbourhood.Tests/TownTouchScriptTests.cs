@@ -137,6 +137,31 @@ public sealed class TownTouchScriptTests
         Assert.DoesNotContain("Rufo walks out of ClothesStore", story.GetRange(inside, dragged - inside));
     }
 
+    // A bus takes the town's sticker pack away while it stands at the stop: the first bus's introduction gives it back
+    // as it ends, and a later bus leaving empty gives it back as it drives off, not only the next morning; the
+    // evening, which takes the bus stop's video sign down, leaves the pack lying.
+    [Fact]
+    public void The_sticker_pack_a_bus_took_away_lies_in_the_town_again_once_the_bus_lets_the_town_go()
+    {
+        const string LevelUp = "wait story the level-up waits for the player's tap on Continue within 1800\n+15 down 0 @LevelUpContinue\n+4 up 0\n";
+        using var run = ScriptRun.PlayText(
+            "bus-sticker-pack.touch",
+            LevelUp + LevelUp + "wait story The first bus comes with its introduction within 1500\nwait story The bus leaves the town empty within 600\n"
+            + LevelUp + "wait story The bus arrives in the town (the daily rule) within 600\nwait story The bus leaves the town empty within 600\n"
+            + "wait active Scenery/StickerPack within 30\n"
+            + "wait story the day phase EveningWave starts within 900\nwait story in the EveningWave phase within 120\nwait active Scenery/StickerPack within 1\n",
+            4800,
+            options: new[] { "--expect", "save" });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(run.TouchFinished, run.TouchFailure);
+        var story = new List<string>(run.Story);
+        int intro = story.IndexOf("The first bus comes with its introduction");
+        int firstLeaves = story.FindIndex(intro + 1, l => l.StartsWith("The bus leaves the town empty", StringComparison.Ordinal));
+        Assert.True(intro >= 0 && firstLeaves > intro, run.Output);
+        Assert.Contains("the town's sticker pack lies in the town", story.GetRange(intro, firstLeaves - intro));
+    }
+
     // Odalie is tapped as the shipped script does; then further taps.
     [Theory]
     [InlineData("+20 pan @Swing\n+20 down 0 @Swing\n+4 up 0\nwait story Odalie starts Swing\n+20 pan @Characters-Quill-Rig/Colliders\n+20 down 0 @Characters-Quill-Rig/Colliders\n+4 up 0\nwait story Quill is selected\n+20 pan @Swing\n+20 down 0 @Swing\n+4 up 0\n+60 back", "Odalie is selected|Odalie starts Swing at the player's touch|Quill is selected")] // the swing, whose one place Odalie then holds: Quill is refused

@@ -262,7 +262,9 @@ public partial class NeighbourhoodState
             }
             else
             {
+                // The bus has gone empty: its video spot and the sticker pack its arrival took away come back.
                 SetupWatchAdPosition();
+                _state.SetupStickerPackWatchAdButton();
             }
 
             _forceDespawnBusDueToReturning = false;
@@ -402,6 +404,7 @@ public partial class NeighbourhoodState
                     _state._cameraMovementController?.StopFollowTarget();
                     RestoreBlackBars();
                     SetIntroGameplayPaused(false);
+                    _state.SetupStickerPackWatchAdButton();
                     _introTimer.Start(ClearWishSeconds);
                     break;
                 case 6:
@@ -544,6 +547,13 @@ public partial class NeighbourhoodState
         /// <summary>Hides the bus's video sign and button and the sticker pack lying in the town.</summary>
         public void HideWatchAdButtons()
         {
+            HideWatchAdSpot();
+            _state.sharedReferences?._stickerPack?.UnregisterAndHide();
+        }
+
+        // The bus's video sign and button only: the sticker pack keeps to its own rules (by day, from level 2).
+        private void HideWatchAdSpot()
+        {
             _watchAdSpotSetUp = false;
             _state._busTripWatchAdSign?.SetActive(false);
             if (_state._busTripWatchAdButton is { } button)
@@ -551,8 +561,6 @@ public partial class NeighbourhoodState
                 button.Unregister();
                 button.SceneObject.SetActive(false);
             }
-
-            _state.sharedReferences?._stickerPack?.UnregisterAndHide();
         }
 
         private void OnBusVideoAvailabilityChanged(bool canShowVideo)
@@ -591,7 +599,7 @@ public partial class NeighbourhoodState
                 bool canOffer = CanShowWatchAdButton();
                 if (_watchAdSpotSetUp && !canOffer)
                 {
-                    HideWatchAdButtons();
+                    HideWatchAdSpot();
                 }
                 else if (!_watchAdSpotSetUp && canOffer)
                 {
