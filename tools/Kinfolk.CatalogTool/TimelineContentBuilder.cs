@@ -174,43 +174,16 @@ internal static class TimelineContentBuilder
         w.WriteEndObject();
     }
 
-    private static void WriteEnableTrack(Utf8JsonWriter w, string name, JsonElement spans)
-    {
-        w.WriteStartObject();
-        w.WriteString("type", "Corvane.Timeline.EnableComponentTrack");
-        w.WriteString("name", name);
-        w.WriteStartArray("clips");
-        foreach (var span in spans.EnumerateArray())
-        {
-            w.WriteStartObject();
-            w.WriteNumber("start", span[0].GetDouble());
-            w.WriteNumber("duration", span[1].GetDouble());
-            w.WriteStartObject("asset");
-            w.WriteString("type", "Corvane.Timeline.EnableComponentTrackClip");
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
+    // An enable span needs nothing past its times.
+    private static void WriteEnableTrack(Utf8JsonWriter w, string name, JsonElement spans) =>
+        WriteSpanTrack(w, "Corvane.Timeline.EnableComponentTrack", name, spans, "Corvane.Timeline.EnableComponentTrackClip", static (_, _) => { });
 
-        w.WriteEndArray();
-        w.WriteEndObject();
-    }
-
-    private static void WriteShaderTrack(Utf8JsonWriter w, string name, JsonElement clips)
-    {
-        w.WriteStartObject();
-        w.WriteString("type", "Corvane.Timeline.ShaderPropertyTrack");
-        w.WriteString("name", name);
-        w.WriteStartArray("clips");
-        foreach (var clip in clips.EnumerateArray())
+    private static void WriteShaderTrack(Utf8JsonWriter w, string name, JsonElement clips) =>
+        WriteSpanTrack(w, "Corvane.Timeline.ShaderPropertyTrack", name, clips, "Corvane.Timeline.ShaderPropertyClip", static (w, clip) =>
         {
             var from = clip[3];
             var to = clip[4];
             bool colour = to.ValueKind == JsonValueKind.Array;
-            w.WriteStartObject();
-            w.WriteNumber("start", clip[0].GetDouble());
-            w.WriteNumber("duration", clip[1].GetDouble());
-            w.WriteStartObject("asset");
-            w.WriteString("type", "Corvane.Timeline.ShaderPropertyClip");
             w.WriteString("trackShaderPropertyName", clip[2].GetString() ?? throw new InvalidOperationException("a shade clip names its property."));
             w.WriteString("trackShaderPropertyType", colour ? "Color" : "Float");
             w.WriteString("defaultValueType", from.ValueKind == JsonValueKind.Null ? "Original" : "None");
@@ -221,6 +194,23 @@ internal static class TimelineContentBuilder
             }
 
             WriteEase(w, "trackInterpolation", clip.GetArrayLength() > 5 ? clip[5].GetString() : null);
+        });
+
+    // A track of clips that each begin [start, length, ...]; the rest of a clip's fields come from writeAsset.
+    private static void WriteSpanTrack(Utf8JsonWriter w, string type, string name, JsonElement clips, string clipType, Action<Utf8JsonWriter, JsonElement> writeAsset)
+    {
+        w.WriteStartObject();
+        w.WriteString("type", type);
+        w.WriteString("name", name);
+        w.WriteStartArray("clips");
+        foreach (var clip in clips.EnumerateArray())
+        {
+            w.WriteStartObject();
+            w.WriteNumber("start", clip[0].GetDouble());
+            w.WriteNumber("duration", clip[1].GetDouble());
+            w.WriteStartObject("asset");
+            w.WriteString("type", clipType);
+            writeAsset(w, clip);
             w.WriteEndObject();
             w.WriteEndObject();
         }
