@@ -16,7 +16,9 @@ namespace Kinfolk.CatalogTool;
 /// makes its positions and turns world ones, and <c>"additive": false</c> makes its fixed turns the object's own turn
 /// rather than turns on top of it (so that a chain of turns, a wobble, does not add up). A track of <c>enable</c> spans,
 /// each <c>[start, length]</c>, switches the component the scene binds to it on during its spans and off between them
-/// (an on/off component hands the state to its listeners).
+/// (an on/off component hands the state to its listeners). A track of <c>shade</c> clips, each
+/// <c>[start, length, "_Property", from, to, ease]</c>, tweens a colour (<c>[r, g, b, a]</c>) or a number of the material
+/// that the shader component the scene binds to it shows; a null start is the material's own value.
 /// </summary>
 internal static class TimelineContentBuilder
 {
@@ -122,6 +124,12 @@ internal static class TimelineContentBuilder
             return;
         }
 
+        if (track.TryGetProperty("shade", out var shades))
+        {
+            WriteShaderTrack(w, name, shades);
+            return;
+        }
+
         bool rect = track.TryGetProperty("slide", out _) || track.TryGetProperty("size", out _);
         w.WriteStartObject();
         w.WriteString("type", rect ? "Corvane.Timeline.RectTransformTweenTrack" : "Corvane.Timeline.TransformTweenTrack");
@@ -166,25 +174,94 @@ internal static class TimelineContentBuilder
         w.WriteEndObject();
     }
 
-    private static void WriteEnableTrack(Utf8JsonWriter w, string name, JsonElement spans)
+    // An enable span needs nothing past its times.
+    private static void WriteEnableTrack(Utf8JsonWriter w, string name, JsonElement spans) =>
+        WriteSpanTrack(w, "Corvane.Timeline.EnableComponentTrack", name, spans, "Corvane.Timeline.EnableComponentTrackClip", static (_, _) => { });
+
+    private static void WriteShaderTrack(Utf8JsonWriter w, string name, JsonElement clips) =>
+        WriteSpanTrack(w, "Corvane.Timeline.ShaderPropertyTrack", name, clips, "Corvane.Timeline.ShaderPropertyClip", static (w, clip) =>
+        {
+            var from = clip[3];
+            var to = clip[4];
+            bool colour = to.ValueKind == JsonValueKind.Array;
+            w.WriteString("trackShaderPropertyName", clip[2].GetString() ?? throw new InvalidOperationException("a shade clip names its property."));
+            w.WriteString("trackShaderPropertyType", colour ? "Color" : "Float");
+            w.WriteString("defaultValueType", from.ValueKind == JsonValueKind.Null ? "Original" : "None");
+            WriteShade(w, colour ? "trackColor" : "trackFloat", to, colour);
+            if (from.ValueKind != JsonValueKind.Null)
+            {
+                WriteShade(w, colour ? "fromTrackColor" : "fromTrackFloat", from, colour);
+            }
+
+            WriteEase(w, "trackInterpolation", clip.GetArrayLength() > 5 ? clip[5].GetString() : null);
+        });
+
+    // A track of clips that each begin [start, length, ...]; the rest of a clip's fields come from writeAsset.
+    private static void WriteSpanTrack(Utf8JsonWriter w, string type, string name, JsonElement clips, string clipType, Action<Utf8JsonWriter, JsonElement> writeAsset)
     {
         w.WriteStartObject();
-        w.WriteString("type", "Corvane.Timeline.EnableComponentTrack");
+        w.WriteString("type", type);
         w.WriteString("name", name);
         w.WriteStartArray("clips");
-        foreach (var span in spans.EnumerateArray())
+        foreach (var clip in clips.EnumerateArray())
         {
             w.WriteStartObject();
-            w.WriteNumber("start", span[0].GetDouble());
-            w.WriteNumber("duration", span[1].GetDouble());
+            w.WriteNumber("start", clip[0].GetDouble());
+            w.WriteNumber("duration", clip[1].GetDouble());
             w.WriteStartObject("asset");
-            w.WriteString("type", "Corvane.Timeline.EnableComponentTrackClip");
+            w.WriteString("type", clipType);
+            writeAsset(w, clip);
             w.WriteEndObject();
             w.WriteEndObject();
         }
 
         w.WriteEndArray();
         w.WriteEndObject();
+    }
+
+    private static void WriteShade(Utf8JsonWriter w, string field, JsonElement value, bool colour)
+    {
+        if (!colour)
+        {
+            w.WriteNumber(field, value.GetDouble());
+            return;
+        }
+
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 4)
+        {
+            throw new FormatException("a shaded colour is [r, g, b, a], not " + value + ".");
+        }
+
+        w.WriteStartArray(field);
+        foreach (var channel in value.EnumerateArray())
+        {
+            w.WriteNumberValue(channel.GetDouble());
+        }
+
+        w.WriteEndArray();
+    }
+
+    private static void WriteEase(Utf8JsonWriter w, string field, string? ease)
+    {
+        ease ??= "linear";
+        if (!s_eases.TryGetValue(ease, out var keys))
+        {
+            throw new InvalidOperationException("no ease '" + ease + "': linear, smooth, out, in or back.");
+        }
+
+        w.WriteStartArray(field);
+        foreach (var key in keys)
+        {
+            w.WriteStartArray();
+            foreach (double v in key)
+            {
+                w.WriteNumberValue(v);
+            }
+
+            w.WriteEndArray();
+        }
+
+        w.WriteEndArray();
     }
 
     private static void WriteClip(Utf8JsonWriter w, string channel, string[] channels, JsonElement clip, bool additive)
@@ -195,12 +272,7 @@ internal static class TimelineContentBuilder
         w.WriteStartObject("asset");
         bool rect = channels.Length == 2;
         w.WriteString("type", rect ? "Corvane.Timeline.RectTransformTweenClip" : "Corvane.Timeline.TransformTweenClip");
-        string ease = clip.GetArrayLength() > 4 ? clip[4].GetString() ?? "linear" : "linear";
-        if (!s_eases.TryGetValue(ease, out var keys))
-        {
-            throw new InvalidOperationException("no ease '" + ease + "': linear, smooth, out, in or back.");
-        }
-
+        string? ease = clip.GetArrayLength() > 4 ? clip[4].GetString() : null;
         foreach (var other in channels)
         {
             string field = other switch
@@ -225,19 +297,7 @@ internal static class TimelineContentBuilder
 
                 WriteSide(w, "from", clip[2]);
                 WriteSide(w, "to", clip[3]);
-                w.WriteStartArray("interpolationX");
-                foreach (var key in keys)
-                {
-                    w.WriteStartArray();
-                    foreach (double v in key)
-                    {
-                        w.WriteNumberValue(v);
-                    }
-
-                    w.WriteEndArray();
-                }
-
-                w.WriteEndArray();
+                WriteEase(w, "interpolationX", ease);
             }
 
             w.WriteEndObject();

@@ -1,5 +1,7 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
+using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Activities.PaperPlanes;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -10,7 +12,7 @@ namespace Kinfolk.Tests.Activities.PaperPlanes;
 
 /// <summary>
 /// The shipped paper plane content: a plane model's sequence (the shadow it is handed and the moments of a flight) and
-/// the folding screen's drag arrow.
+/// the folding screen's drag arrow and its closing sequence.
 /// </summary>
 public sealed class PaperPlaneModelContentTests : IDisposable
 {
@@ -71,5 +73,64 @@ public sealed class PaperPlaneModelContentTests : IDisposable
         Assert.Equal(580f, arrow.Size.X, 3);
         Assert.True(Vector3.Distance(tail, (corners[0] + corners[1]) * 0.5f) < 1e-3f, "the tail stays put");
         Assert.Equal(head.X + 200f, ((corners[2] + corners[3]) * 0.5f).X, 2);
+    }
+
+    [Fact]
+    public void A_folded_plane_warms_its_paper_to_gold_then_its_model_pales_back_to_white_and_the_story_tells_both()
+    {
+        var gold = new Color(1f, 0.85f, 0.45f, 1f);
+        var told = new List<string>();
+        StoryListener listen = (what, text, _) =>
+        {
+            if (what == StoryEvent.SequenceShade)
+            {
+                told.Add(text);
+            }
+        };
+        var state = _runtime.Make("PaperPlaneFoldingState").GetComponent<PaperPlaneFoldingState>()!;
+        GameStory.Told += listen;
+        try
+        {
+            state.OnEnter(new PaperPlaneFoldingStateData());
+            _runtime.Step(180);
+            var plan = state.Plan!;
+            var pieces = plan._timelinePaperRenderersList!.TargetRenderers!;
+            var model = plan._timelinePlaneRenderer!.targetRenderer!;
+            Assert.Equal(5, pieces.Length);
+            var paper = pieces[0]!.SharedMaterial!;
+            Assert.Same(paper, model.SharedMaterial);
+            Assert.Equal(Color.White, paper.GetColor("_Color"));
+
+            // Folded: the paper turns toward gold on a copy that all its pieces share, the authored material untouched.
+            state.SkipAll_Dev();
+            _runtime.Step(18);
+            var warming = pieces[0]!.SharedMaterial!;
+            Assert.NotSame(paper, warming);
+            foreach (var piece in pieces)
+            {
+                Assert.Same(warming, piece!.SharedMaterial);
+            }
+
+            Assert.InRange(warming.GetColor("_Color").B, 0.46f, 0.99f);
+            Assert.Equal(Color.White, paper.GetColor("_Color"));
+
+            // Past the switch the model shows, gold at first, and pales back to its own white by the end.
+            _runtime.Step(8);
+            Assert.True(model.SceneObject.ActiveInHierarchy);
+            Assert.InRange(model.SharedMaterial!.GetColor("_Color").B, 0.46f, 0.9f);
+            _runtime.Step(30);
+            Assert.Equal(1f, model.SharedMaterial!.GetColor("_Color").B, 2);
+            Assert.Equal(
+                [
+                    "the sequence PaperPlaneFoldingFinishedTimeline shades Pieces toward _Color (1.00, 0.85, 0.45, 1.00)",
+                    "the sequence PaperPlaneFoldingFinishedTimeline shades Model toward _Color (1.00, 1.00, 1.00, 1.00)",
+                ],
+                told);
+        }
+        finally
+        {
+            GameStory.Told -= listen;
+            state.OnExit();
+        }
     }
 }

@@ -338,4 +338,7 @@ public enum StoryEvent
 
     /// <summary>A sequence's tween track started moving, turning or scaling its object.</summary>
     SequenceTween,
+
+    /// <summary>A sequence's shader track started changing the material its object shows.</summary>
+    SequenceShade,
 }

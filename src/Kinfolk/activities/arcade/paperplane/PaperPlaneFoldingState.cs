@@ -62,7 +62,8 @@ public sealed class PaperPlaneFoldingState : KinfolkStateComponent
 
     /// <summary>
     /// The closing sequence once the plane is folded: its tracks "PaperPlanePlan" and "PaperPlaneModel" are bound to the
-    /// folded paper and the plane's model, and its bookmark "SwitchPlaneModel" shows the model in the paper's place.
+    /// folded paper and the plane's model, "PaperPlanePaperShader" and "PaperPlaneModelShader" to their shader
+    /// components, and its bookmark "SwitchPlaneModel" shows the model in the paper's place.
     /// </summary>
     public TimelineDirector? _foldingFinishedTimeline;
 
@@ -371,6 +372,8 @@ public sealed class PaperPlaneFoldingState : KinfolkStateComponent
         {
             _foldingFinishedTimeline.SetTrackBinding("PaperPlanePlan", plan._lastFoldParent);
             _foldingFinishedTimeline.SetTrackBinding("PaperPlaneModel", plan._model);
+            _foldingFinishedTimeline.SetTrackBinding("PaperPlanePaperShader", plan._timelinePaperRenderersList);
+            _foldingFinishedTimeline.SetTrackBinding("PaperPlaneModelShader", plan._timelinePlaneRenderer);
             _foldingFinishedTimeline.RefreshBindings();
             _onFoldingFinishedBookmark ??= OnFoldingFinishedBookmark;
             var player = _foldingFinishedTimeline.Player;

@@ -26,6 +26,12 @@ public sealed class PaperPlanePlan : Component
     /// <summary>The steps.</summary>
     public PaperPlanePlanStep[] _steps = Array.Empty<PaperPlanePlanStep>();
 
+    /// <summary>The paper pieces' shader component, which the closing sequence shades.</summary>
+    public Corvane.Timeline.TimelineRendererListShaderComponent? _timelinePaperRenderersList;
+
+    /// <summary>The plane model's shader component, which the closing sequence shades.</summary>
+    public Corvane.Timeline.TimelineRendererShaderComponent? _timelinePlaneRenderer;
+
     private PaperPlanePlanSharedSettings _settings = new();
     private int _stepIndex = -1;
     private Action<float>? _foldCurrent;

@@ -19,11 +19,14 @@ public sealed class ShaderPropertyMixerBehaviour : MixerBehaviourBase
     /// <summary>Whether the originals were saved.</summary>
     public bool isInitialized;
 
+    private bool _toldThisPlay;
+
     /// <inheritdoc/>
     public override void OnGraphStart(Playable playable)
     {
         base.OnGraphStart(playable);
         mixerPlayable = playable;
+        _toldThisPlay = false;
     }
 
     /// <summary>Saves the originals once a binding is known.</summary>
@@ -75,6 +78,7 @@ public sealed class ShaderPropertyMixerBehaviour : MixerBehaviourBase
                 sum += weight;
                 if (weight > 0f)
                 {
+                    Tell(playable, binding, clip);
                     break;
                 }
             }
@@ -84,6 +88,33 @@ public sealed class ShaderPropertyMixerBehaviour : MixerBehaviourBase
                 SetOriginalValues(material);
             }
         }
+    }
+
+    private void Tell(Playable playable, TimelineShaderComponent binding, ShaderPropertyClip clip)
+    {
+        if (_toldThisPlay)
+        {
+            return;
+        }
+
+        _toldThisPlay = true;
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.SequenceShade, "the sequence " + playable.Graph.Name + " shades " + binding.SceneObject.Name + " toward " + DescribeTarget(clip));
+        }
+    }
+
+    /// <summary>The clip's property and target value, as "_Color (1.00, 0.85, 0.45, 1.00)".</summary>
+    private static string DescribeTarget(ShaderPropertyClip clip)
+    {
+        string name = clip.trackShaderPropertyName;
+        return clip.trackShaderPropertyType switch
+        {
+            SupportedTypes.Color => TweenMath.StoryValue(name, clip.trackColor.ToVector4(), 4),
+            SupportedTypes.Vector => TweenMath.StoryValue(name, clip.trackVector, 4),
+            SupportedTypes.Texture => TweenMath.StoryValue(name, new Vector4(clip.trackTextureOffset, 0f, 0f), 2),
+            _ => TweenMath.StoryValue(name, new Vector4(clip.trackFloat, 0f, 0f, 0f), 1),
+        };
     }
 
     /// <summary>Saves each clip's original from the component's original material, last clip first.</summary>

@@ -83,12 +83,15 @@ internal static class TweenMath
     private static float Eval(AnimationCurve? curve, float t) => curve?.Evaluate(t) ?? 0f;
 
     /// <summary>A channel's values for the story, as "position (0.00, -0.60, 0.00)": the axes the channel writes, two decimals each.</summary>
-    internal static string StoryValue(string channel, Vector3 value, int axes)
+    internal static string StoryValue(string channel, Vector3 value, int axes) => StoryValue(channel, new Vector4(value, 0f), axes);
+
+    /// <summary>Up to four values for the story, as "_Color (1.00, 0.85, 0.45, 1.00)".</summary>
+    internal static string StoryValue(string channel, Vector4 value, int axes)
     {
         var text = new System.Text.StringBuilder(channel).Append(" (");
         for (int i = 0; i < axes; i++)
         {
-            float axis = i == 0 ? value.X : i == 1 ? value.Y : value.Z;
+            float axis = i == 0 ? value.X : i == 1 ? value.Y : i == 2 ? value.Z : value.W;
             text.Append(i == 0 ? string.Empty : ", ").Append(axis.ToString("F2", System.Globalization.CultureInfo.InvariantCulture));
         }
 
