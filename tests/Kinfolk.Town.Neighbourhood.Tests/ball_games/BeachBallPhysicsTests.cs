@@ -25,9 +25,9 @@ public sealed class BeachBallPhysicsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1f, -5f, 0f, 0.6f, 3.1176f, false, 0.512852f)]
-    [InlineData(0.5f, -1f, 0f, 0.3f, 0.5382f, true, 0.461264f)]
-    [InlineData(0f, -2f, 0.9f, 0f, 1.9764f, false, 0.490028f)]
+    [InlineData(1f, -5f, 0f, 0.6f, 3f, false, 0.5105f)] // 0.6 of the speed it came in with
+    [InlineData(0.5f, -1f, 0f, 0.3f, 0.45f, true, 0.4595f)]
+    [InlineData(0f, -2f, 0.9f, 0f, 1.8f, false, 0.4865f)]
     [InlineData(0f, 3f, 0f, 0f, 2.804f, false, 0.50608f)]
     public void A_ball_sunk_into_the_floor_bounces_with_the_floors_bounciness_and_lands_when_slow(
         float vx, float vy, float bounciness, float expectedVx, float expectedVy, bool grounded, float expectedY)
@@ -156,6 +156,43 @@ public sealed class BeachBallPhysicsTests : IDisposable
 
         // Brought back, it is thrown in towards the camera.
         Assert.Equal(respawned, ball.Transform.Position.Z < -1f);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.02f)]
+    [InlineData(1f, 1f / 60f)]
+    [InlineData(0.8f, 0.02f)]
+    public void A_dropped_ball_never_bounces_higher_than_it_fell_from(float bounciness, float dt)
+    {
+        var floor = Box(new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        floor.SharedMaterial = new PhysicsMaterial { _bounciness = bounciness };
+        var ball = Ball(new Vector3(0, 3f, 0));
+        ball.Kick(Vector3.Zero, Vector3.Zero, useBlend: false);
+
+        // The peaks of the first bounces: at bounciness 1 each within a step's travel of the drop, never above it.
+        float highest = 3f;
+        int peaks = 0;
+        float rising = 0f;
+        for (int i = 0; i < (int)(8f / dt) && peaks < 4; i++)
+        {
+            ball.Step(dt);
+            if (rising > 0f && ball.Velocity.Y <= 0f)
+            {
+                float peak = ball.Transform.Position.Y;
+                Assert.True(peak <= highest + 5e-3f, "bounce " + (peaks + 1) + " rose to " + peak + " m, above the " + highest + " m it fell from");
+                if (bounciness >= 1f)
+                {
+                    Assert.True(peak >= 3f - (8f * dt), "bounce " + (peaks + 1) + " reached only " + peak + " m");
+                }
+
+                highest = peak;
+                peaks++;
+            }
+
+            rising = ball.Velocity.Y;
+        }
+
+        Assert.Equal(4, peaks);
     }
 
     private BoxCollider Box(Vector3 position, Vector3 size)

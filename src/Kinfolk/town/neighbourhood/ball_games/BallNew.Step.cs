@@ -15,13 +15,14 @@ public sealed partial class BallNew
 
         // Held or not, the whole step runs: a ball at blend 1 sits exactly on its joint.
         _modeBlendValue = BallPhysics.StepBlend(_modeBlendValue, _targetModeBlendValue, dt, _blendSpeed);
+        float fall = BallPhysics.Fall(IsGrounded, dt);
         if (BallPhysics.GroundOrAir(ref _velocity, IsGrounded, _speedThresholdToStop, _stickToGroundThreshold, dt))
         {
             SetGrounded(false);
         }
 
         BallPhysics.Damp(ref _velocity, ref _angularVelocity, _drag, _angularDrag, dt);
-        Vector3 pushOut = Bounce();
+        Vector3 pushOut = Bounce(fall);
 
         // The spin turns the ball about the world axes.
         Quaternion physicalRotation = BallPhysics.EulerDegrees(_angularVelocity * dt) * _prevFrameRotation;
@@ -67,7 +68,7 @@ public sealed partial class BallNew
     }
 
     // Bounces off the first solid shape the ball moves into, telling the impact objects; returns the step's push-out.
-    private Vector3 Bounce()
+    private Vector3 Bounce(float fall)
     {
         Vector3 centre = Transform.Position;
         int count = BallPhysics.OverlapSphere(centre, _radius, _hitColliders, ref _hitCount, _collisionLayerMask);
@@ -105,7 +106,7 @@ public sealed partial class BallNew
 
             pushOut = BallPhysics.PushOut(direction, depth, n);
             float bounciness = hit.SharedMaterial is { } material ? material.Bounciness : DefaultBounciness;
-            _velocity = BallPhysics.Reflect(_velocity, n, bounciness);
+            _velocity = BallPhysics.BounceVelocity(_velocity, fall, n, bounciness);
             if (!IsGrounded && _velocity.LengthSquared() <= _stickToGroundThreshold && IsGround(hit))
             {
                 SetGrounded(true);

@@ -86,6 +86,17 @@ internal static class BallPhysics
     /// <summary>The velocity mirrored about the contact plane and scaled by the bounciness.</summary>
     public static Vector3 Reflect(Vector3 velocity, Vector3 normal, float bounciness) => (velocity - (2f * Vector3.Dot(velocity, normal) * normal)) * bounciness;
 
+    /// <summary>
+    /// The velocity a bounce sends the ball off with: the one it came in with, before the <paramref name="fall"/>
+    /// (the speed gravity added in this step, 0 on the ground), mirrored and scaled by the bounciness. The step that
+    /// bounces does not move the ball down, so keeping that step's pull would hand it speed it never fell for, and a
+    /// ball of bounciness 1 would rise higher at every bounce.
+    /// </summary>
+    public static Vector3 BounceVelocity(Vector3 velocity, float fall, Vector3 normal, float bounciness) => Reflect(velocity + (Up * fall), normal, bounciness);
+
+    /// <summary>The speed gravity adds to a ball in a step of <paramref name="dt"/>: none on the ground (see <see cref="GroundOrAir"/>).</summary>
+    public static float Fall(bool grounded, float dt) => grounded ? 0f : Gravity * dt;
+
     /// <summary>A landing takes a quarter of the speed along the normal.</summary>
     public static Vector3 LandingBrake(Vector3 velocity, Vector3 normal) =>
         normal.LengthSquared() < float.Epsilon ? velocity : velocity - (0.25f * (Vector3.Dot(velocity, normal) / normal.LengthSquared()) * normal);

@@ -57,13 +57,14 @@ public sealed partial class BeachBall
     private Vector3 FreeStep(float dt)
     {
         _modeBlendValue = BallPhysics.StepBlend(_modeBlendValue, _targetModeBlendValue, dt, _blendSpeed);
+        float fall = BallPhysics.Fall(IsGrounded, dt);
         if (BallPhysics.GroundOrAir(ref _velocity, IsGrounded, _speedThresholdToStop, _stickToGroundThreshold, dt))
         {
             SetGrounded(false);
         }
 
         BallPhysics.Damp(ref _velocity, ref _angularVelocity, _drag, _angularDrag, dt);
-        Vector3 pushOut = Bounce();
+        Vector3 pushOut = Bounce(fall);
 
         Quaternion physicalRotation = _prevFrameRotation * BallPhysics.EulerDegrees(_angularVelocity * dt);
         Vector3 physicalPosition = _prevFramePosition + (_velocity * dt);
@@ -78,7 +79,7 @@ public sealed partial class BeachBall
     }
 
     // Bounces off the deepest solid shape the ball moves into; returns the push-out for this step.
-    private Vector3 Bounce()
+    private Vector3 Bounce(float fall)
     {
         Vector3 centre = Transform.Position;
         int count = BallPhysics.OverlapSphere(centre, _ballRadius, _hitColliders, ref _hitCount, _collisionLayerMask);
@@ -119,7 +120,7 @@ public sealed partial class BeachBall
             Vector3 n = BallPhysics.Normal(bestDirection);
             pushOut = BallPhysics.PushOut(bestDirection, bestDepth, n);
             float bounciness = best.SharedMaterial is { } material ? material.Bounciness : DefaultBounciness;
-            _velocity = BallPhysics.Reflect(_velocity, n, bounciness);
+            _velocity = BallPhysics.BounceVelocity(_velocity, fall, n, bounciness);
             _kickToPosition = null;
             if (!IsGrounded && _velocity.LengthSquared() <= _stickToGroundThreshold && Vector3.Dot(n, s_up) > 0.98f)
             {
