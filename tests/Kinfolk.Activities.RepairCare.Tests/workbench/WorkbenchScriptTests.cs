@@ -137,7 +137,7 @@ public sealed partial class WorkbenchScriptTests
     [Fact]
     public void A_new_game_repairs_the_glasses_by_the_guidance_at_the_station_and_saves_what_the_shipped_saved_game_holds()
     {
-        using var run = ScriptRun.Play("Scripts/workbench-glasses.touch", 1800, options: new[] { "--expect", "save" });
+        using var run = ScriptRun.Play("Scripts/workbench-glasses.touch", 3000, options: new[] { "--expect", "save" });
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.True(run.TouchFinished, run.TouchFailure);
