@@ -17,7 +17,7 @@ public sealed class HouseNightBedTests
     // owner, gets it while she leaves for her own; opened once he is home and sleeping there unseen, he goes to bed.
     [Theory]
     [InlineData("wait story Odalie needs Sleep within 300\n", "Odalie sets off for HouseOdalie for Sleep")]
-    [InlineData("wait story Rufo sets off for HouseRufo for Sleep within 300\nwait story Quill sets off for HouseQuill for Sleep within 300\n", "Rufo goes to Bed for Sleep")]
+    [InlineData("wait story Rufo sets off for HouseRufo for Sleep within 300\nwait story Rufo goes into HouseRufo within 60\n", "Rufo goes to Bed for Sleep")]
     public void At_night_rufo_sleeps_in_his_own_bed_and_a_sleepy_guest_goes_home(string before, string told)
     {
         using var run = ScriptRun.PlayText("house-bed.touch", "wait story the day phase NightWave starts within 1200\n" + before + OpenRufosHouse, 900);
