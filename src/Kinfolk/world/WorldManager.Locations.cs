@@ -99,6 +99,23 @@ public sealed partial class WorldManager
         }
     }
 
+    /// <summary>
+    /// Lets a state's context root go from the world's context and, when <paramref name="exit"/> holds (the state had
+    /// entered its location), leaves the location: in that order.
+    /// </summary>
+    public void LeaveLocation(WorldContextRoot? root, bool exit)
+    {
+        if (Context is { } context)
+        {
+            root?.Unregister(context);
+        }
+
+        if (exit)
+        {
+            ExitLocation();
+        }
+    }
+
     /// <summary>Leaves the current location; the leaving state has saved and unregistered its roots before.</summary>
     public void ExitLocation()
     {

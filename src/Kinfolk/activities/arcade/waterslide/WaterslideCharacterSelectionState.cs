@@ -409,16 +409,8 @@ public sealed class WaterslideCharacterSelectionState : KinfolkStateComponent
         _selected = null;
         if (ManagerSystem.WorldManager is { } world)
         {
-            if (world.Context is { } context)
-            {
-                _worldContextRoot?.Unregister(context);
-            }
-
-            if (_inLocation)
-            {
-                world.ExitLocation();
-                _inLocation = false;
-            }
+            world.LeaveLocation(_worldContextRoot, _inLocation);
+            _inLocation = false;
         }
 
         _lineup.Release();

@@ -96,16 +96,8 @@ public sealed class AnimationWorkbenchState : KinfolkStateComponent
         _bbs?.SetOverrideType(BoneBlendShapeOverrideType.None);
         if (ManagerSystem.WorldManager is { } world)
         {
-            if (world.Context is { } context)
-            {
-                _worldContextRoot?.Unregister(context);
-            }
-
-            if (_inLocation)
-            {
-                world.ExitLocation();
-                _inLocation = false;
-            }
+            world.LeaveLocation(_worldContextRoot, _inLocation);
+            _inLocation = false;
         }
     }
 
