@@ -99,11 +99,11 @@ public sealed class ScriptRun : IDisposable
     /// data folder first when given, and <paramref name="content"/> replaces the repository's content.
     /// </summary>
     public static ScriptRun Play(string script, double seconds, string? fixtureFolder = null, string? content = null, params string[] options) =>
-        Play(script, null, seconds, fixtureFolder, content, options);
+        Play(script, null, seconds, fixtureFolder, content, options, apart: false);
 
     /// <summary>Plays a script given as text (kept as <paramref name="name"/> in the run's folder), as <see cref="Play(string, double, string?, string?, string[])"/> does.</summary>
     public static ScriptRun PlayText(string name, string text, double seconds, string? fixtureFolder = null, string? content = null, params string[] options) =>
-        Play(name, text, seconds, fixtureFolder, content, options);
+        Play(name, text, seconds, fixtureFolder, content, options, apart: false);
 
     /// <summary>
     /// Plays a shipped script into a new game expecting the normal save, with the "activity-info" event group switched
@@ -164,33 +164,8 @@ public sealed class ScriptRun : IDisposable
     /// own: the game's statics are that process's, so the run goes beside other tests and other such runs. The story,
     /// warnings, errors and the touch script's outcome are read from what the process printed.
     /// </summary>
-    public static ScriptRun PlayApart(string script, double seconds, string? fixtureFolder = null, params string[] options)
-    {
-        string contentPath = RepositoryContent();
-        string root = Directory.CreateTempSubdirectory("kinfolk-script-run-").FullName;
-        string data = Path.Combine(root, "data");
-        var run = new ScriptRun(root, data);
-        try
-        {
-            if (fixtureFolder is not null)
-            {
-                CopyFolder(fixtureFolder, data);
-            }
-
-            string scriptPath = File.Exists(script) ? Path.GetFullPath(script) : Path.Combine(contentPath, script);
-            var (exitCode, output, errorOutput) = HostProcess.Run(HostArguments(data, contentPath, scriptPath, seconds, options).ToArray());
-            run.ExitCode = exitCode;
-            run.Output = errorOutput.Length == 0 ? output : output + errorOutput;
-            run.ReadPrinted(output);
-            run.SavedGameJson = SavedGameClock.CurrentUserRecord(data);
-            return run;
-        }
-        catch
-        {
-            run.Dispose();
-            throw;
-        }
-    }
+    public static ScriptRun PlayApart(string script, double seconds, string? fixtureFolder = null, params string[] options) =>
+        Play(script, null, seconds, fixtureFolder, null, options, apart: true);
 
     private static List<string> HostArguments(string data, string contentPath, string scriptPath, double seconds, string[] options)
     {
@@ -254,7 +229,7 @@ public sealed class ScriptRun : IDisposable
         TouchFinished = !unfinished;
     }
 
-    private static ScriptRun Play(string script, string? text, double seconds, string? fixtureFolder, string? content, string[] options)
+    private static ScriptRun Play(string script, string? text, double seconds, string? fixtureFolder, string? content, string[] options, bool apart)
     {
         string contentPath = content ?? RepositoryContent();
         string root = Directory.CreateTempSubdirectory("kinfolk-script-run-").FullName;
@@ -275,6 +250,16 @@ public sealed class ScriptRun : IDisposable
             }
 
             var args = HostArguments(data, contentPath, scriptPath, seconds, options);
+            if (apart)
+            {
+                var (exitCode, printed, errorOutput) = HostProcess.Run(args.ToArray());
+                run.ExitCode = exitCode;
+                run.Output = errorOutput.Length == 0 ? printed : printed + errorOutput;
+                run.ReadPrinted(printed);
+                run.SavedGameJson = SavedGameClock.CurrentUserRecord(data);
+                return run;
+            }
+
             var parsed = HostOptions.Parse(args.ToArray(), out string? error) ?? throw new ArgumentException("bad host options: " + error);
             var report = new HostRunReport();
             var output = new StringWriter();
