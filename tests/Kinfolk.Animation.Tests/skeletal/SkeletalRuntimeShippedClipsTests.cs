@@ -197,6 +197,75 @@ public sealed unsafe class SkeletalRuntimeShippedClipsTests
     }
 
     [Fact]
+    public void A_blending_job_that_skips_poses_no_weight_reads_gives_each_run_the_poses_a_fresh_job_gives()
+    {
+        using var content = new SkeletalContentFixture();
+        int e = content.Clip("Idle").NumSoaTracks;
+        using var rest = SampleAt(content, "Idle", 0.3f);
+        using var walk = SampleAt(content, "Walk", 0.6f);
+        using var run = SampleAt(content, "Run", 0.1f);
+        using var breathing = SampleAt(content, "Breathing", 0.2f);
+        using var walkMask = new AlignedNativeArray<SimdFloat4>(e);
+        using var breathingMask = new AlignedNativeArray<SimdFloat4>(e);
+        for (int j = 0; j < e; j++)
+        {
+            walkMask[j] = new SimdFloat4(1f, 1f, 1f, 1f);
+            breathingMask[j] = new SimdFloat4(1f, 1f, 1f, 1f);
+        }
+
+        // Element 0 mixes lanes that read a layer and lanes that do not (a weight of 0, of -0); element 1 reads
+        // neither masked layer at all. With the walk and the run at half each, the rest pose fills the lanes the
+        // walk leaves out and no other.
+        walkMask[0] = new SimdFloat4(1f, 0f, 0.5f, 0f);
+        walkMask[1] = default;
+        breathingMask[0] = new SimdFloat4(1f, 0f, -0f, -0.5f);
+        breathingMask[1] = default;
+        using var kept = new BlendingJob();
+        using var output = new AlignedNativeArray<SoaTransform>(e);
+        using var expected = new AlignedNativeArray<SoaTransform>(e);
+        var layers = stackalloc BlendingJobLayerUnsafe[3];
+        layers[0] = new BlendingJobLayerUnsafe { weight = 0.5f, transforms = walk.Pointer, transformsLength = (ulong)e, jointWeights = walkMask.Pointer, jointWeightsLength = (ulong)e };
+        layers[1] = new BlendingJobLayerUnsafe { weight = 0.5f, transforms = run.Pointer, transformsLength = (ulong)e };
+        layers[2] = new BlendingJobLayerUnsafe { weight = 1f, transforms = breathing.Pointer, transformsLength = (ulong)e, jointWeights = breathingMask.Pointer, jointWeightsLength = (ulong)e };
+
+        // Each step changes what a lane does not read, or makes a lane read what changed while it did not; a job
+        // that skipped a pose a lane reads, or kept a stale one, would give a stale pose here.
+        string[] steps =
+        {
+            "first", "the walk where its weight is 0", "the walk where no lane reads it", "the walk read there",
+            "same again", "the walk there again", "the rest pose where the weights add up to 1",
+            "the rest pose where they fall short", "the breathing where its weight is 0 or -0",
+            "the breathing where its weight is below 0", "the breathing read there",
+            "the run weight leaves a gap for the rest pose", "the rest pose in that gap",
+        };
+        foreach (var step in steps)
+        {
+            switch (step)
+            {
+                case "the walk where its weight is 0": walk[0].translation.x.SetLane(1, 7f); walk[0].rotation.z.SetLane(3, 0.5f); break;
+                case "the walk where no lane reads it": walk[1].rotation.x.SetLane(0, 0.25f); walk[1].scale.y.SetLane(2, 3f); break;
+                case "the walk read there": walkMask[1] = new SimdFloat4(1f, 0.5f, 1f, 1f); break;
+                case "the walk there again": walk[1].translation.z.SetLane(1, -2f); break;
+                case "the rest pose where the weights add up to 1": rest[0].translation.y.SetLane(0, 5f); break;
+                case "the rest pose where they fall short": rest[0].translation.y.SetLane(1, 5f); break;
+                case "the breathing where its weight is 0 or -0": breathing[0].translation.x.SetLane(1, 1f); breathing[0].scale.x.SetLane(2, 2f); break;
+                case "the breathing where its weight is below 0": breathing[0].rotation.y.SetLane(3, 0.125f); break;
+                case "the breathing read there": breathingMask[0] = new SimdFloat4(1f, 0.25f, 1f, -0.5f); break;
+                case "the run weight leaves a gap for the rest pose": layers[1].weight = 0.25f; break;
+                case "the rest pose in that gap": rest[2].rotation.w.SetLane(0, 0.5f); break;
+            }
+
+            using (var fresh = new BlendingJob())
+            {
+                Assert.True(fresh.RunUnsafe(rest.Pointer, e, layers, 2, layers + 2, 1, 1f, expected.Pointer, e));
+            }
+
+            Assert.True(kept.RunUnsafe(rest.Pointer, e, layers, 2, layers + 2, 1, 1f, output.Pointer, e));
+            Assert.True(new ReadOnlySpan<byte>(expected.Pointer, e * SoaTransform.Size).SequenceEqual(new ReadOnlySpan<byte>(output.Pointer, e * SoaTransform.Size)), step);
+        }
+    }
+
+    [Fact]
     public void An_additive_clips_offset_samples_what_blending_it_over_its_first_frames_inverse_gives()
     {
         using var content = new SkeletalContentFixture();

@@ -10,7 +10,11 @@ public static unsafe partial class SkeletalRuntime
 
     // The four-lane blend of a job that keeps what its last run read and wrote: most of a character's joints hold
     // still from frame to frame (the same keys, the same weights), and an element whose every input is bit for bit
-    // what the last run read gets the output that run wrote, which is what blending it again would give.
+    // what the last run read gets the output that run wrote, which is what blending it again would give. The lanes
+    // of a blend are worked out apart, and a lane reads a layer's pose only where the layer weighs on it (above 0
+    // for a normal layer, not 0 for an additive one) and the rest pose only where the normal weights fall short:
+    // a pose is compared in those lanes alone, and not kept at all where no lane reads it. The weights, always
+    // compared, tell when a lane starts reading a pose again.
     private static void BlendKept(
         BlendingJobObject job,
         SoaTransform* restPose,
@@ -23,6 +27,7 @@ public static unsafe partial class SkeletalRuntime
         nuint outputSize)
     {
         var limit = Vector128.Create(threshold);
+        var zero = Vector128<float>.Zero;
         var all = job.For(layersSize, additiveLayersSize, outputSize, threshold);
         bool holds = job.Holds;
         nuint stride = BlendingJobObject.Stride(layersSize + additiveLayersSize);
@@ -33,19 +38,29 @@ public static unsafe partial class SkeletalRuntime
                 // The inputs are compared and kept before the output is written: the output may be one of them.
                 var at = kept + (e * stride);
                 var differs = Vector128<float>.Zero;
+                var total = zero;
                 for (nuint i = 0; i < layersSize; i++)
                 {
-                    differs |= Keep(ref at, TrackWeights(ref layers[i], e));
-                    differs |= Keep(ref at, ref layers[i].transforms[e]);
+                    var w = TrackWeights(ref layers[i], e);
+                    differs |= Keep(ref at, w);
+                    var weighs = Vector128.GreaterThan(w, zero);
+                    if (Vector128.ExtractMostSignificantBits(weighs) != 0)
+                    {
+                        // The total the blend sums, in its order: the rest pose's share follows from it.
+                        total += w & weighs;
+                    }
+
+                    differs |= KeepWhereRead(ref at, ref layers[i].transforms[e], weighs);
                 }
 
                 for (nuint i = 0; i < additiveLayersSize; i++)
                 {
-                    differs |= Keep(ref at, TrackWeights(ref additiveLayers[i], e));
-                    differs |= Keep(ref at, ref additiveLayers[i].transforms[e]);
+                    var w = TrackWeights(ref additiveLayers[i], e);
+                    differs |= Keep(ref at, w);
+                    differs |= KeepWhereRead(ref at, ref additiveLayers[i].transforms[e], ~Vector128.Equals(w, zero));
                 }
 
-                differs |= Keep(ref at, ref restPose[e]);
+                differs |= KeepWhereRead(ref at, ref restPose[e], Vector128.LessThan(total, limit) | Vector128.LessThanOrEqual(total, zero));
                 var target = (Vector128<float>*)(output + e);
                 if (holds && differs.AsInt32() == Vector128<int>.Zero)
                 {
@@ -59,6 +74,20 @@ public static unsafe partial class SkeletalRuntime
         }
 
         job.Kept();
+    }
+
+    // Keeps a pose element at the cursor where some lane reads it (and moves the cursor past it either way); the
+    // result has bits set in the lanes read whose kept values differed.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> KeepWhereRead(ref Vector128<float>* at, ref SoaTransform pose, Vector128<float> read)
+    {
+        if (Vector128.ExtractMostSignificantBits(read) == 0)
+        {
+            at += PoseVectors;
+            return Vector128<float>.Zero;
+        }
+
+        return Keep(ref at, ref pose) & read;
     }
 
     // Keeps a layer's weights at the cursor and moves it on; the result has bits set where the kept ones differed.

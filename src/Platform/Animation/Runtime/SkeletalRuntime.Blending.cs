@@ -1,4 +1,5 @@
 using System.Runtime.Intrinsics;
+using Kinfolk.Platform.Core;
 using NQuaternion = System.Numerics.Quaternion;
 
 namespace Kinfolk.Platform.Animation.Runtime;
@@ -34,7 +35,7 @@ public static unsafe partial class SkeletalRuntime
             return BufferTooSmall;
         }
 
-        if (fourLanes && job is not null)
+        if (fourLanes && job is not null && FrameCaches.Enabled)
         {
             BlendKept(job, restPose, layers, layersSize, additiveLayers, additiveLayersSize, threshold, output, outputSize);
             return Ok;

@@ -25,7 +25,7 @@ public static unsafe partial class SkeletalRuntime
         if (fourLanes)
         {
             var layout = animation.Sampling;
-            layout.Fixed.AsSpan(0, elements).CopyTo(new Span<SoaTransform>(output, elements));
+            CopyElements(layout.Fixed, output, elements);
             var channels = layout.Channels;
             bool useCursors = cursors is not null && animation.KeysRise && cursors.Length >= tracks.Length * 3;
             fixed (int* found = cursors)
@@ -59,6 +59,18 @@ public static unsafe partial class SkeletalRuntime
         }
 
         return Ok;
+    }
+
+    // The first elements of a pose, register by register: poses are a few elements, shorter than a general copy is quick for.
+    private static void CopyElements(SoaTransform[] from, SoaTransform* to, int elements)
+    {
+        fixed (SoaTransform* source = from)
+        {
+            for (int e = 0; e < elements; e++)
+            {
+                Copy((Vector128<float>*)(source + e), (Vector128<float>*)(to + e));
+            }
+        }
     }
 
     private static void WriteLane(ref SoaTransform element, int lane, NVector3 t, NQuaternion r, NVector3 s)

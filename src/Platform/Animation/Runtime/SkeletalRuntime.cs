@@ -46,6 +46,8 @@ public static unsafe partial class SkeletalRuntime
 
     private static nint New(object value) => GCHandle.ToIntPtr(GCHandle.Alloc(value));
 
+    // Inlined where it is called, so that the type test is one of a known sealed type rather than a shared lookup.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static T? Get<T>(nint handle) where T : class => handle == 0 ? null : GCHandle.FromIntPtr(handle).Target as T;
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]

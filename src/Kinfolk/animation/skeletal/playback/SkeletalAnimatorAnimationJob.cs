@@ -85,11 +85,7 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
         }
 
         SoaTransforms.GetJointValuesAtIndex(BlendingJobOutput, BlendingJobOutputLength, 0, out var p, out var r, out var s);
-        if (stream.IsValid(Joints[0]))
-        {
-            stream.SetLocalTRS(Joints[0], p, r, s);
-        }
-        else
+        if (!stream.TrySetLocalTRS(Joints[0], p, r, s))
         {
             HandleValidity[0] = 1;
         }
@@ -108,7 +104,7 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
         int elements = Math.Min((count + 3) / 4, BlendingJobOutputLength);
         for (int g = 0; g < elements; g++)
         {
-            int same = SameLanes(output + g, writtenPose + g);
+            int same = KeepLanes(output + g, writtenPose + g);
             var f = (float*)(output + g);
             int last = Math.Min(count, (g * 4) + 4);
             for (int i = g * 4; i < last; i++)
@@ -138,12 +134,6 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
                     validity[i] = 1;
                     versions[i] = NotWritten;
                 }
-            }
-
-            // An element the same to the bit in every lane is kept as it stands.
-            if (same != 0xF)
-            {
-                writtenPose[g] = output[g];
             }
         }
     }
@@ -178,15 +168,18 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
         }
     }
 
-    // The lanes (bit k for lane k) in which two elements hold the same bits.
-    private static int SameLanes(SoaTransform* a, SoaTransform* b)
+    // The lanes (bit k for lane k) in which the pose element holds the bits of the one written last; the element
+    // is then kept as the one written last, register by register.
+    private static int KeepLanes(SoaTransform* pose, SoaTransform* written)
     {
         var same = Vector128<int>.AllBitsSet;
-        var x = (int*)a;
-        var y = (int*)b;
+        var x = (int*)pose;
+        var y = (int*)written;
         for (int k = 0; k < SoaTransform.Size / sizeof(int); k += 4)
         {
-            same &= Vector128.Equals(Vector128.Load(x + k), Vector128.Load(y + k));
+            var value = Vector128.Load(x + k);
+            same &= Vector128.Equals(value, Vector128.Load(y + k));
+            Vector128.Store(value, y + k);
         }
 
         return (int)same.ExtractMostSignificantBits();
