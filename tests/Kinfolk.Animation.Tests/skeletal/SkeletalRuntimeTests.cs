@@ -68,6 +68,40 @@ public sealed unsafe class SkeletalRuntimeTests
         AssertNear(new Vector3(1, 0, 7.5f), Read(output, 1).T);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f)]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.6f)]
+    [InlineData(0.1f, 0.2f, 0.3f, 0.9f)]
+    [InlineData(1e-3f, 0f, 0f, 2e-3f)]
+    public void Blended_rotations_are_each_over_the_root_of_its_squared_length_to_the_bit(float x, float y, float z, float w)
+    {
+        // Lanes 0 to 2 hold rotations of a squared length of exactly 1; lane 3 the case's, which may be of another.
+        var lanes = new[] { new NQuaternion(0f, 0f, 0f, 1f), new NQuaternion(1f, 0f, 0f, 0f), new NQuaternion(0f, -1f, 0f, 0f), new NQuaternion(x, y, z, w) };
+        using var rest = new AlignedNativeArray<SoaTransform>(1);
+        using var pose = new AlignedNativeArray<SoaTransform>(1);
+        using var output = new AlignedNativeArray<SoaTransform>(1);
+        SoaTransforms.SetIdentity(rest.Pointer, 1);
+        SoaTransforms.SetIdentity(pose.Pointer, 1);
+        for (int lane = 0; lane < 4; lane++)
+        {
+            pose[0].rotation.SetLane(lane, new Kinfolk.Platform.Animation.Runtime.Quaternion(lanes[lane].X, lanes[lane].Y, lanes[lane].Z, lanes[lane].W));
+        }
+
+        var layer = new BlendingJobLayerUnsafe { weight = 1f, transforms = pose.Pointer, transformsLength = 1 };
+        using var job = new BlendingJob();
+        Assert.True(job.RunUnsafe(rest.Pointer, 1, &layer, 1, null, 0, 1f, output.Pointer, 1));
+
+        for (int lane = 0; lane < 4; lane++)
+        {
+            var q = lanes[lane];
+            float length = MathF.Sqrt(((q.X * q.X) + (q.Y * q.Y)) + ((q.Z * q.Z) + (q.W * q.W)));
+            var r = output[0].rotation.GetLane(lane);
+            Assert.Equal(Bits(q.X / length, q.Y / length, q.Z / length, q.W / length), Bits(r.x, r.y, r.z, r.w));
+        }
+    }
+
+    private static int[] Bits(params float[] values) => Array.ConvertAll(values, BitConverter.SingleToInt32Bits);
+
     [Fact]
     public void An_additive_layer_adds_its_change_and_a_negative_weight_takes_it_away()
     {

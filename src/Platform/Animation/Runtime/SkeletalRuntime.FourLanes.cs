@@ -100,7 +100,7 @@ public static unsafe partial class SkeletalRuntime
             Normalize(ref px, ref py, ref pz, ref pw);
             var squared = Dot(px, py, pz, pw, px, py, pz, pw);
             var usable = Vector128.GreaterThan(squared, Vector128.Create(1e-12f));
-            Divide(ref px, ref py, ref pz, ref pw, Vector128.Sqrt(squared));
+            DivideByLength(ref px, ref py, ref pz, ref pw, squared);
             px = px & usable;
             py = py & usable;
             pz = pz & usable;
@@ -205,7 +205,19 @@ public static unsafe partial class SkeletalRuntime
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Normalize(ref Vector128<float> x, ref Vector128<float> y, ref Vector128<float> z, ref Vector128<float> w) =>
-        Divide(ref x, ref y, ref z, ref w, Vector128.Sqrt(Dot(x, y, z, w, x, y, z, w)));
+        DivideByLength(ref x, ref y, ref z, ref w, Dot(x, y, z, w, x, y, z, w));
+
+    // Divides the four components by the square root of their squared length. Most rotations met are already of a
+    // squared length of exactly 1 in every lane, and there the division changes no bit (the root of 1 is 1, and a
+    // value over 1 is the value itself, its sign of zero included), so it is not done.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void DivideByLength(ref Vector128<float> x, ref Vector128<float> y, ref Vector128<float> z, ref Vector128<float> w, Vector128<float> squared)
+    {
+        if (!Vector128.EqualsAll(squared, Vector128<float>.One))
+        {
+            Divide(ref x, ref y, ref z, ref w, Vector128.Sqrt(squared));
+        }
+    }
 
     // Divides the four components by the length; with 256-bit registers two components go in one division,
     // which gives the same quotients lane by lane.
