@@ -7,6 +7,7 @@ internal sealed class RuntimeAnimation
     {
         Duration = duration;
         Tracks = tracks;
+        NumSoaTracks = (tracks.Length + 3) / 4;
         KeysRise = Array.TrueForAll(tracks, t => t is null || t.KeysRise());
         Sampling = new SkeletalRuntime.SamplingLayout(tracks);
     }
@@ -15,7 +16,7 @@ internal sealed class RuntimeAnimation
 
     public RuntimeTrack[] Tracks { get; }
 
-    public int NumSoaTracks => (Tracks.Length + 3) / 4;
+    public int NumSoaTracks { get; }
 
     /// <summary>
     /// Whether every track's key times rise (equal neighbours allowed), so that a sampler may keep where it found

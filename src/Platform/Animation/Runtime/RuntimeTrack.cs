@@ -16,15 +16,18 @@ internal sealed class RuntimeTrack
     private RotationArc[] _arcs = Array.Empty<RotationArc>();
     private NQuaternion[]? _arcsOf;
 
-    /// <summary>The arc from rotation key <paramref name="k"/> to the next, made the first time any arc is asked for.</summary>
-    internal ref readonly RotationArc ArcAfter(int k)
+    /// <summary>The arcs from each rotation key to the next, made the first time they are asked for.</summary>
+    internal RotationArc[] Arcs
     {
-        if (!ReferenceEquals(_arcsOf, Rotations))
+        get
         {
-            MakeArcs();
-        }
+            if (!ReferenceEquals(_arcsOf, Rotations))
+            {
+                MakeArcs();
+            }
 
-        return ref _arcs[k];
+            return _arcs;
+        }
     }
 
     private void MakeArcs()

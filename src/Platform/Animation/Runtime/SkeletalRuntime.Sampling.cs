@@ -21,26 +21,25 @@ public static unsafe partial class SkeletalRuntime
         }
 
         float time = Math.Clamp(float.IsNaN(ratio) ? 0f : ratio, 0f, 1f) * animation.Duration;
-        var tracks = animation.Tracks;
         if (fourLanes)
         {
             var layout = animation.Sampling;
             CopyElements(layout.Fixed, output, elements);
             var channels = layout.Channels;
-            bool useCursors = cursors is not null && animation.KeysRise && cursors.Length >= tracks.Length * 3;
+            bool useCursors = cursors is not null && animation.KeysRise && cursors.Length >= layout.Cursors;
             fixed (int* found = cursors)
             {
                 for (int i = 0; i < channels.Length; i++)
                 {
-                    int channel = channels[i];
-                    int k = channel / 3;
-                    SampleChannel(tracks[k], channel - (k * 3), time, ref output[k >> 2], k & 3, useCursors ? found + channel : null);
+                    ref readonly SampledChannel channel = ref channels[i];
+                    SampleChannel(in channel, time, ref output[channel.Element], useCursors ? found + channel.Cursor : null);
                 }
             }
 
             return Ok;
         }
 
+        var tracks = animation.Tracks;
         for (int e = 0; e < elements; e++)
         {
             ref SoaTransform element = ref output[e];
@@ -82,8 +81,8 @@ public static unsafe partial class SkeletalRuntime
 
     /// <summary>
     /// The pose an animation's channels that hold one value give at every time (a single key, or none: the rest
-    /// value; lanes past the last track are the identity), and the channels (track * 3 + channel: translation,
-    /// rotation, scale) whose values depend on the time, in rising order.
+    /// value; lanes past the last track are the identity), and the channels whose values depend on the time, in
+    /// rising order of track and channel (translation, rotation, scale), each with its keys at hand.
     /// </summary>
     internal sealed class SamplingLayout
     {
@@ -91,7 +90,8 @@ public static unsafe partial class SkeletalRuntime
         {
             int elements = (tracks.Length + 3) / 4;
             Fixed = new SoaTransform[elements];
-            var channels = new System.Collections.Generic.List<int>();
+            Cursors = tracks.Length * 3;
+            var channels = new System.Collections.Generic.List<SampledChannel>();
             for (int k = 0; k < elements * 4; k++)
             {
                 var track = k < tracks.Length ? tracks[k] : null;
@@ -113,7 +113,7 @@ public static unsafe partial class SkeletalRuntime
                 {
                     if (!HoldsOneValue(track, c))
                     {
-                        channels.Add((k * 3) + c);
+                        channels.Add(new SampledChannel(track, c, k));
                     }
                 }
             }
@@ -123,7 +123,10 @@ public static unsafe partial class SkeletalRuntime
 
         public SoaTransform[] Fixed { get; }
 
-        public int[] Channels { get; }
+        public SampledChannel[] Channels { get; }
+
+        /// <summary>How many key cursors a sampler keeps: three a track.</summary>
+        public int Cursors { get; }
 
         // No keys, or one key at one time: the same value at every time.
         private static bool HoldsOneValue(RuntimeTrack track, int channel) => channel switch
@@ -136,19 +139,57 @@ public static unsafe partial class SkeletalRuntime
         private static bool OneValue(float[]? times, int values) => values == 0 || (values == 1 && times is { Length: 1 });
     }
 
-    // One channel of a track (0 translation, 1 rotation, 2 scale) at the time, written into its lane of the element.
-    private static void SampleChannel(RuntimeTrack track, int channel, float time, ref SoaTransform element, int lane, int* cursor)
+    /// <summary>
+    /// A channel whose value depends on the time, with its keys (and a rotation's arcs between them) held here, so
+    /// that sampling it reads them without going through its track.
+    /// </summary>
+    internal readonly struct SampledChannel
     {
-        switch (channel)
+        public SampledChannel(RuntimeTrack track, int channel, int k)
+        {
+            Channel = channel;
+            Element = k >> 2;
+            Lane = k & 3;
+            Cursor = (k * 3) + channel;
+            Times = channel switch { 0 => track.TranslationTimes, 1 => track.RotationTimes, _ => track.ScaleTimes };
+            Vectors = channel == 0 ? track.Translations : track.Scales;
+            Rotations = track.Rotations;
+            Arcs = channel == 1 ? track.Arcs : Array.Empty<RotationArc>();
+        }
+
+        /// <summary>0 translation, 1 rotation, 2 scale.</summary>
+        public int Channel { get; }
+
+        public int Element { get; }
+
+        public int Lane { get; }
+
+        /// <summary>Where the sampler keeps this channel's cursor.</summary>
+        public int Cursor { get; }
+
+        public float[] Times { get; }
+
+        /// <summary>A translation's or scale's keys.</summary>
+        public NVector3[] Vectors { get; }
+
+        public NQuaternion[] Rotations { get; }
+
+        public RotationArc[] Arcs { get; }
+    }
+
+    // One channel at the time, written into its lane of the element.
+    private static void SampleChannel(in SampledChannel channel, float time, ref SoaTransform element, int* cursor)
+    {
+        switch (channel.Channel)
         {
             case 0:
-                SampleVector(track.TranslationTimes, track.Translations, time, ref element.translation, lane, cursor);
+                SampleVector(channel.Times, channel.Vectors, time, ref element.translation, channel.Lane, cursor);
                 break;
             case 1:
-                SampleRotation(track, time, ref element.rotation, lane, cursor);
+                SampleRotation(in channel, time, ref element.rotation, cursor);
                 break;
             default:
-                SampleVector(track.ScaleTimes, track.Scales, time, ref element.scale, lane, cursor);
+                SampleVector(channel.Times, channel.Vectors, time, ref element.scale, channel.Lane, cursor);
                 break;
         }
     }
@@ -171,13 +212,13 @@ public static unsafe partial class SkeletalRuntime
 
     // The key at or before the time; between keys, the spherical interpolation along the shorter arc (close keys
     // are interpolated linearly), normalised.
-    private static void SampleRotation(RuntimeTrack track, float time, ref SoaQuaternion into, int lane, int* cursor)
+    private static void SampleRotation(in SampledChannel channel, float time, ref SoaQuaternion into, int* cursor)
     {
-        int k = Find(track.RotationTimes, time, cursor, out float alpha);
-        var a = track.Rotations[k];
+        int k = Find(channel.Times, time, cursor, out float alpha);
+        var a = channel.Rotations[k];
         if (alpha > 0f)
         {
-            ref readonly RotationArc arc = ref track.ArcAfter(k);
+            ref readonly RotationArc arc = ref channel.Arcs[k];
             float wa, wb;
             if (arc.Linear)
             {
@@ -199,6 +240,7 @@ public static unsafe partial class SkeletalRuntime
             a = new NQuaternion(x / length, y / length, z / length, w / length);
         }
 
+        int lane = channel.Lane;
         into.x.SetLane(lane, a.X);
         into.y.SetLane(lane, a.Y);
         into.z.SetLane(lane, a.Z);
