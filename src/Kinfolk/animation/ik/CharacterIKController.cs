@@ -92,9 +92,7 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
             return;
         }
 
-        var layer = LayerState;
-        BlendStateIKWeights(layer);
-        ApplyConstraintOverrides(layer);
+        BlendStateIKWeightsAndOverrides(LayerState);
     }
 
     /// <inheritdoc />

@@ -26,7 +26,7 @@ public static partial class LayerController
     public static void Reset(Layer layer, LayerState layerState, AnimationStateMachine asm, object?[]? eventObjects, List<SkeletonAnimator?> targetSkeletonAnimators)
     {
         ResetToNullState(layerState, asm, eventObjects, targetSkeletonAnimators);
-        layerState._dynamicContexts.Clear();
+        layerState.ClearDynamicContexts();
         layerState._currentContext = layer._context;
         layerState._dynamicContext = null;
         layerState._contextStack.Clear();

@@ -3,9 +3,6 @@ namespace Corvane.AnimationStateMachine;
 /// <summary>The run-time state of one layer of a running state machine.</summary>
 public sealed class LayerState
 {
-    /// <summary>Queued push and pop requests.</summary>
-    public readonly List<DynamicContextDesc> _dynamicContexts = new(10);
-
     /// <summary>The context whose states the layer is in.</summary>
     public Context? _currentContext;
 
@@ -84,6 +81,17 @@ public sealed class LayerState
     /// <summary>Synthetic transition into a default state.</summary>
     public readonly Transition _initialTransition = Transition.Empty();
 
+    /// <summary>A context whose entry node was found without transitions (authored graphs keep theirs).</summary>
+    internal Context? _quietEntryContext;
+
+    /// <summary>A state found without transitions.</summary>
+    internal State? _quietState;
+
+    // Queued push and pop requests, and whether there are any: the flag sits in this record, which every update
+    // reads anyway, so a layer with nothing queued never looks at the queue.
+    private readonly List<DynamicContextDesc> _dynamicContexts = new(10);
+    private bool _dynamicContextsQueued;
+
     // The random values this layer drew for conditions when it entered its states: per player, so one player
     // entering a state never moves a threshold another player waits on.
     private readonly Dictionary<Condition, float> _randomValues = new();
@@ -116,13 +124,20 @@ public sealed class LayerState
     public void SetRandomValue(Condition condition, float value) => _randomValues[condition] = value;
 
     /// <summary>Queues a push.</summary>
-    public void PushDynamicContext(Context context) => _dynamicContexts.Add(new DynamicContextDesc(context, false));
+    public void PushDynamicContext(Context context) => QueueDynamicContext(new DynamicContextDesc(context, false));
 
     /// <summary>Queues a pop.</summary>
-    public void PopDynamicContext(Context context) => _dynamicContexts.Add(new DynamicContextDesc(context, true));
+    public void PopDynamicContext(Context context) => QueueDynamicContext(new DynamicContextDesc(context, true));
 
     /// <summary>Whether requests are queued.</summary>
-    public bool IsDynamicTransitionPending() => _dynamicContexts.Count > 0;
+    public bool IsDynamicTransitionPending() => _dynamicContextsQueued;
+
+    /// <summary>Drops every queued request.</summary>
+    public void ClearDynamicContexts()
+    {
+        _dynamicContexts.Clear();
+        _dynamicContextsQueued = false;
+    }
 
     /// <summary>
     /// Takes the latest request that survives cancelling pairs (push and pop, push and push, pop and pop of one
@@ -132,10 +147,12 @@ public sealed class LayerState
     {
         removed = default;
         var queue = _dynamicContexts;
-        if (queue.Count == 0)
+        if (!_dynamicContextsQueued)
         {
             return false;
         }
+
+        _dynamicContextsQueued = false;
 
         int i = queue.Count - 2;
         while (i >= 0 && i + 1 < queue.Count)
@@ -161,6 +178,12 @@ public sealed class LayerState
         removed = queue[queue.Count - 1];
         queue.Clear();
         return true;
+    }
+
+    private void QueueDynamicContext(DynamicContextDesc request)
+    {
+        _dynamicContexts.Add(request);
+        _dynamicContextsQueued = true;
     }
 
     /// <summary>Swaps the two state data records: the current one becomes the previous one.</summary>
