@@ -31,8 +31,11 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     private bool _manualModeEnabled;
     private CharacterIKControllerJobData _jobData;
 
-    // The constraint each binding listed in the job when the list was built (none for a binding without one).
+    // The constraint each binding listed in the job when the list was built (none for a binding without one), and
+    // the list itself as built: its blocks in order and their number, so a frame's check reads no native memory.
     private ConstraintBase?[] _listedConstraints = [];
+    private nint[] _listedBlocks = [];
+    private int _listedCount;
     private bool _jobListDirty = true;
 
     /// <inheritdoc />
@@ -122,7 +125,7 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
 
         // Every frame hands each listed constraint's block its weight; the list itself is built again only when a
         // binding, its constraint or the constraint's block is another than when it was built.
-        if (!FrameCaches.Enabled || _jobListDirty || !RefreshJobList(list))
+        if (!FrameCaches.Enabled || _jobListDirty || !RefreshJobList())
         {
             RebuildJobList(list);
         }
@@ -298,6 +301,7 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
         if (_listedConstraints.Length != _constraintBindings.Count)
         {
             _listedConstraints = new ConstraintBase?[_constraintBindings.Count];
+            _listedBlocks = new nint[_constraintBindings.Count];
         }
 
         for (int i = 0; i < _constraintBindings.Count; i++)
@@ -305,7 +309,9 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
             var constraint = _constraintBindings[i]._constraint;
             if (constraint != null)
             {
-                list.Add(new IkData { type = (byte)constraint.ConstraintJobType, data = constraint.GetJobData() });
+                var block = constraint.GetJobData();
+                list.Add(new IkData { type = (byte)constraint.ConstraintJobType, data = block });
+                _listedBlocks[list.Length - 1] = (nint)block;
                 _listedConstraints[i] = constraint;
             }
             else
@@ -314,11 +320,13 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
             }
         }
 
+        _listedCount = list.Length;
         _jobListDirty = false;
     }
 
-    // Hands the listed constraints their weights; false when the list no longer stands for the bindings.
-    private bool RefreshJobList(NativeList<IkData> list)
+    // Hands the listed constraints their weights; false when the list no longer stands for the bindings. The list
+    // is written only by RebuildJobList, so its blocks and length are read from the copies kept there.
+    private bool RefreshJobList()
     {
         if (_listedConstraints.Length != _constraintBindings.Count)
         {
@@ -329,19 +337,19 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
         for (int i = 0; i < _constraintBindings.Count; i++)
         {
             var constraint = _constraintBindings[i]._constraint;
-            bool live = constraint != null;
+            bool live = constraint is not null && !constraint.IsDestroyed;
             if (!ReferenceEquals(live ? constraint : null, _listedConstraints[i]))
             {
                 return false;
             }
 
-            if (live && (k >= list.Length || list[k++].data != constraint!.GetJobData()))
+            if (live && (k >= _listedCount || _listedBlocks[k++] != (nint)constraint!.GetJobData()))
             {
                 return false;
             }
         }
 
-        return k == list.Length;
+        return k == _listedCount;
     }
 
     private void UpdateConstraints(float deltaTime)
