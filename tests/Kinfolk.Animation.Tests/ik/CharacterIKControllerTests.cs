@@ -352,6 +352,41 @@ public sealed class CharacterIKControllerTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_job_turns_the_spine_only_in_frames_its_weight_is_not_zero(bool caches)
+    {
+        bool was = Kinfolk.Platform.Core.FrameCaches.Enabled;
+        Kinfolk.Platform.Core.FrameCaches.Enabled = caches;
+        try
+        {
+            using var fixture = new Fixture();
+            var spine = fixture.Spine;
+            spine.BindSkeleton(fixture.Animator);
+            spine.SetRotation(new Vector3(0f, 90f, 0f));
+            var graph = new Kinfolk.Platform.Animation.AnimationGraph(fixture.Runtime.Engine, "ik");
+            var node = graph.CreateJobNode(default(CharacterIKControllerJobData), 0);
+            graph.CreateOutput("o", fixture.Animator).Source = node;
+            var turned = new List<bool>();
+            foreach (float weight in new[] { 0f, 0.5f, 0f, -0f, 0.25f, 0f, 1f })
+            {
+                spine.Transform.LocalRotation = Quaternion.Identity;
+                spine.Weight = weight;
+                fixture.Controller.SetJobData(node);
+                graph.Evaluate(0f);
+                turned.Add(spine.Transform.LocalRotation != Quaternion.Identity);
+            }
+
+            Assert.Equal([false, true, false, false, true, false, true], turned);
+            graph.Destroy();
+        }
+        finally
+        {
+            Kinfolk.Platform.Core.FrameCaches.Enabled = was;
+        }
+    }
+
     private static byte[] Types(Kinfolk.Platform.Animation.AnimationJobNode<CharacterIKControllerJobData> node)
     {
         var list = node.GetJobData()._jobDatas;

@@ -34,6 +34,7 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     // The constraint each binding listed in the job when the list was built (none for a binding without one), and
     // the list itself as built: its blocks in order and their number, so a frame's check reads no native memory.
     private ConstraintBase?[] _listedConstraints = [];
+    private ConstraintBase?[] _listedEntries = [];
     private nint[] _listedBlocks = [];
     private int _listedCount;
     private bool _jobListDirty = true;
@@ -130,6 +131,7 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
             RebuildJobList(list);
         }
 
+        _jobData._restingMask = FrameCaches.Enabled ? RestingMask() : 0UL;
         if (node is AnimationJobNode<CharacterIKControllerJobData> jobNode)
         {
             jobNode.SetJobData(_jobData);
@@ -301,6 +303,7 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
         if (_listedConstraints.Length != _constraintBindings.Count)
         {
             _listedConstraints = new ConstraintBase?[_constraintBindings.Count];
+            _listedEntries = new ConstraintBase?[_constraintBindings.Count];
             _listedBlocks = new nint[_constraintBindings.Count];
         }
 
@@ -312,6 +315,7 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
                 var block = constraint.GetJobData();
                 list.Add(new IkData { type = (byte)constraint.ConstraintJobType, data = block });
                 _listedBlocks[list.Length - 1] = (nint)block;
+                _listedEntries[list.Length - 1] = constraint;
                 _listedConstraints[i] = constraint;
             }
             else
@@ -350,6 +354,21 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
         }
 
         return k == _listedCount;
+    }
+
+    // The entries whose constraint's weight, just copied into its block, is zero: their solvers would do nothing.
+    private ulong RestingMask()
+    {
+        ulong mask = 0UL;
+        for (int k = 0; k < _listedCount && k < 64; k++)
+        {
+            if (_listedEntries[k]!.Weight == 0f)
+            {
+                mask |= 1UL << k;
+            }
+        }
+
+        return mask;
     }
 
     private void UpdateConstraints(float deltaTime)
