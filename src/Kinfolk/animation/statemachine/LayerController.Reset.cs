@@ -12,7 +12,7 @@ public static partial class LayerController
         l._currentTransition = null;
         l._previousStateIndex = -1;
         l._currentStateIndex = -1;
-        l._activeTransitions.Clear();
+        l.ForgetTakenTransitions();
         StopAnimationStates(l.CurrentStateData, asm, eventObjects, targetSkeletonAnimators);
         StopAnimationStates(l.PreviousStateData, asm, eventObjects, targetSkeletonAnimators);
         InvokeEvents(remembered?._exitEvents, eventObjects);

@@ -69,8 +69,6 @@ public sealed class LayerState
     /// <summary>Cross-fade time summed over switch states within one update.</summary>
     public float _accumulatedDuration;
 
-    /// <summary>Transitions taken since the last trigger reset.</summary>
-    public readonly List<Transition> _activeTransitions = new(10);
 
     /// <summary>Return contexts of entered sub-state machines.</summary>
     public readonly List<Context> _contextStack = new();
@@ -86,6 +84,11 @@ public sealed class LayerState
 
     /// <summary>A state found without transitions.</summary>
     internal State? _quietState;
+
+    // Transitions taken since the last trigger reset, and whether there are any (read instead of the list by the
+    // many updates that take none).
+    private readonly List<Transition> _activeTransitions = new(10);
+    private bool _transitionsTaken;
 
     // Queued push and pop requests, and whether there are any: the flag sits in this record, which every update
     // reads anyway, so a layer with nothing queued never looks at the queue.
@@ -122,6 +125,36 @@ public sealed class LayerState
 
     /// <summary>Keeps the random value drawn for a condition.</summary>
     public void SetRandomValue(Condition condition, float value) => _randomValues[condition] = value;
+
+    /// <summary>Notes a transition taken, whose triggers the next <see cref="ResetTakenTriggers"/> clears.</summary>
+    public void AddTakenTransition(Transition transition)
+    {
+        _activeTransitions.Add(transition);
+        _transitionsTaken = true;
+    }
+
+    /// <summary>Clears the triggers the transitions taken since the last call test, and forgets the transitions.</summary>
+    public void ResetTakenTriggers()
+    {
+        if (!_transitionsTaken)
+        {
+            return;
+        }
+
+        for (int t = 0; t < _activeTransitions.Count; t++)
+        {
+            _activeTransitions[t].ResetTriggers();
+        }
+
+        ForgetTakenTransitions();
+    }
+
+    /// <summary>Forgets the transitions taken, leaving their triggers as they are.</summary>
+    public void ForgetTakenTransitions()
+    {
+        _activeTransitions.Clear();
+        _transitionsTaken = false;
+    }
 
     /// <summary>Queues a push.</summary>
     public void PushDynamicContext(Context context) => QueueDynamicContext(new DynamicContextDesc(context, false));
