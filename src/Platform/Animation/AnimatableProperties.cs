@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Animation;
@@ -7,6 +8,8 @@ namespace Kinfolk.Platform.Animation;
 /// The registry of component properties that animations may drive: a component type and a property name
 /// (dotted for nested fields) map to a setter of a float, an int or a bool. Only registered properties
 /// can be bound to a stream handle; a derived component type finds the properties of its base types.
+/// A write is one call of the registered setter: a handle binds only a component of the registered type (or one
+/// derived from it), so the setter is kept as it was given and called with the component as it stands.
 /// </summary>
 public static class AnimatableProperties
 {
@@ -14,15 +17,15 @@ public static class AnimatableProperties
 
     /// <summary>Registers a float property.</summary>
     public static void RegisterFloat<T>(string propertyName, Action<T, float> setter) where T : Component =>
-        Add(typeof(T), propertyName, new Entry(AnimatablePropertyKind.Float, (c, v) => setter((T)c, v), null, null));
+        Add(typeof(T), propertyName, new Entry(AnimatablePropertyKind.Float, Unsafe.As<Action<Component, float>>(NotNull(setter)), null, null));
 
     /// <summary>Registers an integer property.</summary>
     public static void RegisterInt<T>(string propertyName, Action<T, int> setter) where T : Component =>
-        Add(typeof(T), propertyName, new Entry(AnimatablePropertyKind.Int, null, (c, v) => setter((T)c, v), null));
+        Add(typeof(T), propertyName, new Entry(AnimatablePropertyKind.Int, null, Unsafe.As<Action<Component, int>>(NotNull(setter)), null));
 
     /// <summary>Registers a boolean property.</summary>
     public static void RegisterBool<T>(string propertyName, Action<T, bool> setter) where T : Component =>
-        Add(typeof(T), propertyName, new Entry(AnimatablePropertyKind.Bool, null, null, (c, v) => setter((T)c, v)));
+        Add(typeof(T), propertyName, new Entry(AnimatablePropertyKind.Bool, null, null, Unsafe.As<Action<Component, bool>>(NotNull(setter))));
 
     internal static Entry? Find(Type componentType, string propertyName)
     {
@@ -36,6 +39,8 @@ public static class AnimatableProperties
 
         return null;
     }
+
+    private static Delegate NotNull(Delegate setter) => setter ?? throw new ArgumentNullException(nameof(setter));
 
     private static void Add(Type type, string propertyName, Entry entry)
     {

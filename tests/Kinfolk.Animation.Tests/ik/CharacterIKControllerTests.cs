@@ -163,6 +163,133 @@ public sealed class CharacterIKControllerTests
     }
 
     [Fact]
+    public void The_constraint_blocks_follow_every_change_of_weight_chain_override_and_setting_with_the_kept_values_on_and_off()
+    {
+        var cached = BlockSteps(caches: true);
+        Assert.Equal(BlockSteps(caches: false), cached);
+
+        // The look-at's weight and its shares along a longer chain, its override blending in and back to zero, a
+        // new block; the spine's axis, space and override; the arm's weight.
+        string[] expected =
+        [
+            "neck w=1 shares=1 flags=0000 blend=0,0,0",
+            "neck w=1 shares=1 flags=0000 blend=0,0,0",
+            "neck w=0.5 shares=0.5 flags=0000 blend=0,0,0",
+            "neck w=0.5 shares=0.5,0.25 flags=0000 blend=0,0,0",
+            "neck w=0.5 shares=0.5,0.25 flags=1010 blend=0,1,2",
+            "neck w=0.5 shares=0.5,0.25 flags=0000 blend=0,0.5,1",
+            "neck w=0.5 shares=0.5,0.25 flags=0000 blend=0,0,0",
+            "neck w=0.5 shares=0.5,0.25 flags=0000 blend=0,0,0",
+            "neck w=0.5 shares=0.5,0.25 flags=0000 blend=0,0,0",
+            "spine w=0.25 axis=All space=1 blend=0,0,0",
+            "spine w=0.25 axis=X space=1 blend=0,0,0",
+            "spine w=0.25 axis=X space=0 blend=0,0,0",
+            "spine w=0.25 axis=X space=0 blend=5,0,0",
+            "spine w=0.25 axis=X space=0 blend=0,0,0",
+            "spine w=0.25 axis=X space=0 blend=0,0,0",
+            "arm w=0.3",
+            "arm w=0.3",
+            "arm w=0.6",
+        ];
+        Assert.Equal(expected, cached);
+    }
+
+    // One scripted run over the rig's constraints, the blocks' contents after each step.
+    private static unsafe List<string> BlockSteps(bool caches)
+    {
+        bool was = Kinfolk.Platform.Core.FrameCaches.Enabled;
+        Kinfolk.Platform.Core.FrameCaches.Enabled = caches;
+        try
+        {
+            using var fixture = new Fixture();
+            var steps = new List<string>();
+            var neck = fixture.Neck;
+            string Neck()
+            {
+                var block = (LookAtConstraintJobData*)neck.GetJobData();
+                var shares = new List<string>();
+                for (int i = 0; i < block->_curveEvaluations.Length; i++)
+                {
+                    shares.Add(Text(block->_curveEvaluations[i]));
+                }
+
+                string flags = string.Concat(Bit(block->_hasLookAtPositionOverride), Bit(block->_hasClampX), Bit(block->_hasClampY), Bit(block->_hasClampZ));
+                return "neck w=" + Text(block->_weight) + " shares=" + string.Join(",", shares) + " flags=" + flags + " blend=" + Text(block->_blendedLookAtPosition);
+            }
+
+            neck.BindSkeleton(fixture.Animator);
+            neck.Weight = 1f;
+            steps.Add(Neck());
+            steps.Add(Neck());
+            neck.Weight = 0.5f;
+            steps.Add(Neck());
+            neck._spineEnd = neck.Transform.Parent;
+            neck.BindSkeleton(fixture.Animator);
+            steps.Add(Neck());
+
+            // In, then out of the override state at half the state's weight, blending back to zero.
+            var layer = Layer(Walk, "Override", 0f);
+            layer._currentStateWeight = 0.5f;
+            fixture.Controller.ApplyConstraintOverrides(layer);
+            steps.Add(Neck());
+            layer._currentState = new State { _name = "Look" };
+            fixture.Controller.ApplyConstraintOverrides(layer);
+            steps.Add(Neck());
+            layer._currentStateWeight = 1f;
+            fixture.Controller.ApplyConstraintOverrides(layer);
+            steps.Add(Neck());
+            fixture.Controller.ApplyConstraintOverrides(layer);
+            steps.Add(Neck());
+            neck.Deinitialize();
+            neck.Initialize();
+            neck.BindSkeleton(fixture.Animator);
+            steps.Add(Neck());
+
+            var spine = fixture.Spine;
+            string Spine()
+            {
+                var block = (RotationConstraintJobData*)spine.GetJobData();
+                return "spine w=" + Text(block->_weight) + " axis=" + block->_axis + " space=" + block->_space + " blend=" + Text(block->_blendedRotationOverride);
+            }
+
+            spine.Weight = 0.25f;
+            steps.Add(Spine());
+            spine._axis = RotationAxis.X;
+            steps.Add(Spine());
+            spine._space = 0;
+            steps.Add(Spine());
+            spine.ApplyOverride(new RotationConstraintSettings { _overrideRotationEnabled = true, _overrideRotation = new Vector3(10f, 0f, 0f) });
+            spine.BlendOverride(0.5f);
+            steps.Add(Spine());
+            spine.ClearOverride();
+            spine.BlendOverride(1f);
+            steps.Add(Spine());
+            spine.BlendOverride(1f);
+            steps.Add(Spine());
+
+            var arm = new SceneObject("Arm").AddComponent<TwoBoneConstraint>();
+            arm.Initialize();
+            string Arm() => "arm w=" + Text(((TwoBoneConstraintJobData*)arm.GetJobData())->_weight);
+            arm.Weight = 0.3f;
+            steps.Add(Arm());
+            steps.Add(Arm());
+            arm.Weight = 0.6f;
+            steps.Add(Arm());
+            return steps;
+        }
+        finally
+        {
+            Kinfolk.Platform.Core.FrameCaches.Enabled = was;
+        }
+    }
+
+    private static string Text(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string Text(Vector3 value) => Text(value.X) + "," + Text(value.Y) + "," + Text(value.Z);
+
+    private static char Bit(bool value) => value ? '1' : '0';
+
+    [Fact]
     public void The_job_list_follows_the_bindings_and_an_unknown_kind_is_refused()
     {
         using var fixture = new Fixture();
@@ -217,6 +344,41 @@ public sealed class CharacterIKControllerTests
             fixture.Controller.SetJobData(node);
             Assert.Equal([(byte)ConstraintJobType.Rotation, (byte)ConstraintJobType.LookAt, (byte)ConstraintJobType.TwoBone], Types(node));
             Assert.True(node.GetJobData()._jobDatas[0].data == spine.JobData);
+            graph.Destroy();
+        }
+        finally
+        {
+            Kinfolk.Platform.Core.FrameCaches.Enabled = was;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_job_turns_the_spine_only_in_frames_its_weight_is_not_zero(bool caches)
+    {
+        bool was = Kinfolk.Platform.Core.FrameCaches.Enabled;
+        Kinfolk.Platform.Core.FrameCaches.Enabled = caches;
+        try
+        {
+            using var fixture = new Fixture();
+            var spine = fixture.Spine;
+            spine.BindSkeleton(fixture.Animator);
+            spine.SetRotation(new Vector3(0f, 90f, 0f));
+            var graph = new Kinfolk.Platform.Animation.AnimationGraph(fixture.Runtime.Engine, "ik");
+            var node = graph.CreateJobNode(default(CharacterIKControllerJobData), 0);
+            graph.CreateOutput("o", fixture.Animator).Source = node;
+            var turned = new List<bool>();
+            foreach (float weight in new[] { 0f, 0.5f, 0f, -0f, 0.25f, 0f, 1f })
+            {
+                spine.Transform.LocalRotation = Quaternion.Identity;
+                spine.Weight = weight;
+                fixture.Controller.SetJobData(node);
+                graph.Evaluate(0f);
+                turned.Add(spine.Transform.LocalRotation != Quaternion.Identity);
+            }
+
+            Assert.Equal([false, true, false, false, true, false, true], turned);
             graph.Destroy();
         }
         finally

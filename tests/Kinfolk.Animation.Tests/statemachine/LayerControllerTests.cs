@@ -210,6 +210,70 @@ public sealed class LayerControllerTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_layer_that_waited_where_nothing_can_fire_tests_the_next_context_and_state_and_drops_requests_on_reset(bool caches)
+    {
+        bool was = Kinfolk.Platform.Core.FrameCaches.Enabled;
+        Kinfolk.Platform.Core.FrameCaches.Enabled = caches;
+        try
+        {
+            // The root's entry node, its Idle and Sit's Down have no transitions; Sit's entry node and its Stand have.
+            var sit = new Context
+            {
+                _name = "Sit",
+                _defaultStateIndex = 1,
+                _exitStateIndex = 4,
+                _transitions = new[] { To(2, conditions: When(Flag, ConditionMode.Equal, 1)), To(3, conditions: When(Flag, ConditionMode.Equal, 2)) },
+                _states = new[]
+                {
+                    new State { _name = "Entry", _transitionIndices = new[] { 0 } },
+                    _f.Play("Down", 1f, StateFlags.Loop),
+                    _f.Play("Stand", 1f, StateFlags.Loop, 1),
+                    _f.Play("Up", 1f, StateFlags.Loop),
+                    new State { _name = "Exit", _isExitState = true },
+                },
+            };
+            var root = Context(1, Array.Empty<Transition>(), _f.Play("Idle", 1f, StateFlags.Loop));
+            root._name = "Root";
+            var (player, _) = _f.Player(Machine(root, ParameterType.Int, ParameterType.Int));
+            var trace = new List<string>();
+            void Step(int frames)
+            {
+                for (int i = 0; i < frames; i++)
+                {
+                    player.Update(0.1f);
+                }
+
+                trace.Add(player.GetCurrentContext(0)!._name + " [" + player.LayerStates[0]._currentState!._name + "]");
+            }
+
+            player.Update(0f);
+            Step(5);
+            player.PushContext(0, sit);
+            player.Reset();
+            Step(3);
+            player.PushContext(0, sit);
+            Step(5);
+            player.SetIntParameter(Flag, 1);
+            Step(1);
+            player.SetIntParameter(Flag, 2);
+            Step(1);
+            player.SetIntParameter(Flag, 0);
+            Step(3);
+            player.PopContext(0, sit);
+            Step(2);
+
+            // Left by its exit state, a pushed context returns to the layer's own node.
+            Assert.Equal(new[] { "Root [Idle]", "Root [Idle]", "Sit [Down]", "Sit [Stand]", "Sit [Up]", "Sit [Up]", "Root []" }, trace);
+        }
+        finally
+        {
+            Kinfolk.Platform.Core.FrameCaches.Enabled = was;
+        }
+    }
+
+    [Theory]
     [InlineData(-1)]
     [InlineData(4)]
     public void Popping_a_context_whose_exit_state_is_out_of_range_keeps_it_playing_with_one_warning(int exitStateIndex)

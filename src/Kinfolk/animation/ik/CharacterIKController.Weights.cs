@@ -5,6 +5,7 @@ namespace Corvane.Kinfolk.ProceduralAnimation.IK;
 public sealed partial class CharacterIKController
 {
     private PartPlan[] _partPlans = [];
+    private RigConstraintBinding?[] _partBindings = [];
     private IKStateWeightData? _planTable;
     private Context? _planContext;
     private string? _planContextName;
@@ -92,15 +93,56 @@ public sealed partial class CharacterIKController
     /// <summary>Sets each part's weight from the layer's current state, blended over its transition.</summary>
     internal void BlendStateIKWeights(LayerState? layer)
     {
-        float k = layer?.GetCurrentStateWeight() ?? 1f;
+        FindPartBindings();
+        BlendPartWeights(layer, PlanFor(layer));
+    }
+
+    /// <summary>Applies or clears each part's override for the layer's current state and blends it by the state's weight.</summary>
+    internal void ApplyConstraintOverrides(LayerState? layer)
+    {
+        FindPartBindings();
+        PlanFor(layer);
+        ApplyPartOverrides(layer);
+    }
+
+    // A frame's weights and overrides: the parts' bindings and the state's plan are found once for both passes.
+    private void BlendStateIKWeightsAndOverrides(LayerState? layer)
+    {
+        FindPartBindings();
+        BlendPartWeights(layer, PlanFor(layer));
+        ApplyPartOverrides(layer);
+    }
+
+    // The binding of each part, in part order, as FindConstraintBinding finds it.
+    private void FindPartBindings()
+    {
+        if (_partBindings.Length != _constraintFlags.Count)
+        {
+            _partBindings = new RigConstraintBinding?[_constraintFlags.Count];
+        }
+
+        for (int f = 0; f < _partBindings.Length; f++)
+        {
+            _partBindings[f] = FindConstraintBinding(_constraintFlags[f]);
+        }
+    }
+
+    // The plan of the layer's current state, or none outside a state or without a table.
+    private IKStateWeightConfig? PlanFor(LayerState? layer)
+    {
         var table = _ikStateWeightData;
-        bool inState = layer?._currentState is not null && table is not null;
-        var config = inState ? PlanFor(table!, layer!) : null;
+        return layer?._currentState is not null && table is not null ? PlanFor(table, layer) : null;
+    }
+
+    private void BlendPartWeights(LayerState? layer, IKStateWeightConfig? config)
+    {
+        float k = layer?.GetCurrentStateWeight() ?? 1f;
+        bool inState = layer?._currentState is not null && _ikStateWeightData is not null;
         bool curveRead = false;
         float curveWeight = 0f;
-        for (int f = 0; f < _constraintFlags.Count; f++)
+        for (int f = 0; f < _partBindings.Length; f++)
         {
-            var binding = FindConstraintBinding(_constraintFlags[f]);
+            var binding = _partBindings[f];
             if (binding is null)
             {
                 continue;
@@ -138,20 +180,13 @@ public sealed partial class CharacterIKController
         }
     }
 
-    /// <summary>Applies or clears each part's override for the layer's current state and blends it by the state's weight.</summary>
-    internal void ApplyConstraintOverrides(LayerState? layer)
+    private void ApplyPartOverrides(LayerState? layer)
     {
         float k = layer?.GetCurrentStateWeight() ?? 1f;
-        var table = _ikStateWeightData;
-        bool inState = layer?._currentState is not null && table is not null;
-        if (inState)
+        bool inState = layer?._currentState is not null && _ikStateWeightData is not null;
+        for (int f = 0; f < _partBindings.Length; f++)
         {
-            PlanFor(table!, layer!);
-        }
-
-        for (int f = 0; f < _constraintFlags.Count; f++)
-        {
-            var constraint = FindConstraintBinding(_constraintFlags[f])?._constraint;
+            var constraint = _partBindings[f]?._constraint;
             if (constraint == null)
             {
                 continue;

@@ -31,8 +31,12 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     private bool _manualModeEnabled;
     private CharacterIKControllerJobData _jobData;
 
-    // The constraint each binding listed in the job when the list was built (none for a binding without one).
+    // The constraint each binding listed in the job when the list was built (none for a binding without one), and
+    // the list itself as built: its blocks in order and their number, so a frame's check reads no native memory.
     private ConstraintBase?[] _listedConstraints = [];
+    private ConstraintBase?[] _listedEntries = [];
+    private nint[] _listedBlocks = [];
+    private int _listedCount;
     private bool _jobListDirty = true;
 
     /// <inheritdoc />
@@ -92,9 +96,7 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
             return;
         }
 
-        var layer = LayerState;
-        BlendStateIKWeights(layer);
-        ApplyConstraintOverrides(layer);
+        BlendStateIKWeightsAndOverrides(LayerState);
     }
 
     /// <inheritdoc />
@@ -124,11 +126,12 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
 
         // Every frame hands each listed constraint's block its weight; the list itself is built again only when a
         // binding, its constraint or the constraint's block is another than when it was built.
-        if (!FrameCaches.Enabled || _jobListDirty || !RefreshJobList(list))
+        if (!FrameCaches.Enabled || _jobListDirty || !RefreshJobList())
         {
             RebuildJobList(list);
         }
 
+        _jobData._restingMask = FrameCaches.Enabled ? RestingMask() : 0UL;
         if (node is AnimationJobNode<CharacterIKControllerJobData> jobNode)
         {
             jobNode.SetJobData(_jobData);
@@ -300,6 +303,8 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
         if (_listedConstraints.Length != _constraintBindings.Count)
         {
             _listedConstraints = new ConstraintBase?[_constraintBindings.Count];
+            _listedEntries = new ConstraintBase?[_constraintBindings.Count];
+            _listedBlocks = new nint[_constraintBindings.Count];
         }
 
         for (int i = 0; i < _constraintBindings.Count; i++)
@@ -307,7 +312,10 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
             var constraint = _constraintBindings[i]._constraint;
             if (constraint != null)
             {
-                list.Add(new IkData { type = (byte)constraint.ConstraintJobType, data = constraint.GetJobData() });
+                var block = constraint.GetJobData();
+                list.Add(new IkData { type = (byte)constraint.ConstraintJobType, data = block });
+                _listedBlocks[list.Length - 1] = (nint)block;
+                _listedEntries[list.Length - 1] = constraint;
                 _listedConstraints[i] = constraint;
             }
             else
@@ -316,11 +324,13 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
             }
         }
 
+        _listedCount = list.Length;
         _jobListDirty = false;
     }
 
-    // Hands the listed constraints their weights; false when the list no longer stands for the bindings.
-    private bool RefreshJobList(NativeList<IkData> list)
+    // Hands the listed constraints their weights; false when the list no longer stands for the bindings. The list
+    // is written only by RebuildJobList, so its blocks and length are read from the copies kept there.
+    private bool RefreshJobList()
     {
         if (_listedConstraints.Length != _constraintBindings.Count)
         {
@@ -331,19 +341,34 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
         for (int i = 0; i < _constraintBindings.Count; i++)
         {
             var constraint = _constraintBindings[i]._constraint;
-            bool live = constraint != null;
+            bool live = constraint is not null && !constraint.IsDestroyed;
             if (!ReferenceEquals(live ? constraint : null, _listedConstraints[i]))
             {
                 return false;
             }
 
-            if (live && (k >= list.Length || list[k++].data != constraint!.GetJobData()))
+            if (live && (k >= _listedCount || _listedBlocks[k++] != (nint)constraint!.GetJobData()))
             {
                 return false;
             }
         }
 
-        return k == list.Length;
+        return k == _listedCount;
+    }
+
+    // The entries whose constraint's weight, just copied into its block, is zero: their solvers would do nothing.
+    private ulong RestingMask()
+    {
+        ulong mask = 0UL;
+        for (int k = 0; k < _listedCount && k < 64; k++)
+        {
+            if (_listedEntries[k]!.Weight == 0f)
+            {
+                mask |= 1UL << k;
+            }
+        }
+
+        return mask;
     }
 
     private void UpdateConstraints(float deltaTime)

@@ -10,6 +10,12 @@ public unsafe struct CharacterIKControllerJobData : IAnimationJob
     /// <summary>The constraints' blocks, in binding order.</summary>
     public NativeList<IkData> _jobDatas;
 
+    /// <summary>
+    /// Bit i set: entry i's block holds a weight of zero this frame, so its solver would leave the pose as it is
+    /// and the block is not read. Only the first 64 entries have a bit.
+    /// </summary>
+    public ulong _restingMask;
+
     /// <inheritdoc />
     public readonly void ProcessAnimation(AnimationStream stream)
     {
@@ -21,6 +27,11 @@ public unsafe struct CharacterIKControllerJobData : IAnimationJob
         for (int i = 0; i < _jobDatas.Length; i++)
         {
             var entry = _jobDatas[i];
+            if (i < 64 && (_restingMask & (1UL << i)) != 0 && entry.type <= (byte)ConstraintJobType.TwoBone)
+            {
+                continue;
+            }
+
             switch ((ConstraintJobType)entry.type)
             {
                 case ConstraintJobType.LookAt:

@@ -19,6 +19,10 @@ public static class IKMath
         return length > 1e-5f ? v / length : Vector3.Zero;
     }
 
+    /// <summary>Whether every component is +0 to the bit (not −0, not NaN).</summary>
+    public static bool IsPositiveZero(Vector3 v) =>
+        (BitConverter.SingleToInt32Bits(v.X) | BitConverter.SingleToInt32Bits(v.Y) | BitConverter.SingleToInt32Bits(v.Z)) == 0;
+
     /// <summary>The rotation of Euler angles in degrees.</summary>
     public static Quaternion Euler(Vector3 degrees) => EulerAngles.ToQuaternion(degrees);
 

@@ -48,6 +48,13 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
     private AnimationCurve? _sharedCurve;
     private int _sharedCurveKeys;
 
+    // What the block holds, kept beside it so that a frame changing nothing leaves the block alone until its job
+    // reads it: the chain's length, whether every override flag is clear and whether the blended override
+    // position is exactly zero.
+    private int _handleCount;
+    private bool _overrideFlagsClear = true;
+    private bool _blendedAtZero = true;
+
     /// <inheritdoc />
     public override ConstraintJobType ConstraintJobType => ConstraintJobType.LookAt;
 
@@ -68,6 +75,10 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
         _jobData = (LookAtConstraintJobData*)AlignedMemory.Allocate(sizeof(LookAtConstraintJobData));
         _jobData->_handles = new NativeList<TransformStreamHandle>(8);
         _jobData->_curveEvaluations = new NativeList<float>(8);
+        _handleCount = 0;
+        _sharedCount = -1;
+        _overrideFlagsClear = true;
+        _blendedAtZero = true;
     }
 
     /// <inheritdoc />
@@ -82,6 +93,7 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
         _jobData->_curveEvaluations.Dispose();
         AlignedMemory.Free(_jobData);
         _jobData = null;
+        _sharedCount = -1;
     }
 
     /// <inheritdoc />
@@ -120,6 +132,7 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
             }
         }
 
+        _handleCount = handles.Length;
         _fullWeightHandles.Clear();
         for (int i = 0; i < _fullWeightTransforms.Count; i++)
         {
@@ -133,17 +146,21 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
     /// <inheritdoc />
     public override void* GetJobData()
     {
+        // The shares depend only on the weight, the chain's length and the curve: a frame that changed none of
+        // them keeps the last frame's, and the block, which holds that weight already, is not touched.
+        int weightBits = BitConverter.SingleToInt32Bits(Weight);
+        int curveKeys = _spineCurve?.Length ?? -1;
+        bool shared = weightBits == _sharedWeightBits && ReferenceEquals(_spineCurve, _sharedCurve) && curveKeys == _sharedCurveKeys;
+        if (shared && _handleCount == _sharedCount && FrameCaches.Enabled)
+        {
+            return _jobData;
+        }
+
         _jobData->_weight = Weight;
         var handles = _jobData->_handles;
         var curve = _jobData->_curveEvaluations;
         int n = handles.Length;
-
-        // The shares depend only on the weight, the chain's length and the curve: a frame that changed none of
-        // them keeps the last frame's.
-        int weightBits = BitConverter.SingleToInt32Bits(Weight);
-        int curveKeys = _spineCurve?.Length ?? -1;
-        if (curve.Length == n && weightBits == _sharedWeightBits && n == _sharedCount
-            && ReferenceEquals(_spineCurve, _sharedCurve) && curveKeys == _sharedCurveKeys)
+        if (shared && curve.Length == n && n == _sharedCount)
         {
             return _jobData;
         }
@@ -198,6 +215,7 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
             return;
         }
 
+        _overrideFlagsClear = false;
         if (settings._overrideLookAtPositionEnabled)
         {
             _jobData->_hasLookAtPositionOverride = true;
@@ -226,7 +244,7 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
     /// <inheritdoc />
     public override void ClearOverride()
     {
-        if (_jobData == null)
+        if (_jobData == null || (_overrideFlagsClear && FrameCaches.Enabled))
         {
             return;
         }
@@ -235,18 +253,21 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
         _jobData->_hasClampX = false;
         _jobData->_hasClampY = false;
         _jobData->_hasClampZ = false;
+        _overrideFlagsClear = true;
     }
 
     /// <inheritdoc />
     public override void BlendOverride(float blendWeight)
     {
-        if (_jobData == null)
+        // With no override the target is zero, and zero moved toward zero by a finite weight stays zero.
+        if (_jobData == null || (_blendedAtZero && _overrideFlagsClear && float.IsFinite(blendWeight) && FrameCaches.Enabled))
         {
             return;
         }
 
         Vector3 target = _jobData->_hasLookAtPositionOverride ? _jobData->_lookAtPositionOverride : Vector3.Zero;
         _jobData->_blendedLookAtPosition += (target - _jobData->_blendedLookAtPosition) * blendWeight;
+        _blendedAtZero = IKMath.IsPositiveZero(_jobData->_blendedLookAtPosition);
     }
 
     /// <inheritdoc />

@@ -25,6 +25,14 @@ public sealed unsafe class RotationConstraint : ConstraintBase
     private RotationConstraintJobData* _jobData;
     private Vector3? _targetRotationOverride;
 
+    // What the block holds, kept beside it so that a frame changing nothing leaves the block alone until its job
+    // reads it: the weight, axis and space last written, and whether the blended override is exactly zero.
+    private bool _settingsWritten;
+    private int _writtenWeightBits;
+    private RotationAxis _writtenAxis;
+    private int _writtenSpace;
+    private bool _blendedAtZero = true;
+
     /// <inheritdoc />
     public override ConstraintJobType ConstraintJobType => ConstraintJobType.Rotation;
 
@@ -37,6 +45,8 @@ public sealed unsafe class RotationConstraint : ConstraintBase
         if (_jobData == null)
         {
             _jobData = (RotationConstraintJobData*)AlignedMemory.Allocate(sizeof(RotationConstraintJobData));
+            _settingsWritten = false;
+            _blendedAtZero = true;
         }
     }
 
@@ -45,6 +55,7 @@ public sealed unsafe class RotationConstraint : ConstraintBase
     {
         AlignedMemory.Free(_jobData);
         _jobData = null;
+        _settingsWritten = false;
     }
 
     /// <inheritdoc />
@@ -62,9 +73,16 @@ public sealed unsafe class RotationConstraint : ConstraintBase
     /// <inheritdoc />
     public override void* GetJobData()
     {
+        int weightBits = BitConverter.SingleToInt32Bits(Weight);
+        if (_settingsWritten && weightBits == _writtenWeightBits && _axis == _writtenAxis && _space == _writtenSpace && FrameCaches.Enabled)
+        {
+            return _jobData;
+        }
+
         _jobData->_weight = Weight;
         _jobData->_axis = _axis;
         _jobData->_space = _space;
+        (_settingsWritten, _writtenWeightBits, _writtenAxis, _writtenSpace) = (true, weightBits, _axis, _space);
         return _jobData;
     }
 
@@ -107,13 +125,15 @@ public sealed unsafe class RotationConstraint : ConstraintBase
     /// <inheritdoc />
     public override void BlendOverride(float blendWeight)
     {
-        if (_jobData == null)
+        // With no override the target is zero, and zero moved toward zero by a finite weight stays zero.
+        if (_jobData == null || (_blendedAtZero && _targetRotationOverride is null && float.IsFinite(blendWeight) && FrameCaches.Enabled))
         {
             return;
         }
 
         Vector3 target = _targetRotationOverride ?? Vector3.Zero;
         _jobData->_blendedRotationOverride += (target - _jobData->_blendedRotationOverride) * blendWeight;
+        _blendedAtZero = IKMath.IsPositiveZero(_jobData->_blendedRotationOverride);
     }
 
     /// <inheritdoc />

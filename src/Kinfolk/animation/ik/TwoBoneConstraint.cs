@@ -44,6 +44,10 @@ public sealed unsafe class TwoBoneConstraint : ConstraintBase
     private Transform? _customHint;
     private TwoBoneConstraintJobData* _jobData;
 
+    // The weight last written into the block, so that a frame that keeps it leaves the block alone.
+    private bool _weightWritten;
+    private int _writtenWeightBits;
+
     /// <inheritdoc />
     public override ConstraintJobType ConstraintJobType => ConstraintJobType.TwoBone;
 
@@ -60,6 +64,7 @@ public sealed unsafe class TwoBoneConstraint : ConstraintBase
         {
             _jobData = (TwoBoneConstraintJobData*)AlignedMemory.Allocate(sizeof(TwoBoneConstraintJobData));
             _jobData->_targetRotation = Quaternion.Identity;
+            _weightWritten = false;
         }
     }
 
@@ -68,6 +73,7 @@ public sealed unsafe class TwoBoneConstraint : ConstraintBase
     {
         AlignedMemory.Free(_jobData);
         _jobData = null;
+        _weightWritten = false;
     }
 
     /// <inheritdoc />
@@ -95,7 +101,14 @@ public sealed unsafe class TwoBoneConstraint : ConstraintBase
     /// <inheritdoc />
     public override void* GetJobData()
     {
+        int weightBits = BitConverter.SingleToInt32Bits(Weight);
+        if (_weightWritten && weightBits == _writtenWeightBits && FrameCaches.Enabled)
+        {
+            return _jobData;
+        }
+
         _jobData->_weight = Weight;
+        (_weightWritten, _writtenWeightBits) = (true, weightBits);
         return _jobData;
     }
 

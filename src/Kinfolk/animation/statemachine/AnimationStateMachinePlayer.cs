@@ -77,13 +77,7 @@ public sealed class AnimationStateMachinePlayer : Component
 
         for (int i = 0; i < _layerStates.Count; i++)
         {
-            var active = _layerStates[i]._activeTransitions;
-            for (int t = 0; t < active.Count; t++)
-            {
-                active[t].ResetTriggers();
-            }
-
-            active.Clear();
+            _layerStates[i].ResetTakenTriggers();
         }
     }
 

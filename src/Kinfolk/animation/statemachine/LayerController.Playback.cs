@@ -91,7 +91,7 @@ public static partial class LayerController
         EnterTransitions(destination, l, random);
         StateController.OnEnter(callbacks, asm, destination, l.CurrentStateData, false, l._layerIndex, layer, eventObjects, targetSkeletonAnimators, activeAnimationSetIndices, random);
         InvokeEvents(transition._postEnterEvents, eventObjects);
-        l._activeTransitions.Add(transition);
+        l.AddTakenTransition(transition);
         return true;
     }
 

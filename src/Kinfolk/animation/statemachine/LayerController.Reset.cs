@@ -12,7 +12,7 @@ public static partial class LayerController
         l._currentTransition = null;
         l._previousStateIndex = -1;
         l._currentStateIndex = -1;
-        l._activeTransitions.Clear();
+        l.ForgetTakenTransitions();
         StopAnimationStates(l.CurrentStateData, asm, eventObjects, targetSkeletonAnimators);
         StopAnimationStates(l.PreviousStateData, asm, eventObjects, targetSkeletonAnimators);
         InvokeEvents(remembered?._exitEvents, eventObjects);
@@ -26,7 +26,7 @@ public static partial class LayerController
     public static void Reset(Layer layer, LayerState layerState, AnimationStateMachine asm, object?[]? eventObjects, List<SkeletonAnimator?> targetSkeletonAnimators)
     {
         ResetToNullState(layerState, asm, eventObjects, targetSkeletonAnimators);
-        layerState._dynamicContexts.Clear();
+        layerState.ClearDynamicContexts();
         layerState._currentContext = layer._context;
         layerState._dynamicContext = null;
         layerState._contextStack.Clear();

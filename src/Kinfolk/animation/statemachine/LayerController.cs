@@ -67,7 +67,7 @@ public static partial class LayerController
                     }
                     else if (l._dynamicContext is null)
                     {
-                        transition = CheckStateTransitions(l._currentContext!._states[0], layer, l, asm);
+                        transition = CheckEntryTransitions(layer, l, asm);
                     }
                     else
                     {
@@ -92,7 +92,7 @@ public static partial class LayerController
                     }
                     else
                     {
-                        transition = CheckStateTransitions(l._currentState, layer, l, asm);
+                        transition = CheckCurrentTransitions(layer, l, asm);
                     }
 
                     if (transition is null)
@@ -186,6 +186,44 @@ public static partial class LayerController
         }
 
         return null;
+    }
+
+    // The entry node's transitions of the layer's context. A context once found with none is not looked into again
+    // while the layer is in it: the graphs are authored and keep their transitions.
+    private static Transition? CheckEntryTransitions(Layer layer, LayerState l, AnimationStateMachine asm)
+    {
+        var context = l._currentContext!;
+        if (ReferenceEquals(context, l._quietEntryContext) && FrameCaches.Enabled)
+        {
+            return null;
+        }
+
+        var entry = context._states[0];
+        if (entry._transitionIndices.Length == 0)
+        {
+            l._quietEntryContext = context;
+            return null;
+        }
+
+        return CheckStateTransitions(entry, layer, l, asm);
+    }
+
+    // The current state's transitions; a state once found with none is not looked into again, as above.
+    private static Transition? CheckCurrentTransitions(Layer layer, LayerState l, AnimationStateMachine asm)
+    {
+        var state = l._currentState!;
+        if (ReferenceEquals(state, l._quietState) && FrameCaches.Enabled)
+        {
+            return null;
+        }
+
+        if (state._transitionIndices.Length == 0)
+        {
+            l._quietState = state;
+            return null;
+        }
+
+        return CheckStateTransitions(state, layer, l, asm);
     }
 
     /// <summary>Draws the random values of the conditions of the state's enabled transitions, for this layer.</summary>

@@ -3,9 +3,6 @@ namespace Corvane.AnimationStateMachine;
 /// <summary>The run-time state of one layer of a running state machine.</summary>
 public sealed class LayerState
 {
-    /// <summary>Queued push and pop requests.</summary>
-    public readonly List<DynamicContextDesc> _dynamicContexts = new(10);
-
     /// <summary>The context whose states the layer is in.</summary>
     public Context? _currentContext;
 
@@ -72,8 +69,6 @@ public sealed class LayerState
     /// <summary>Cross-fade time summed over switch states within one update.</summary>
     public float _accumulatedDuration;
 
-    /// <summary>Transitions taken since the last trigger reset.</summary>
-    public readonly List<Transition> _activeTransitions = new(10);
 
     /// <summary>Return contexts of entered sub-state machines.</summary>
     public readonly List<Context> _contextStack = new();
@@ -83,6 +78,22 @@ public sealed class LayerState
 
     /// <summary>Synthetic transition into a default state.</summary>
     public readonly Transition _initialTransition = Transition.Empty();
+
+    /// <summary>A context whose entry node was found without transitions (authored graphs keep theirs).</summary>
+    internal Context? _quietEntryContext;
+
+    /// <summary>A state found without transitions.</summary>
+    internal State? _quietState;
+
+    // Transitions taken since the last trigger reset, and whether there are any (read instead of the list by the
+    // many updates that take none).
+    private readonly List<Transition> _activeTransitions = new(10);
+    private bool _transitionsTaken;
+
+    // Queued push and pop requests, and whether there are any: the flag sits in this record, which every update
+    // reads anyway, so a layer with nothing queued never looks at the queue.
+    private readonly List<DynamicContextDesc> _dynamicContexts = new(10);
+    private bool _dynamicContextsQueued;
 
     // The random values this layer drew for conditions when it entered its states: per player, so one player
     // entering a state never moves a threshold another player waits on.
@@ -115,14 +126,51 @@ public sealed class LayerState
     /// <summary>Keeps the random value drawn for a condition.</summary>
     public void SetRandomValue(Condition condition, float value) => _randomValues[condition] = value;
 
+    /// <summary>Notes a transition taken, whose triggers the next <see cref="ResetTakenTriggers"/> clears.</summary>
+    public void AddTakenTransition(Transition transition)
+    {
+        _activeTransitions.Add(transition);
+        _transitionsTaken = true;
+    }
+
+    /// <summary>Clears the triggers the transitions taken since the last call test, and forgets the transitions.</summary>
+    public void ResetTakenTriggers()
+    {
+        if (!_transitionsTaken)
+        {
+            return;
+        }
+
+        for (int t = 0; t < _activeTransitions.Count; t++)
+        {
+            _activeTransitions[t].ResetTriggers();
+        }
+
+        ForgetTakenTransitions();
+    }
+
+    /// <summary>Forgets the transitions taken, leaving their triggers as they are.</summary>
+    public void ForgetTakenTransitions()
+    {
+        _activeTransitions.Clear();
+        _transitionsTaken = false;
+    }
+
     /// <summary>Queues a push.</summary>
-    public void PushDynamicContext(Context context) => _dynamicContexts.Add(new DynamicContextDesc(context, false));
+    public void PushDynamicContext(Context context) => QueueDynamicContext(new DynamicContextDesc(context, false));
 
     /// <summary>Queues a pop.</summary>
-    public void PopDynamicContext(Context context) => _dynamicContexts.Add(new DynamicContextDesc(context, true));
+    public void PopDynamicContext(Context context) => QueueDynamicContext(new DynamicContextDesc(context, true));
 
     /// <summary>Whether requests are queued.</summary>
-    public bool IsDynamicTransitionPending() => _dynamicContexts.Count > 0;
+    public bool IsDynamicTransitionPending() => _dynamicContextsQueued;
+
+    /// <summary>Drops every queued request.</summary>
+    public void ClearDynamicContexts()
+    {
+        _dynamicContexts.Clear();
+        _dynamicContextsQueued = false;
+    }
 
     /// <summary>
     /// Takes the latest request that survives cancelling pairs (push and pop, push and push, pop and pop of one
@@ -132,10 +180,12 @@ public sealed class LayerState
     {
         removed = default;
         var queue = _dynamicContexts;
-        if (queue.Count == 0)
+        if (!_dynamicContextsQueued)
         {
             return false;
         }
+
+        _dynamicContextsQueued = false;
 
         int i = queue.Count - 2;
         while (i >= 0 && i + 1 < queue.Count)
@@ -161,6 +211,12 @@ public sealed class LayerState
         removed = queue[queue.Count - 1];
         queue.Clear();
         return true;
+    }
+
+    private void QueueDynamicContext(DynamicContextDesc request)
+    {
+        _dynamicContexts.Add(request);
+        _dynamicContextsQueued = true;
     }
 
     /// <summary>Swaps the two state data records: the current one becomes the previous one.</summary>
