@@ -12,9 +12,7 @@ public partial class NavmeshAgent
         _pathIsPartial = false;
         _pointsCount = 0;
 
-        bool planned = NavmeshUtils.GetClosestPointOnNavmesh(_areaMask, _targetPosition) is { } target
-            && NavMesh.CalculatePath(from, target, _areaMask, _path);
-        if (!planned)
+        if (!PlanPath(from))
         {
             // Nowhere to go: this is a failed walk, not an arrival.
             _currentPointIndex = 0;
@@ -51,6 +49,35 @@ public partial class NavmeshAgent
 
         _currentPointIndex = 0;
         GoToNextPoint();
+    }
+
+    // Plans from the point to the target into _path. A plan asked again from the same point to the same target, with
+    // the same areas, over a mesh whose version has not moved, is the one _path already holds.
+    private bool PlanPath(Vector3 from)
+    {
+        long version = 0;
+        if (FrameCaches.Enabled)
+        {
+            version = NavMesh.CurrentVersion();
+            if (_plan.Answers(from, _targetPosition, _areaMask, version))
+            {
+                return _plan.Planned;
+            }
+        }
+
+        bool planned = NavmeshUtils.GetClosestPointOnNavmesh(_areaMask, _targetPosition) is { } target
+            && NavMesh.CalculatePath(from, target, _areaMask, _path!);
+        _plan = FrameCaches.Enabled ? new KeptPlan(from, _targetPosition, _areaMask, version, planned) : default;
+        return planned;
+    }
+
+    // The question the path in _path answers; the default answers nothing.
+    private readonly record struct KeptPlan(Vector3 From, Vector3 Target, int AreaMask, long Version, bool Planned)
+    {
+        private readonly bool _valid = true;
+
+        public bool Answers(Vector3 from, Vector3 target, int areaMask, long version) =>
+            _valid && Version == version && AreaMask == areaMask && SameBits.Of(From, from) && SameBits.Of(Target, target);
     }
 
     private void GoToNextPoint()

@@ -78,6 +78,9 @@ public partial class NavmeshAgent : Component
     // The plan reached only part of the way: the end of the path is not the target.
     private bool _pathIsPartial;
 
+    // What the path in _path was planned for.
+    private KeptPlan _plan;
+
     /// <summary>Where the agent is in its walk.</summary>
     public StateT State => _state;
 
