@@ -39,8 +39,9 @@ public sealed class TownFrameCachesTests
         }
     }
 
-    // An agent sent again and again to one target from where it stands keeps its planned path only while the mesh
-    // stands: a wall put across the way, moved, then taken away must each give the path a fresh plan gives.
+    // An agent sent again and again to one target from where it stands keeps its planned path (and the nearest mesh
+    // point it was asked for) only while the mesh stands: a wall put across the way, moved, then taken away must each
+    // give what a fresh query gives.
     [Fact]
     public void An_agent_sent_again_to_the_same_target_walks_the_paths_it_walks_with_the_frame_caches_off()
     {
@@ -52,6 +53,8 @@ public sealed class TownFrameCachesTests
         Assert.NotEqual(cached[1], cached[2]);
         Assert.Contains("<4, 0, 8>", cached[2], StringComparison.Ordinal);
         Assert.Contains("<2, 0, 8>", cached[3], StringComparison.Ordinal);
+        Assert.EndsWith("nearest <5.1, 0, 4>", cached[3], StringComparison.Ordinal);
+        Assert.DoesNotContain("nearest <5.1, 0, 4>", cached[2], StringComparison.Ordinal);
         Assert.Equal(cached[0], cached[4]);
     }
 
@@ -81,6 +84,8 @@ public sealed class TownFrameCachesTests
                     corners.Append(' ').Append(agent.GetPoint(i).ToString());
                 }
 
+                // The mesh point nearest to where the wall stands first.
+                corners.Append(" nearest ").Append(agent.GetPositionOnNavmesh(new Vector3(5.1f, 0f, 4f)).ToString());
                 plans.Add(corners.ToString());
             }
 

@@ -55,29 +55,40 @@ public partial class NavmeshAgent
     // the same areas, over a mesh whose version has not moved, is the one _path already holds.
     private bool PlanPath(Vector3 from)
     {
-        long version = 0;
-        if (FrameCaches.Enabled)
+        long version = FrameCaches.Enabled ? NavMesh.CurrentVersion() : 0;
+        if (FrameCaches.Enabled && _plan.Answers(from, _targetPosition, _areaMask, version))
         {
-            version = NavMesh.CurrentVersion();
-            if (_plan.Answers(from, _targetPosition, _areaMask, version))
-            {
-                return _plan.Planned;
-            }
+            return _plan.Answer;
         }
 
         bool planned = NavmeshUtils.GetClosestPointOnNavmesh(_areaMask, _targetPosition) is { } target
             && NavMesh.CalculatePath(from, target, _areaMask, _path!);
-        _plan = FrameCaches.Enabled ? new KeptPlan(from, _targetPosition, _areaMask, version, planned) : default;
+        _plan = FrameCaches.Enabled ? new KeptAnswer<bool>(from, _targetPosition, _areaMask, version, planned) : default;
         return planned;
     }
 
-    // The question the path in _path answers; the default answers nothing.
-    private readonly record struct KeptPlan(Vector3 From, Vector3 Target, int AreaMask, long Version, bool Planned)
+    // The nearest mesh point, kept for a point asked again (the middle of a still camera's view) over an unchanged mesh.
+    private Vector3? NearestOnMesh(Vector3 point)
+    {
+        long version = FrameCaches.Enabled ? NavMesh.CurrentVersion() : 0;
+        if (FrameCaches.Enabled && _nearest.Answers(point, point, _areaMask, version))
+        {
+            return _nearest.Answer;
+        }
+
+        var nearest = NavmeshUtils.GetClosestPointOnNavmesh(_areaMask, point);
+        _nearest = FrameCaches.Enabled ? new KeptAnswer<Vector3?>(point, point, _areaMask, version, nearest) : default;
+        return nearest;
+    }
+
+    // A mesh query's answer with the question it answers: from where, to where, over which areas, at which mesh
+    // version (points compared bit for bit). The default answers nothing.
+    private readonly record struct KeptAnswer<T>(Vector3 From, Vector3 To, int AreaMask, long Version, T Answer)
     {
         private readonly bool _valid = true;
 
-        public bool Answers(Vector3 from, Vector3 target, int areaMask, long version) =>
-            _valid && Version == version && AreaMask == areaMask && SameBits.Of(From, from) && SameBits.Of(Target, target);
+        public bool Answers(Vector3 from, Vector3 to, int areaMask, long version) =>
+            _valid && Version == version && AreaMask == areaMask && SameBits.Of(From, from) && SameBits.Of(To, to);
     }
 
     private void GoToNextPoint()

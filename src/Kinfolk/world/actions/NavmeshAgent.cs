@@ -78,8 +78,9 @@ public partial class NavmeshAgent : Component
     // The plan reached only part of the way: the end of the path is not the target.
     private bool _pathIsPartial;
 
-    // What the path in _path was planned for.
-    private KeptPlan _plan;
+    // What the path in _path was planned for, and the last nearest mesh point asked for.
+    private KeptAnswer<bool> _plan;
+    private KeptAnswer<Vector3?> _nearest;
 
     /// <summary>Where the agent is in its walk.</summary>
     public StateT State => _state;
@@ -182,7 +183,7 @@ public partial class NavmeshAgent : Component
     }
 
     /// <summary>The mesh point nearest to the position within the agent's areas, or none.</summary>
-    public Vector3? GetPositionOnNavmesh(Vector3 targetPosition) => NavmeshUtils.GetClosestPointOnNavmesh(_areaMask, targetPosition);
+    public Vector3? GetPositionOnNavmesh(Vector3 targetPosition) => NearestOnMesh(targetPosition);
 
     /// <summary>Distance left along the path, from the current position over the remaining corners.</summary>
     public float CalculateDistanceToTargetAlongPath() => DistanceAlongPath(CurrentPosition);
