@@ -53,32 +53,36 @@ public partial class NavmeshAgent
 
     // Plans from the point to the target into _path. A plan asked again from the same point to the same target, with
     // the same areas, over a mesh whose version has not moved, is the one _path already holds.
-    private bool PlanPath(Vector3 from)
-    {
-        long version = FrameCaches.Enabled ? NavMesh.CurrentVersion() : 0;
-        if (FrameCaches.Enabled && _plan.Answers(from, _targetPosition, _areaMask, version))
-        {
-            return _plan.Answer;
-        }
-
-        bool planned = NavmeshUtils.GetClosestPointOnNavmesh(_areaMask, _targetPosition) is { } target
-            && NavMesh.CalculatePath(from, target, _areaMask, _path!);
-        _plan = FrameCaches.Enabled ? new KeptAnswer<bool>(from, _targetPosition, _areaMask, version, planned) : default;
-        return planned;
-    }
+    private bool PlanPath(Vector3 from) =>
+        Kept(ref _plan, from, _targetPosition, static (agent, from, to) =>
+            NavmeshUtils.GetClosestPointOnNavmesh(agent._areaMask, to) is { } target && NavMesh.CalculatePath(from, target, agent._areaMask, agent._path!));
 
     // The nearest mesh point, kept for a point asked again (the middle of a still camera's view) over an unchanged mesh.
-    private Vector3? NearestOnMesh(Vector3 point)
+    private Vector3? NearestOnMesh(Vector3 point) =>
+        Kept(ref _nearest, point, point, static (agent, point, _) => NavmeshUtils.GetClosestPointOnNavmesh(agent._areaMask, point));
+
+    // Where a walk starting off the mesh is put first (none when the point lies on it or no mesh is within reach),
+    // kept for a start asked again (a walk started anew from where the last one began) over an unchanged mesh.
+    private Vector3? LandingOnMesh(Vector3 point) =>
+        Kept(ref _landing, point, point, static (agent, point, _) =>
+            NavmeshUtils.IsPointOnNavmesh(agent._areaMask, point) ? null : NavmeshUtils.TryGetClosestPointOnNavmesh(agent._areaMask, point));
+
+    // The kept answer when it answers this question over today's mesh, else the one asked now (and kept).
+    private T Kept<T>(ref KeptAnswer<T> kept, Vector3 from, Vector3 to, Func<NavmeshAgent, Vector3, Vector3, T> ask)
     {
-        long version = FrameCaches.Enabled ? NavMesh.CurrentVersion() : 0;
-        if (FrameCaches.Enabled && _nearest.Answers(point, point, _areaMask, version))
+        if (!FrameCaches.Enabled)
         {
-            return _nearest.Answer;
+            kept = default;
+            return ask(this, from, to);
         }
 
-        var nearest = NavmeshUtils.GetClosestPointOnNavmesh(_areaMask, point);
-        _nearest = FrameCaches.Enabled ? new KeptAnswer<Vector3?>(point, point, _areaMask, version, nearest) : default;
-        return nearest;
+        long version = NavMesh.CurrentVersion();
+        if (!kept.Answers(from, to, _areaMask, version))
+        {
+            kept = new KeptAnswer<T>(from, to, _areaMask, version, ask(this, from, to));
+        }
+
+        return kept.Answer;
     }
 
     // A mesh query's answer with the question it answers: from where, to where, over which areas, at which mesh

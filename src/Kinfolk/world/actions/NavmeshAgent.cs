@@ -81,6 +81,7 @@ public partial class NavmeshAgent : Component
     // What the path in _path was planned for, and the last nearest mesh point asked for.
     private KeptAnswer<bool> _plan;
     private KeptAnswer<Vector3?> _nearest;
+    private KeptAnswer<Vector3?> _landing;
 
     /// <summary>Where the agent is in its walk.</summary>
     public StateT State => _state;
@@ -142,7 +143,7 @@ public partial class NavmeshAgent : Component
     /// <summary>Plans the path to the target and starts walking; <paramref name="extraPoint"/> is walked to after the path's end.</summary>
     public void StartNavigation(Vector3? extraPoint = null)
     {
-        if (!NavmeshUtils.IsPointOnNavmesh(_areaMask, CurrentPosition) && NavmeshUtils.TryGetClosestPointOnNavmesh(_areaMask, CurrentPosition) is { } onMesh)
+        if (LandingOnMesh(CurrentPosition) is { } onMesh)
         {
             Transform.Position = onMesh;
         }
