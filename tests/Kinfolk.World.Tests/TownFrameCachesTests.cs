@@ -9,8 +9,11 @@ using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Input;
 using Kinfolk.Platform.Logging;
+using Kinfolk.Platform.Navigation;
+using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Shell.Core;
+using Kinfolk.Tests.World.Actions;
 using Xunit;
 
 namespace Kinfolk.Tests.World;
@@ -33,6 +36,64 @@ public sealed class TownFrameCachesTests
         foreach (var (name, bytes) in cached.Files)
         {
             Assert.True(bytes.AsSpan().SequenceEqual(uncached.Files[name]), name + " differs");
+        }
+    }
+
+    // An agent sent again and again to one target from where it stands keeps its planned path (and the nearest mesh
+    // point it was asked for) only while the mesh stands: a wall put across the way, moved, then taken away must each
+    // give what a fresh query gives.
+    [Fact]
+    public void An_agent_sent_again_to_the_same_target_walks_the_paths_it_walks_with_the_frame_caches_off()
+    {
+        var cached = PlanAroundAWall(caches: true);
+        var uncached = PlanAroundAWall(caches: false);
+
+        Assert.Equal(uncached, cached);
+        Assert.Equal(cached[0], cached[1]);
+        Assert.NotEqual(cached[1], cached[2]);
+        Assert.Contains("<4, 0, 8>", cached[2], StringComparison.Ordinal);
+        Assert.Contains("<2, 0, 8>", cached[3], StringComparison.Ordinal);
+        Assert.EndsWith("nearest <5.1, 0, 4>", cached[3], StringComparison.Ordinal);
+        Assert.DoesNotContain("nearest <5.1, 0, 4>", cached[2], StringComparison.Ordinal);
+        Assert.Equal(cached[0], cached[4]);
+    }
+
+    private static List<string> PlanAroundAWall(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            using var fixture = new NavFixture();
+            var agent = NavFixture.Agent(fixture.AddCharacter("Rufo", new Vector3(1.5f, 0f, 1.5f)));
+            agent.SetTargetPosition(new Vector3(8.5f, 0f, 1.5f));
+            var wall = new SceneObject("wall").AddComponent<NavMeshObstacle>();
+            wall.Size = new Vector3(1.5f, 1f, 7.5f);
+            wall.Enabled = false;
+            NavMesh.AddObstacle(wall);
+            var plans = new List<string>();
+            for (int step = 0; step < 5; step++)
+            {
+                // Open ground twice, the wall across the way, the wall moved, the wall gone.
+                wall.Enabled = step is 2 or 3;
+                wall.Transform.Position = new Vector3(step == 3 ? 3f : 5f, 0f, 4f);
+                agent.StartNavigation();
+                var corners = new System.Text.StringBuilder(agent.State.ToString());
+                for (int i = 0; i < agent.PointsCount; i++)
+                {
+                    corners.Append(' ').Append(agent.GetPoint(i).ToString());
+                }
+
+                // The mesh point nearest to where the wall stands first.
+                corners.Append(" nearest ").Append(agent.GetPositionOnNavmesh(new Vector3(5.1f, 0f, 4f)).ToString());
+                plans.Add(corners.ToString());
+            }
+
+            return plans;
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
         }
     }
 

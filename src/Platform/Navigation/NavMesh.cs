@@ -26,6 +26,9 @@ public static partial class NavMesh
     private static readonly List<(Vector2 Min, Vector2 Max)> s_obstacleBoxes = new(8);
     private static bool s_obstaclesDirty;
 
+    // Counts the changes to what the queries answer from: a mesh loaded or unloaded, the obstacles' carving redone.
+    private static long s_version;
+
     /// <summary>The single-bit mask of an area index (the shift count is taken modulo 32).</summary>
     public static int MaskOf(int area) => 1 << (area & 31);
 
@@ -81,6 +84,7 @@ public static partial class NavMesh
 
         s_surfaces.Add(new NavMeshSurface(data));
         s_obstaclesDirty = true;
+        s_version++;
     }
 
     /// <summary>Unloads a mesh; whether it was loaded.</summary>
@@ -91,6 +95,7 @@ public static partial class NavMesh
             if (ReferenceEquals(s_surfaces[i]._data, data))
             {
                 s_surfaces.RemoveAt(i);
+                s_version++;
                 return true;
             }
         }
@@ -105,10 +110,22 @@ public static partial class NavMesh
         s_obstacles.Clear();
         s_obstacleBoxes.Clear();
         s_obstaclesDirty = false;
+        s_version++;
     }
 
     /// <summary>Number of loaded meshes.</summary>
     public static int LoadedMeshCount => s_surfaces.Count;
+
+    /// <summary>
+    /// A number that changes whenever the answers of the queries may: a mesh loaded or unloaded, or an obstacle
+    /// that appeared, left or moved (its pose is read now). While it stands, a query asked again with the same
+    /// arguments gives the same answer, so a caller may keep the one it has.
+    /// </summary>
+    public static long CurrentVersion()
+    {
+        RefreshObstacles();
+        return s_version;
+    }
 
     /// <summary>
     /// Lets an obstacle carve the mesh: while it is alive and enabled, every polygon its box touches seen
@@ -367,6 +384,11 @@ public static partial class NavMesh
         for (int s = 0; s < s_surfaces.Count; s++)
         {
             var surface = s_surfaces[s];
+            if (!surface.HasAreaOf(areaMask))
+            {
+                continue;
+            }
+
             int polygon = bestPolygon;
             if (surface._grid.FindNearest(surface, point, limit, areaMask, ref polygon, ref bestPoint, ref bestDistance))
             {
@@ -461,6 +483,7 @@ public static partial class NavMesh
         }
 
         s_obstaclesDirty = false;
+        s_version++;
         for (int s = 0; s < s_surfaces.Count; s++)
         {
             var surface = s_surfaces[s];

@@ -17,6 +17,9 @@ internal sealed class NavMeshSurface
     internal readonly bool[] _blocked;
     internal readonly NavMeshGrid _grid;
 
+    // Every area bit some polygon of the mesh has: a query whose mask shares none of them finds nothing here.
+    internal readonly int _areaMaskUnion;
+
     // Path search scratch, sized once for the mesh.
     internal readonly float[] _g;
     internal readonly int[] _parent;
@@ -68,6 +71,7 @@ internal sealed class NavMeshSurface
                 ? names[polygons[p]._area]
                 : NavMesh.WalkableAreaName;
             _areas[p] = NavMesh.DefineArea(areaName);
+            _areaMaskUnion |= NavMesh.MaskOf(_areas[p]);
 
             Vector3 sum = Vector3.Zero;
             var min = new Vector2(float.MaxValue);
@@ -105,6 +109,9 @@ internal sealed class NavMeshSurface
     }
 
     internal int PolygonCount => _polygons.Length;
+
+    /// <summary>Whether some polygon of the mesh has an area of the mask (blocked or not).</summary>
+    internal bool HasAreaOf(int areaMask) => (_areaMaskUnion & areaMask) != 0;
 
     internal bool IsUsable(int polygon, int areaMask) => !_blocked[polygon] && (areaMask & NavMesh.MaskOf(_areas[polygon])) != 0;
 

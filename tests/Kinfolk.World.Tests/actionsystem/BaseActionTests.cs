@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Corvane.Kinfolk.Core;
 using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Persistence;
 using Kinfolk.Platform.Scene;
 using Xunit;
@@ -15,6 +16,27 @@ public sealed class BaseActionTests
         public void Reset()
         {
         }
+    }
+
+    // The scheduler calls only the frame steps a type overrides, so a step missed here would silently never run.
+    [Theory]
+    [InlineData("noop", ActionFrameSteps.None)]
+    [InlineData("goto", ActionFrameSteps.Update | ActionFrameSteps.FinishedCheck)]
+    [InlineData("football move, through its base", ActionFrameSteps.Update | ActionFrameSteps.FinishedCheck)]
+    [InlineData("drag", ActionFrameSteps.Update | ActionFrameSteps.LateUpdate | ActionFrameSteps.FinishedCheck)]
+    public void An_action_knows_which_frame_steps_its_type_overrides(string kind, ActionFrameSteps expected)
+    {
+        using var fx = new ActionSystemFixture();
+        var so = new SceneObject(kind);
+        BaseAction action = kind switch
+        {
+            "noop" => so.AddComponent<NoopAction>(),
+            "goto" => so.AddComponent<GotoAction>(),
+            "drag" => so.AddComponent<DragAction>(),
+            _ => so.AddComponent<FootballMoveAction>(),
+        };
+
+        Assert.Equal(expected, action.FrameSteps);
     }
 
     [Fact]

@@ -48,9 +48,22 @@ public sealed class NavMeshGridTests : IDisposable
     [Theory]
     [InlineData("town", 3000)]
     [InlineData("large grid", 60)]
+    [InlineData("large grid under a grass mesh", 60)]
     public void The_grid_finds_the_same_nearest_polygon_and_point_as_a_scan_of_every_polygon(string mesh, int queries)
     {
         var data = mesh == "town" ? TownMesh() : LargeGrid();
+        if (mesh.EndsWith("grass mesh", StringComparison.Ordinal))
+        {
+            // Loaded first and of an area the large grid lacks: a query of the grid's areas passes over it whole.
+            var grassMesh = NavMeshTests.Grid(30, 30, (_, _) => "Grass");
+            for (int i = 0; i < grassMesh._vertices.Length; i++)
+            {
+                grassMesh._vertices[i] += new Vector3(-15f, 0.2f, -15f);
+            }
+
+            NavMesh.AddNavMeshData(grassMesh);
+        }
+
         NavMesh.AddNavMeshData(data);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -61,7 +74,8 @@ public sealed class NavMeshGridTests : IDisposable
         }
 
         int sand = NavMesh.MaskOf(NavMesh.GetAreaFromName("Sand"));
-        int[] masks = { NavMesh.AllAreas, NavMesh.MaskOf(NavMesh.GetAreaFromName("Walkable")) | sand, sand };
+        int grass = NavMesh.MaskOf(NavMesh.DefineArea("Grass"));
+        int[] masks = { NavMesh.AllAreas, NavMesh.MaskOf(NavMesh.GetAreaFromName("Walkable")) | sand, sand, grass, grass | sand };
         float[] distances = { 0f, 0.3f, 2f, 300f };
         var random = new Random(7);
         int found = 0;

@@ -12,9 +12,7 @@ public partial class NavmeshAgent
         _pathIsPartial = false;
         _pointsCount = 0;
 
-        bool planned = NavmeshUtils.GetClosestPointOnNavmesh(_areaMask, _targetPosition) is { } target
-            && NavMesh.CalculatePath(from, target, _areaMask, _path);
-        if (!planned)
+        if (!PlanPath(from))
         {
             // Nowhere to go: this is a failed walk, not an arrival.
             _currentPointIndex = 0;
@@ -51,6 +49,50 @@ public partial class NavmeshAgent
 
         _currentPointIndex = 0;
         GoToNextPoint();
+    }
+
+    // Plans from the point to the target into _path. A plan asked again from the same point to the same target, with
+    // the same areas, over a mesh whose version has not moved, is the one _path already holds.
+    private bool PlanPath(Vector3 from) =>
+        Kept(ref _plan, from, _targetPosition, static (agent, from, to) =>
+            NavmeshUtils.GetClosestPointOnNavmesh(agent._areaMask, to) is { } target && NavMesh.CalculatePath(from, target, agent._areaMask, agent._path!));
+
+    // The nearest mesh point, kept for a point asked again (the middle of a still camera's view) over an unchanged mesh.
+    private Vector3? NearestOnMesh(Vector3 point) =>
+        Kept(ref _nearest, point, point, static (agent, point, _) => NavmeshUtils.GetClosestPointOnNavmesh(agent._areaMask, point));
+
+    // Where a walk starting off the mesh is put first (none when the point lies on it or no mesh is within reach),
+    // kept for a start asked again (a walk started anew from where the last one began) over an unchanged mesh.
+    private Vector3? LandingOnMesh(Vector3 point) =>
+        Kept(ref _landing, point, point, static (agent, point, _) =>
+            NavmeshUtils.IsPointOnNavmesh(agent._areaMask, point) ? null : NavmeshUtils.TryGetClosestPointOnNavmesh(agent._areaMask, point));
+
+    // The kept answer when it answers this question over today's mesh, else the one asked now (and kept).
+    private T Kept<T>(ref KeptAnswer<T> kept, Vector3 from, Vector3 to, Func<NavmeshAgent, Vector3, Vector3, T> ask)
+    {
+        if (!FrameCaches.Enabled)
+        {
+            kept = default;
+            return ask(this, from, to);
+        }
+
+        long version = NavMesh.CurrentVersion();
+        if (!kept.Answers(from, to, _areaMask, version))
+        {
+            kept = new KeptAnswer<T>(from, to, _areaMask, version, ask(this, from, to));
+        }
+
+        return kept.Answer;
+    }
+
+    // A mesh query's answer with the question it answers: from where, to where, over which areas, at which mesh
+    // version (points compared bit for bit). The default answers nothing.
+    private readonly record struct KeptAnswer<T>(Vector3 From, Vector3 To, int AreaMask, long Version, T Answer)
+    {
+        private readonly bool _valid = true;
+
+        public bool Answers(Vector3 from, Vector3 to, int areaMask, long version) =>
+            _valid && Version == version && AreaMask == areaMask && SameBits.Of(From, from) && SameBits.Of(To, to);
     }
 
     private void GoToNextPoint()

@@ -78,6 +78,11 @@ public partial class NavmeshAgent : Component
     // The plan reached only part of the way: the end of the path is not the target.
     private bool _pathIsPartial;
 
+    // What the path in _path was planned for, and the last nearest mesh point asked for.
+    private KeptAnswer<bool> _plan;
+    private KeptAnswer<Vector3?> _nearest;
+    private KeptAnswer<Vector3?> _landing;
+
     /// <summary>Where the agent is in its walk.</summary>
     public StateT State => _state;
 
@@ -138,7 +143,7 @@ public partial class NavmeshAgent : Component
     /// <summary>Plans the path to the target and starts walking; <paramref name="extraPoint"/> is walked to after the path's end.</summary>
     public void StartNavigation(Vector3? extraPoint = null)
     {
-        if (!NavmeshUtils.IsPointOnNavmesh(_areaMask, CurrentPosition) && NavmeshUtils.TryGetClosestPointOnNavmesh(_areaMask, CurrentPosition) is { } onMesh)
+        if (LandingOnMesh(CurrentPosition) is { } onMesh)
         {
             Transform.Position = onMesh;
         }
@@ -179,7 +184,7 @@ public partial class NavmeshAgent : Component
     }
 
     /// <summary>The mesh point nearest to the position within the agent's areas, or none.</summary>
-    public Vector3? GetPositionOnNavmesh(Vector3 targetPosition) => NavmeshUtils.GetClosestPointOnNavmesh(_areaMask, targetPosition);
+    public Vector3? GetPositionOnNavmesh(Vector3 targetPosition) => NearestOnMesh(targetPosition);
 
     /// <summary>Distance left along the path, from the current position over the remaining corners.</summary>
     public float CalculateDistanceToTargetAlongPath() => DistanceAlongPath(CurrentPosition);

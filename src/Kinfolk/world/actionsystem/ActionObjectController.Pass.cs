@@ -55,7 +55,10 @@ public sealed partial class ActionObjectController
         var data = _layers[0];
         foreach (var pair in data.CurrentActionByObject)
         {
-            pair.Value._action?.OnLateUpdate(pair.Key, deltaTime);
+            if (pair.Value._action is { } action && action.HasFrameStep(ActionFrameSteps.LateUpdate))
+            {
+                action.OnLateUpdate(pair.Key, deltaTime);
+            }
         }
 
         for (int i = 0; i < _animationControllers.Count; i++)
@@ -79,7 +82,10 @@ public sealed partial class ActionObjectController
 
         foreach (var pair in data.CurrentActionByObject)
         {
-            pair.Value._action?.OnUpdate(deltaTime, pair.Key);
+            if (pair.Value._action is { } action && action.HasFrameStep(ActionFrameSteps.Update))
+            {
+                action.OnUpdate(deltaTime, pair.Key);
+            }
         }
 
         for (int i = 0; i < data.ActiveScripts.Count; i++)
@@ -93,7 +99,7 @@ public sealed partial class ActionObjectController
             foreach (var pair in data.CurrentActionByObject)
             {
                 var current = pair.Value;
-                if (current._action is null || !current._action.IsFinished(pair.Key))
+                if (current._action is null || !current._action.HasFrameStep(ActionFrameSteps.FinishedCheck) || !current._action.IsFinished(pair.Key))
                 {
                     continue;
                 }
