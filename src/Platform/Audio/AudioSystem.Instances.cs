@@ -393,6 +393,8 @@ public sealed partial class AudioSystem
         return false;
     }
 
+    private bool IsHeld(InstanceSlot slot) => slot.Paused || IsBusPaused(slot.Definition!.Bus);
+
     private void AdvanceInstances(float step)
     {
         _awaitingSound.Clear();
@@ -405,7 +407,8 @@ public sealed partial class AudioSystem
             }
 
             var definition = slot.Definition!;
-            bool held = slot.Paused || IsBusPaused(definition.Bus);
+
+            // Only a sounding or fading instance asks whether it is held, as only those move.
             switch (slot.State)
             {
                 case PlaybackState.Starting:
@@ -436,7 +439,7 @@ public sealed partial class AudioSystem
                     }
 
                     break;
-                case PlaybackState.Playing when !held:
+                case PlaybackState.Playing when !IsHeld(slot):
                     slot.Position += step * slot.Pitch;
                     if (definition.Tempo > 0f)
                     {
@@ -458,7 +461,7 @@ public sealed partial class AudioSystem
                     }
 
                     break;
-                case PlaybackState.Stopping when !held:
+                case PlaybackState.Stopping when !IsHeld(slot):
                     slot.Position += step;
                     slot.FadeRemaining -= step;
                     if (slot.FadeRemaining <= 0f)
