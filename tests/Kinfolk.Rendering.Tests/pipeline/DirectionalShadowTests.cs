@@ -111,8 +111,16 @@ public sealed class DirectionalShadowTests : IDisposable
 
         static DirectionalLightShadowSettings SettingsForKeeping() => new()
         {
-            _size = 8f, _nearClipPlane = 0.5f, _farClipPlane = 20f, _resolutionX = 512, _resolutionY = 256, _normalBias = 1.5f,
-            _slopeBias = 0f, _scaleType = ShadowMapScaleType.None, _downscaleXMultiplier = 2f, _shadowsEnabled = true,
+            _size = 8f,
+            _nearClipPlane = 0.5f,
+            _farClipPlane = 20f,
+            _resolutionX = 512,
+            _resolutionY = 256,
+            _normalBias = 1.5f,
+            _slopeBias = 0f,
+            _scaleType = ShadowMapScaleType.None,
+            _downscaleXMultiplier = 2f,
+            _shadowsEnabled = true,
         };
 
         static string Bits(DynamicShadowPassSettings pass) => string.Join(
