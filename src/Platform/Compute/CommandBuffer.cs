@@ -12,9 +12,15 @@ namespace Kinfolk.Platform.Compute;
 public sealed class CommandBuffer : IDisposable
 {
     private readonly List<Command> _commands = new();
+
+    // The matrices the commands carry, by index: kept apart, a command record stays small to write, clear and read.
+    private readonly List<Matrix4x4> _matrices = new();
     private readonly List<MaterialPropertyBlock> _blocks = new();
     private readonly KernelContext _context = new();
     private int _blocksUsed;
+
+    // Whether a run bound dispatch parameters since the context was last reset; a list of draws and globals leaves it empty.
+    private bool _contextBound;
     private bool _released;
 
     private RenderTexture? _target;
@@ -197,8 +203,8 @@ public sealed class CommandBuffer : IDisposable
     public void SetViewProjectionMatrices(Matrix4x4 view, Matrix4x4 projection)
     {
         ref Command command = ref Append(Kind.ViewProjection);
-        command.M = view;
-        command.M2 = projection;
+        command.I0 = AddMatrix(view);
+        AddMatrix(projection);
     }
 
     /// <summary>
@@ -213,7 +219,7 @@ public sealed class CommandBuffer : IDisposable
         command.C = Snapshot(properties);
         command.I0 = subMeshIndex;
         command.I1 = shaderPass;
-        command.M = matrix;
+        command.I2 = AddMatrix(matrix);
     }
 
     /// <summary>
@@ -229,7 +235,7 @@ public sealed class CommandBuffer : IDisposable
         command.C = Snapshot(properties);
         command.I0 = subMeshIndex;
         command.I1 = uvSet;
-        command.M = matrix;
+        command.I2 = AddMatrix(matrix);
     }
 
     /// <summary>Draws every sub-mesh of a mesh or sprite renderer with one material, placed by its object, through the current view.</summary>
@@ -248,7 +254,7 @@ public sealed class CommandBuffer : IDisposable
     {
         ref Command command = ref Append(Kind.GlobalMatrix);
         command.I0 = propertyId;
-        command.M = value;
+        command.I1 = AddMatrix(value);
     }
 
     /// <summary>Sets a global texture.</summary>
@@ -330,6 +336,7 @@ public sealed class CommandBuffer : IDisposable
     public void Clear()
     {
         _commands.Clear();
+        _matrices.Clear();
         _blocksUsed = 0;
     }
 
@@ -338,7 +345,12 @@ public sealed class CommandBuffer : IDisposable
     {
         ObjectDisposedException.ThrowIf(_released, this);
         GraphicsDevice.ExecutedCommandBuffers++;
-        _context.Reset();
+        if (_contextBound)
+        {
+            _context.Reset();
+            _contextBound = false;
+        }
+
         _target = null;
         _view = Matrix4x4.Identity;
         _projection = Matrix4x4.Identity;
@@ -372,6 +384,12 @@ public sealed class CommandBuffer : IDisposable
         return ref command;
     }
 
+    private int AddMatrix(Matrix4x4 matrix)
+    {
+        _matrices.Add(matrix);
+        return _matrices.Count - 1;
+    }
+
     private MaterialPropertyBlock? Snapshot(MaterialPropertyBlock? properties)
     {
         if (properties is null)
@@ -392,6 +410,11 @@ public sealed class CommandBuffer : IDisposable
 
     private void Run(in Command c)
     {
+        if (c.Kind is Kind.Vector or Kind.Ints or Kind.Texture or Kind.Buffer or Kind.Keyword or Kind.Dispatch)
+        {
+            _contextBound = true;
+        }
+
         switch (c.Kind)
         {
             case Kind.Vector:
@@ -461,22 +484,26 @@ public sealed class CommandBuffer : IDisposable
                 (_scissorX0, _scissorY0, _scissorX1, _scissorY1) = (c.I0, c.I1, c.I2, c.I3);
                 break;
             case Kind.ViewProjection:
-                _view = c.M;
-                _projection = c.M2;
+                _view = _matrices[c.I0];
+                _projection = _matrices[c.I0 + 1];
                 break;
             case Kind.DrawMesh:
-                SoftwareRasterizer.DrawMesh(
-                    _target ?? throw new InvalidOperationException("No render target is set."),
-                    (Mesh)c.A!,
-                    c.I0,
-                    c.M * _view * _projection,
-                    c.M,
-                    (Material)c.B!,
-                    (MaterialPropertyBlock?)c.C,
-                    Scissor);
-                break;
+                {
+                    Matrix4x4 world = _matrices[c.I2];
+                    SoftwareRasterizer.DrawMesh(
+                        _target ?? throw new InvalidOperationException("No render target is set."),
+                        (Mesh)c.A!,
+                        c.I0,
+                        world * _view * _projection,
+                        world,
+                        (Material)c.B!,
+                        (MaterialPropertyBlock?)c.C,
+                        Scissor);
+                    break;
+                }
+
             case Kind.GlobalMatrix:
-                ShaderGlobals.SetMatrix(c.I0, c.M);
+                ShaderGlobals.SetMatrix(c.I0, _matrices[c.I1]);
                 break;
             case Kind.GlobalTexture:
                 ShaderGlobals.SetTexture(c.I0, (RenderTexture?)c.A);
@@ -502,7 +529,7 @@ public sealed class CommandBuffer : IDisposable
                     (Mesh)c.A!,
                     c.I0,
                     c.I1,
-                    c.M,
+                    _matrices[c.I2],
                     _view * _projection,
                     (Material)c.B!,
                     (MaterialPropertyBlock?)c.C,
@@ -554,7 +581,5 @@ public sealed class CommandBuffer : IDisposable
         public float F;
         public bool Flag;
         public Vector4 V;
-        public Matrix4x4 M;
-        public Matrix4x4 M2;
     }
 }

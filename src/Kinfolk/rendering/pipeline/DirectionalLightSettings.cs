@@ -153,9 +153,7 @@ public sealed class DirectionalLightSettings
     // The forward pass's globals of a light that neither starts nor runs a blend: its phase's own colours.
     private void SetupSteadyForwardPass(CommandBuffer commands)
     {
-        Span<int> from = stackalloc int[SteadyInputCount];
-        SteadyInputs(from);
-        if (!_steadyKept || !from.SequenceEqual(_steadyFrom))
+        if (TakeSteadyInputs() || !_steadyKept)
         {
             _steadyAmbient = Sent(Scaled(_ambientColor, _ambientColorIntensity));
             Color light = Scaled(_lightColor, _lightColorIntensity);
@@ -177,7 +175,6 @@ public sealed class DirectionalLightSettings
             _steadyEvening = Sent(evening);
             _steadyEffects = Sent(effects);
             _steadyLight = Sent(light);
-            from.CopyTo(_steadyFrom);
             _steadyKept = true;
         }
 
@@ -206,27 +203,37 @@ public sealed class DirectionalLightSettings
         s_dayVfxPrevious = effects;
     }
 
-    // Every value a steady light's colours are worked out from, as bits.
-    private void SteadyInputs(Span<int> into)
+    // Takes every value a steady light's colours are worked out from, as bits, in place of the last ones: whether any
+    // of them changed.
+    private bool TakeSteadyInputs()
     {
         int n = 0;
-        Add(into, ref n, _ambientColor, _ambientColorIntensity);
-        Add(into, ref n, _lightColor, _lightColorIntensity);
-        Add(into, ref n, _eveningAmbientColor, _eveningAmbientColorIntensity);
-        Add(into, ref n, _eveningVFXAmbientColor, _eveningVFXAmbientColorIntensity);
-        Add(into, ref n, _nightVFXAmbientColor, _nightVFXAmbientColorIntensity);
-        Add(into, ref n, AmbientColorMultiplier.ambientColorMultiplier, 0f);
-        Add(into, ref n, AmbientColorMultiplier.vfxAmbientColorMultiplier, 0f);
-        into[n++] = (int)_dayPhase;
-        into[n] = (int)AmbientColorMultiplier.Override;
+        bool changed = Take(_steadyFrom, ref n, _ambientColor, _ambientColorIntensity);
+        changed |= Take(_steadyFrom, ref n, _lightColor, _lightColorIntensity);
+        changed |= Take(_steadyFrom, ref n, _eveningAmbientColor, _eveningAmbientColorIntensity);
+        changed |= Take(_steadyFrom, ref n, _eveningVFXAmbientColor, _eveningVFXAmbientColorIntensity);
+        changed |= Take(_steadyFrom, ref n, _nightVFXAmbientColor, _nightVFXAmbientColorIntensity);
+        changed |= Take(_steadyFrom, ref n, AmbientColorMultiplier.ambientColorMultiplier, 0f);
+        changed |= Take(_steadyFrom, ref n, AmbientColorMultiplier.vfxAmbientColorMultiplier, 0f);
+        changed |= TakeOne(_steadyFrom, ref n, (int)_dayPhase);
+        changed |= TakeOne(_steadyFrom, ref n, (int)AmbientColorMultiplier.Override);
+        return changed;
 
-        static void Add(Span<int> into, ref int n, Color c, float k)
+        static bool Take(int[] into, ref int n, Color c, float k) =>
+            TakeOne(into, ref n, BitConverter.SingleToInt32Bits(c.R)) | TakeOne(into, ref n, BitConverter.SingleToInt32Bits(c.G))
+            | TakeOne(into, ref n, BitConverter.SingleToInt32Bits(c.B)) | TakeOne(into, ref n, BitConverter.SingleToInt32Bits(c.A))
+            | TakeOne(into, ref n, BitConverter.SingleToInt32Bits(k));
+
+        static bool TakeOne(int[] into, ref int n, int bits)
         {
-            into[n++] = BitConverter.SingleToInt32Bits(c.R);
-            into[n++] = BitConverter.SingleToInt32Bits(c.G);
-            into[n++] = BitConverter.SingleToInt32Bits(c.B);
-            into[n++] = BitConverter.SingleToInt32Bits(c.A);
-            into[n++] = BitConverter.SingleToInt32Bits(k);
+            ref int kept = ref into[n++];
+            if (kept == bits)
+            {
+                return false;
+            }
+
+            kept = bits;
+            return true;
         }
     }
 
