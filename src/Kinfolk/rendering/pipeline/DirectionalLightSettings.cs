@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>
@@ -93,8 +95,7 @@ public sealed class DirectionalLightSettings
     // What the last call outside a blend sent, the evening and effect colours it remembered for a later light (before
     // the multiplier), and, as bits, every value they were worked out from: the same values give the same colours, so
     // the colour curves run again only after one of them changed.
-    private const int SteadyInputCount = 37;
-    private readonly int[] _steadyFrom = new int[SteadyInputCount];
+    private SteadyInputs _steadyFrom;
     private bool _steadyKept;
     private Vector4 _steadyAmbient, _steadyEvening, _steadyEffects, _steadyLight;
     private Color _steadyDayEvening, _steadyDayEffects;
@@ -153,7 +154,8 @@ public sealed class DirectionalLightSettings
     // The forward pass's globals of a light that neither starts nor runs a blend: its phase's own colours.
     private void SetupSteadyForwardPass(CommandBuffer commands)
     {
-        if (TakeSteadyInputs() || !_steadyKept)
+        var from = new SteadyInputs(this);
+        if (!_steadyKept || !from.SameBitsAs(in _steadyFrom))
         {
             _steadyAmbient = Sent(Scaled(_ambientColor, _ambientColorIntensity));
             Color light = Scaled(_lightColor, _lightColorIntensity);
@@ -175,6 +177,7 @@ public sealed class DirectionalLightSettings
             _steadyEvening = Sent(evening);
             _steadyEffects = Sent(effects);
             _steadyLight = Sent(light);
+            _steadyFrom = from;
             _steadyKept = true;
         }
 
@@ -201,40 +204,6 @@ public sealed class DirectionalLightSettings
         s_directionPrevious = _direction;
         s_dayPrevious = evening;
         s_dayVfxPrevious = effects;
-    }
-
-    // Takes every value a steady light's colours are worked out from, as bits, in place of the last ones: whether any
-    // of them changed.
-    private bool TakeSteadyInputs()
-    {
-        int n = 0;
-        bool changed = Take(_steadyFrom, ref n, _ambientColor, _ambientColorIntensity);
-        changed |= Take(_steadyFrom, ref n, _lightColor, _lightColorIntensity);
-        changed |= Take(_steadyFrom, ref n, _eveningAmbientColor, _eveningAmbientColorIntensity);
-        changed |= Take(_steadyFrom, ref n, _eveningVFXAmbientColor, _eveningVFXAmbientColorIntensity);
-        changed |= Take(_steadyFrom, ref n, _nightVFXAmbientColor, _nightVFXAmbientColorIntensity);
-        changed |= Take(_steadyFrom, ref n, AmbientColorMultiplier.ambientColorMultiplier, 0f);
-        changed |= Take(_steadyFrom, ref n, AmbientColorMultiplier.vfxAmbientColorMultiplier, 0f);
-        changed |= TakeOne(_steadyFrom, ref n, (int)_dayPhase);
-        changed |= TakeOne(_steadyFrom, ref n, (int)AmbientColorMultiplier.Override);
-        return changed;
-
-        static bool Take(int[] into, ref int n, Color c, float k) =>
-            TakeOne(into, ref n, BitConverter.SingleToInt32Bits(c.R)) | TakeOne(into, ref n, BitConverter.SingleToInt32Bits(c.G))
-            | TakeOne(into, ref n, BitConverter.SingleToInt32Bits(c.B)) | TakeOne(into, ref n, BitConverter.SingleToInt32Bits(c.A))
-            | TakeOne(into, ref n, BitConverter.SingleToInt32Bits(k));
-
-        static bool TakeOne(int[] into, ref int n, int bits)
-        {
-            ref int kept = ref into[n++];
-            if (kept == bits)
-            {
-                return false;
-            }
-
-            kept = bits;
-            return true;
-        }
     }
 
     /// <summary>Records the light's globals for an icon: its own ambient and light, white evening and effect ambients.</summary>
@@ -297,4 +266,35 @@ public sealed class DirectionalLightSettings
 
     /// <summary>The standard linear-to-gamma curve of one channel, the inverse of <see cref="Lin"/>.</summary>
     public static float Gam(float l) => l <= 0.0031308f ? l * 12.92f : (1.055f * MathF.Pow(l, 1f / 2.4f)) - 0.055f;
+
+    // Every value a steady light's colours are worked out from; compared as bits, so -0 differs from 0 and a NaN
+    // matches itself.
+    private readonly struct SteadyInputs
+    {
+        private readonly Color _ambient, _light, _evening, _eveningEffects, _nightEffects, _multiplier, _effectsMultiplier;
+        private readonly float _ambientK, _lightK, _eveningK, _eveningEffectsK, _nightEffectsK;
+        private readonly DayPhase _phase;
+        private readonly AmbientColorOverrideType _override;
+
+        public SteadyInputs(DirectionalLightSettings light)
+        {
+            _ambient = light._ambientColor;
+            _ambientK = light._ambientColorIntensity;
+            _light = light._lightColor;
+            _lightK = light._lightColorIntensity;
+            _evening = light._eveningAmbientColor;
+            _eveningK = light._eveningAmbientColorIntensity;
+            _eveningEffects = light._eveningVFXAmbientColor;
+            _eveningEffectsK = light._eveningVFXAmbientColorIntensity;
+            _nightEffects = light._nightVFXAmbientColor;
+            _nightEffectsK = light._nightVFXAmbientColorIntensity;
+            _multiplier = AmbientColorMultiplier.ambientColorMultiplier;
+            _effectsMultiplier = AmbientColorMultiplier.vfxAmbientColorMultiplier;
+            _phase = light._dayPhase;
+            _override = AmbientColorMultiplier.Override;
+        }
+
+        public bool SameBitsAs(in SteadyInputs other) =>
+            MemoryMarshal.AsBytes(new ReadOnlySpan<SteadyInputs>(in this)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<SteadyInputs>(in other)));
+    }
 }
