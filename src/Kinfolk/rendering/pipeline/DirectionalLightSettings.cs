@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>
@@ -294,7 +292,6 @@ public sealed class DirectionalLightSettings
             _override = AmbientColorMultiplier.Override;
         }
 
-        public bool SameBitsAs(in SteadyInputs other) =>
-            MemoryMarshal.AsBytes(new ReadOnlySpan<SteadyInputs>(in this)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<SteadyInputs>(in other)));
+        public bool SameBitsAs(in SteadyInputs other) => SameBits.OfUnpadded(in this, in other);
     }
 }

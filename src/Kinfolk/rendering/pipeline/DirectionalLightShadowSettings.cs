@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Corvane.Kinfolk.Rendering;
 
 /// <summary>
@@ -273,13 +271,10 @@ public sealed class DirectionalLightShadowSettings : ShadowVolumeSettings
         }
 
         public bool Holds(DirectionalLightShadowSettings from, in Matrix4x4 localToWorld, float aspect, int downscale, bool reverseZ) =>
-            SameMatrix(localToWorld, _localToWorld) && SameBits.Of(aspect, _aspect) && downscale == _downscale && reverseZ == _reverseZ
+            SameBits.OfUnpadded(localToWorld, _localToWorld) && SameBits.Of(aspect, _aspect) && downscale == _downscale && reverseZ == _reverseZ
             && SameBits.Of(from._size, _size) && SameBits.Of(from._downscaleXMultiplier, _downscaleXMultiplier)
             && SameBits.Of(from._normalBias, _normalBias) && SameBits.Of(from._slopeBias, _slopeBias)
             && SameBits.Of(from._nearClipPlane, _near) && SameBits.Of(from._farClipPlane, _far)
             && from._resolutionX == _resolutionX && from._resolutionY == _resolutionY && from._scaleType == _scaleType;
-
-        private static bool SameMatrix(in Matrix4x4 a, in Matrix4x4 b) =>
-            MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in b)));
     }
 }
