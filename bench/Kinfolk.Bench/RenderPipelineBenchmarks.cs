@@ -11,7 +11,9 @@ namespace Kinfolk.Bench;
 /// <summary>
 /// A steady frame of the render pipeline drawing two cameras at 320 × 180 on the CPU device, with the main light's
 /// shadow map of three casters drawn and read by the lit forward shader, ambient occlusion on the world camera, and a
-/// skinned square whose bone turns every frame, skinned on the CPU. It allocates nothing.
+/// skinned square whose bone turns every frame, skinned on the CPU; or the same frame on the recording device (which
+/// the host's runs use), which culls and counts the casters and sends the lighting without drawing a texel. It
+/// allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class RenderPipelineBenchmarks
@@ -21,12 +23,16 @@ public class RenderPipelineBenchmarks
     private float _angle;
     private CustomRenderPipeline _pipeline = null!;
 
+    /// <summary>Whether the device draws texels; otherwise it records only.</summary>
+    [Params(true, false)]
+    public bool DrawsPixels { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _runtime = HeadlessRuntime.Simulated();
         Screen.SetResolution(320, 180);
-        GraphicsDevice.DrawsPixels = true;
+        GraphicsDevice.DrawsPixels = DrawsPixels;
         CustomRenderPipeline.ResetForBoot();
         _pipeline = CustomRenderPipeline.Instance;
         var world = new SceneObject("World").AddComponent<Camera>();

@@ -5,6 +5,8 @@ using System.Numerics;
 using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Managers;
+using Corvane.Kinfolk.Rendering;
+using Kinfolk.Platform.Compute;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Input;
@@ -31,6 +33,8 @@ public sealed class TownFrameCachesTests
         Assert.True(cached.Poses.Count > 500, "pose samples: " + cached.Poses.Count);
         Assert.Contains(cached.Poses, sample => sample.Split(' ')[2] != "0");
         Assert.Equal(uncached.Poses, cached.Poses);
+        Assert.Contains(cached.Lighting, sample => sample.Split(' ')[1] != "0");
+        Assert.Equal(uncached.Lighting, cached.Lighting);
         Assert.NotEmpty(cached.Files);
         Assert.Equal(uncached.Files.Keys, cached.Files.Keys);
         foreach (var (name, bytes) in cached.Files)
@@ -146,6 +150,7 @@ public sealed class TownFrameCachesTests
                     }
                 }
 
+                run.Lighting.Add(second + " " + LightingHash());
                 run.Poses.Add(second + " " + characters.Count + " " + (balls?.Count ?? 0) + " " + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
             }
         }
@@ -166,6 +171,32 @@ public sealed class TownFrameCachesTests
 
         Directory.Delete(data, true);
         return run;
+    }
+
+    // The main light's derived shadow values and the lighting globals the frame sent, hashed; 0 while shadows are off.
+    private static string LightingHash()
+    {
+        var shadows = LightingManager.Instance.CurrentLightingConfiguration._config._mainLightShadowSettings;
+        DynamicShadowPassSettings pass = shadows._dynamicShadowPassSettings;
+        Matrix4x4 decode = ShaderGlobals.GetMatrix(DirectionalLightShadowSettings.ShadowLightDecodeMatrixPropertyId);
+        Vector4 light = ShaderGlobals.GetVector(DirectionalLightSettings.s_dirLightColorId);
+        Vector4 ambient = ShaderGlobals.GetVector(DirectionalLightSettings.s_ambientColorId);
+        ReadOnlySpan<float> values =
+        [
+            pass._shadowMapResolutionX, pass._shadowMapResolutionY, pass._normalBias, pass._slopeBias,
+            .. Floats(pass._shadowLightEncodeMatrix), .. Floats(pass._shadowLightDecodeMatrix), .. Floats(decode),
+            ShaderGlobals.GetFloat(DirectionalLightShadowSettings.NormalBiasId), light.X, light.Y, light.Z, ambient.X, ambient.Y, ambient.Z,
+        ];
+        ulong hash = 14695981039346656037UL;
+        foreach (float value in values)
+        {
+            hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(value)) * 1099511628211UL;
+        }
+
+        return (shadows.ShadowsEnabledInRuntime ? pass._shadowMapResolutionX : 0) + " " + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+
+        static float[] Floats(Matrix4x4 m) =>
+            [m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44];
     }
 
     private static ulong Hash(ulong hash, Transform transform)
@@ -191,6 +222,8 @@ public sealed class TownFrameCachesTests
         public List<string> Story { get; } = new();
 
         public List<string> Poses { get; } = new();
+
+        public List<string> Lighting { get; } = new();
 
         public SortedDictionary<string, byte[]> Files { get; } = new(StringComparer.Ordinal);
     }

@@ -12,6 +12,10 @@ public sealed partial class AudioSystem
     private readonly List<int> _awaitingSound = new(8);
     private int _nextNumber;
 
+    // By slot, whether the update has anything to do for it: an instance at rest (stopped and told so, or never
+    // started, and not released) is skipped until a call starts, stops or releases it.
+    private bool[] _stirring = new bool[ReservedInstanceSlots];
+
     /// <summary>How many instances are alive (created and not yet freed).</summary>
     public int LiveInstanceCount
     {
@@ -80,6 +84,7 @@ public sealed partial class AudioSystem
         }
 
         slot.Reset(definition, ++_nextNumber);
+        Stir(index);
         Record(AudioCallKind.CreateInstance, definition.Path, slot.Number, 0f, null, AudioResult.Ok);
         return new EventInstance(this, index, slot.Generation);
     }
@@ -98,6 +103,7 @@ public sealed partial class AudioSystem
 
         // A start while sounding restarts the timeline from the beginning.
         slot.State = PlaybackState.Starting;
+        Stir(instance.Slot);
         slot.Position = 0d;
         slot.FadeRemaining = 0f;
         Record(AudioCallKind.Start, slot.Definition!.Path, slot.Number, 0f, null, AudioResult.Ok);
@@ -113,6 +119,7 @@ public sealed partial class AudioSystem
         }
 
         StopSlot(slot, mode);
+        Stir(instance.Slot);
         Record(AudioCallKind.Stop, slot.Definition!.Path, slot.Number, (float)mode, null, AudioResult.Ok);
         return AudioResult.Ok;
     }
@@ -147,6 +154,7 @@ public sealed partial class AudioSystem
         }
 
         slot.Released = true;
+        Stir(instance.Slot);
         Record(AudioCallKind.Release, slot.Definition!.Path, slot.Number, 0f, null, AudioResult.Ok);
         return AudioResult.Ok;
     }
@@ -373,6 +381,7 @@ public sealed partial class AudioSystem
             if (slot.Live && !slot.Definition!.IsSnapshot && bus.Holds(slot.Definition.Bus))
             {
                 StopSlot(slot, mode);
+                Stir(i);
             }
         }
 
@@ -393,19 +402,41 @@ public sealed partial class AudioSystem
         return false;
     }
 
+    private bool IsHeld(InstanceSlot slot) => slot.Paused || IsBusPaused(slot.Definition!.Bus);
+
+    private void Stir(int index)
+    {
+        if (index >= _stirring.Length)
+        {
+            Array.Resize(ref _stirring, Math.Max(index + 1, _stirring.Length * 2));
+        }
+
+        _stirring[index] = true;
+    }
+
+    private static bool AtRest(InstanceSlot slot) =>
+        slot.State == PlaybackState.Stopped && !slot.Released && (!slot.Sounded || slot.StopTold);
+
     private void AdvanceInstances(float step)
     {
         _awaitingSound.Clear();
         for (int i = 0; i < _slots.Count; i++)
         {
-            var slot = _slots[i];
-            if (!slot.Live)
+            if ((uint)i >= (uint)_stirring.Length || !_stirring[i])
             {
                 continue;
             }
 
+            var slot = _slots[i];
+            if (!slot.Live)
+            {
+                _stirring[i] = false;
+                continue;
+            }
+
             var definition = slot.Definition!;
-            bool held = slot.Paused || IsBusPaused(definition.Bus);
+
+            // Only a sounding or fading instance asks whether it is held, as only those move.
             switch (slot.State)
             {
                 case PlaybackState.Starting:
@@ -436,7 +467,7 @@ public sealed partial class AudioSystem
                     }
 
                     break;
-                case PlaybackState.Playing when !held:
+                case PlaybackState.Playing when !IsHeld(slot):
                     slot.Position += step * slot.Pitch;
                     if (definition.Tempo > 0f)
                     {
@@ -458,7 +489,7 @@ public sealed partial class AudioSystem
                     }
 
                     break;
-                case PlaybackState.Stopping when !held:
+                case PlaybackState.Stopping when !IsHeld(slot):
                     slot.Position += step;
                     slot.FadeRemaining -= step;
                     if (slot.FadeRemaining <= 0f)
@@ -481,6 +512,8 @@ public sealed partial class AudioSystem
                 slot.Free();
                 _freeSlots.Push(i);
             }
+
+            _stirring[i] = slot.Live && !AtRest(slot);
         }
 
         FlushCallbacks();

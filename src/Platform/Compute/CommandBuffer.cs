@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kinfolk.Platform.Rendering;
 
 namespace Kinfolk.Platform.Compute;
@@ -11,9 +12,15 @@ namespace Kinfolk.Platform.Compute;
 public sealed class CommandBuffer : IDisposable
 {
     private readonly List<Command> _commands = new();
+
+    // The matrices the commands carry, by index: kept apart, a command record stays small to write, clear and read.
+    private readonly List<Matrix4x4> _matrices = new();
     private readonly List<MaterialPropertyBlock> _blocks = new();
     private readonly KernelContext _context = new();
     private int _blocksUsed;
+
+    // Whether a run bound dispatch parameters since the context was last reset; a list of draws and globals leaves it empty.
+    private bool _contextBound;
     private bool _released;
 
     private RenderTexture? _target;
@@ -61,42 +68,89 @@ public sealed class CommandBuffer : IDisposable
     public int Count => _commands.Count;
 
     /// <summary>Sets a vector parameter for following dispatches.</summary>
-    public void SetComputeVectorParam(ComputeShader shader, string name, Vector4 value) => Add(new Command(Kind.Vector) { Name = name, V = value });
+    public void SetComputeVectorParam(ComputeShader shader, string name, Vector4 value)
+    {
+        ref Command command = ref Append(Kind.Vector);
+        command.Name = name;
+        command.V = value;
+    }
 
     /// <summary>Sets a float parameter for following dispatches (read as a vector's x).</summary>
-    public void SetComputeFloatParam(ComputeShader shader, string name, float value) => Add(new Command(Kind.Vector) { Name = name, V = new Vector4(value, 0f, 0f, 0f) });
+    public void SetComputeFloatParam(ComputeShader shader, string name, float value)
+    {
+        ref Command command = ref Append(Kind.Vector);
+        command.Name = name;
+        command.V = new Vector4(value, 0f, 0f, 0f);
+    }
 
     /// <summary>Sets up to four whole-number parameters for following dispatches; the values are copied now.</summary>
-    public void SetComputeIntParams(ComputeShader shader, string name, ReadOnlySpan<int> values) => Add(new Command(Kind.Ints)
+    public void SetComputeIntParams(ComputeShader shader, string name, ReadOnlySpan<int> values)
     {
-        Name = name,
-        I0 = values.Length > 0 ? values[0] : 0,
-        I1 = values.Length > 1 ? values[1] : 0,
-        I2 = values.Length > 2 ? values[2] : 0,
-        I3 = values.Length > 3 ? values[3] : 0,
-    });
+        ref Command command = ref Append(Kind.Ints);
+        command.Name = name;
+        command.I0 = values.Length > 0 ? values[0] : 0;
+        command.I1 = values.Length > 1 ? values[1] : 0;
+        command.I2 = values.Length > 2 ? values[2] : 0;
+        command.I3 = values.Length > 3 ? values[3] : 0;
+    }
 
     /// <summary>Binds a texture for following dispatches.</summary>
-    public void SetComputeTextureParam(ComputeShader shader, int kernel, string name, RenderTexture texture) => Add(new Command(Kind.Texture) { Name = name, A = texture });
+    public void SetComputeTextureParam(ComputeShader shader, int kernel, string name, RenderTexture texture)
+    {
+        ref Command command = ref Append(Kind.Texture);
+        command.Name = name;
+        command.A = texture;
+    }
 
     /// <summary>Binds a buffer for following dispatches.</summary>
-    public void SetComputeBufferParam(ComputeShader shader, int kernel, string name, ComputeBuffer buffer) => Add(new Command(Kind.Buffer) { Name = name, A = buffer });
+    public void SetComputeBufferParam(ComputeShader shader, int kernel, string name, ComputeBuffer buffer)
+    {
+        ref Command command = ref Append(Kind.Buffer);
+        command.Name = name;
+        command.A = buffer;
+    }
 
     /// <summary>Switches a local keyword of the shader on or off for following dispatches.</summary>
-    public void SetKeyword(ComputeShader shader, string keyword, bool value) => Add(new Command(Kind.Keyword) { Name = keyword, Flag = value });
+    public void SetKeyword(ComputeShader shader, string keyword, bool value)
+    {
+        ref Command command = ref Append(Kind.Keyword);
+        command.Name = keyword;
+        command.Flag = value;
+    }
 
     /// <summary>Switches a global shader keyword (<see cref="ShaderGlobals"/>) on or off when the list runs.</summary>
-    public void SetGlobalKeyword(string keyword, bool value) => Add(new Command(Kind.GlobalKeyword) { Name = keyword, Flag = value });
+    public void SetGlobalKeyword(string keyword, bool value)
+    {
+        ref Command command = ref Append(Kind.GlobalKeyword);
+        command.Name = keyword;
+        command.Flag = value;
+    }
 
     /// <summary>Sets a global shader vector, by property id, that every following draw sees.</summary>
-    public void SetGlobalVector(int propertyId, Vector4 value) => Add(new Command(Kind.GlobalVector) { I0 = propertyId, V = value });
+    public void SetGlobalVector(int propertyId, Vector4 value)
+    {
+        ref Command command = ref Append(Kind.GlobalVector);
+        command.I0 = propertyId;
+        command.V = value;
+    }
 
     /// <summary>Runs a kernel over thread groups.</summary>
-    public void DispatchCompute(ComputeShader shader, int kernel, int groupsX, int groupsY, int groupsZ) =>
-        Add(new Command(Kind.Dispatch) { A = shader, I0 = kernel, I1 = groupsX, I2 = groupsY, I3 = groupsZ });
+    public void DispatchCompute(ComputeShader shader, int kernel, int groupsX, int groupsY, int groupsZ)
+    {
+        ref Command command = ref Append(Kind.Dispatch);
+        command.A = shader;
+        command.I0 = kernel;
+        command.I1 = groupsX;
+        command.I2 = groupsY;
+        command.I3 = groupsZ;
+    }
 
     /// <summary>Makes the texture the target of the following clears and draws.</summary>
-    public void SetRenderTarget(RenderTexture target) => Add(new Command(Kind.Target) { A = target });
+    public void SetRenderTarget(RenderTexture target)
+    {
+        ref Command command = ref Append(Kind.Target);
+        command.A = target;
+    }
 
     /// <summary>
     /// Records a render target of separate colour and depth attachments: later draws write the colour target and
@@ -106,99 +160,183 @@ public sealed class CommandBuffer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(colour);
         ArgumentNullException.ThrowIfNull(depth);
-        Add(new Command(Kind.Target) { A = colour, B = depth });
+        ref Command command = ref Append(Kind.Target);
+        command.A = colour;
+        command.B = depth;
     }
 
     /// <summary>Clears the current target's colour and depth-stencil buffer (each when asked); depth is cleared to 1, stencil to 0.</summary>
     public void ClearRenderTarget(bool clearDepth, bool clearColor, Vector4 backgroundColor) => ClearRenderTarget(clearDepth, clearColor, backgroundColor, 1f);
 
     /// <summary>Clears the current target's colour and depth-stencil buffer (each when asked) to the values given (stencil to 0).</summary>
-    public void ClearRenderTarget(bool clearDepth, bool clearColor, Vector4 backgroundColor, float depth) =>
-        Add(new Command(Kind.ClearTarget) { Flag = clearColor, I0 = clearDepth ? 1 : 0, V = backgroundColor, F = depth });
+    public void ClearRenderTarget(bool clearDepth, bool clearColor, Vector4 backgroundColor, float depth)
+    {
+        ref Command command = ref Append(Kind.ClearTarget);
+        command.Flag = clearColor;
+        command.I0 = clearDepth ? 1 : 0;
+        command.V = backgroundColor;
+        command.F = depth;
+    }
 
     /// <summary>
     /// Limits the following colour clears and mesh draws to a rectangle of the target's texels (lower-left corner and
     /// size, in texels; depth and stencil clears stay whole). Each run of the list starts without a limit.
     /// </summary>
-    public void EnableScissorRect(Rect texels) => Add(new Command(Kind.Scissor)
+    public void EnableScissorRect(Rect texels)
     {
-        Flag = true,
-        I0 = (int)MathF.Floor(texels.X),
-        I1 = (int)MathF.Floor(texels.Y),
-        I2 = (int)MathF.Ceiling(texels.X + texels.Width) - 1,
-        I3 = (int)MathF.Ceiling(texels.Y + texels.Height) - 1,
-    });
+        ref Command command = ref Append(Kind.Scissor);
+        command.Flag = true;
+        command.I0 = (int)MathF.Floor(texels.X);
+        command.I1 = (int)MathF.Floor(texels.Y);
+        command.I2 = (int)MathF.Ceiling(texels.X + texels.Width) - 1;
+        command.I3 = (int)MathF.Ceiling(texels.Y + texels.Height) - 1;
+    }
 
     /// <summary>Lifts the limit of <see cref="EnableScissorRect"/>.</summary>
-    public void DisableScissorRect() => Add(new Command(Kind.Scissor) { Flag = false });
+    public void DisableScissorRect()
+    {
+        ref Command command = ref Append(Kind.Scissor);
+        command.Flag = false;
+    }
 
     /// <summary>Sets the view and projection of the following mesh draws (see <see cref="SoftwareRasterizer"/>).</summary>
-    public void SetViewProjectionMatrices(Matrix4x4 view, Matrix4x4 projection) => Add(new Command(Kind.ViewProjection) { M = view, M2 = projection });
+    public void SetViewProjectionMatrices(Matrix4x4 view, Matrix4x4 projection)
+    {
+        ref Command command = ref Append(Kind.ViewProjection);
+        command.I0 = AddMatrix(view);
+        AddMatrix(projection);
+    }
 
     /// <summary>
     /// Draws a sub-mesh with a material's mesh program into the current target, placed by a matrix and seen
     /// through the current view and projection; the property block, when given, is copied now.
     /// </summary>
-    public void DrawMesh(Mesh mesh, Matrix4x4 matrix, Material material, int subMeshIndex, int shaderPass, MaterialPropertyBlock? properties = null) =>
-        Add(new Command(Kind.DrawMesh) { A = mesh, B = material, C = Snapshot(properties), I0 = subMeshIndex, I1 = shaderPass, M = matrix });
+    public void DrawMesh(Mesh mesh, Matrix4x4 matrix, Material material, int subMeshIndex, int shaderPass, MaterialPropertyBlock? properties = null)
+    {
+        ref Command command = ref Append(Kind.DrawMesh);
+        command.A = mesh;
+        command.B = material;
+        command.C = Snapshot(properties);
+        command.I0 = subMeshIndex;
+        command.I1 = shaderPass;
+        command.I2 = AddMatrix(matrix);
+    }
 
     /// <summary>
     /// Draws a sub-mesh laid out by a UV set (0 or 1) over the whole current target, so each texel of the target
     /// receives the surface point mapped to it; fragments carry the points' world positions by the matrix and where
     /// those fall through the current view and projection.
     /// </summary>
-    public void DrawMeshInUvSpace(Mesh mesh, Matrix4x4 matrix, Material material, int subMeshIndex, int uvSet, MaterialPropertyBlock? properties = null) =>
-        Add(new Command(Kind.DrawMeshInUvSpace) { A = mesh, B = material, C = Snapshot(properties), I0 = subMeshIndex, I1 = uvSet, M = matrix });
+    public void DrawMeshInUvSpace(Mesh mesh, Matrix4x4 matrix, Material material, int subMeshIndex, int uvSet, MaterialPropertyBlock? properties = null)
+    {
+        ref Command command = ref Append(Kind.DrawMeshInUvSpace);
+        command.A = mesh;
+        command.B = material;
+        command.C = Snapshot(properties);
+        command.I0 = subMeshIndex;
+        command.I1 = uvSet;
+        command.I2 = AddMatrix(matrix);
+    }
 
     /// <summary>Draws every sub-mesh of a mesh or sprite renderer with one material, placed by its object, through the current view.</summary>
-    public void DrawRenderer(Renderer renderer, Material material) => Add(new Command(Kind.DrawRenderer) { A = renderer, B = material });
+    public void DrawRenderer(Renderer renderer, Material material)
+    {
+        ref Command command = ref Append(Kind.DrawRenderer);
+        command.A = renderer;
+        command.B = material;
+    }
 
     /// <summary>Sets a global float (as a vector's first component).</summary>
     public void SetGlobalFloat(int propertyId, float value) => SetGlobalVector(propertyId, new Vector4(value, 0f, 0f, 0f));
 
     /// <summary>Sets a global matrix.</summary>
-    public void SetGlobalMatrix(int propertyId, Matrix4x4 value) => Add(new Command(Kind.GlobalMatrix) { I0 = propertyId, M = value });
+    public void SetGlobalMatrix(int propertyId, Matrix4x4 value)
+    {
+        ref Command command = ref Append(Kind.GlobalMatrix);
+        command.I0 = propertyId;
+        command.I1 = AddMatrix(value);
+    }
 
     /// <summary>Sets a global texture.</summary>
-    public void SetGlobalTexture(int propertyId, RenderTexture? texture) => Add(new Command(Kind.GlobalTexture) { I0 = propertyId, A = texture });
+    public void SetGlobalTexture(int propertyId, RenderTexture? texture)
+    {
+        ref Command command = ref Append(Kind.GlobalTexture);
+        command.I0 = propertyId;
+        command.A = texture;
+    }
 
     /// <summary>Copies one texture into another of the same size.</summary>
-    public void CopyTexture(RenderTexture source, RenderTexture destination) => Add(new Command(Kind.Copy) { A = source, B = destination });
+    public void CopyTexture(RenderTexture source, RenderTexture destination)
+    {
+        ref Command command = ref Append(Kind.Copy);
+        command.A = source;
+        command.B = destination;
+    }
 
     /// <summary>
     /// Draws every texel of a target through a material, reading the source texel at the same place (by the
     /// nearest texel when the sizes differ; transparent black without a source).
     /// </summary>
-    public void Blit(RenderTexture? source, RenderTexture destination, Material material) => Add(new Command(Kind.Blit) { A = source, B = destination, C = material, I0 = -1 });
+    public void Blit(RenderTexture? source, RenderTexture destination, Material material)
+    {
+        ref Command command = ref Append(Kind.Blit);
+        command.A = source;
+        command.B = destination;
+        command.C = material;
+        command.I0 = -1;
+    }
 
     /// <summary>
     /// Records a blit through one pass of a material's shader: the program registered for the shader and
     /// <see cref="ShaderPrograms.PassName"/> of the pass runs over every texel of the destination with the source as
     /// the material's main texture; a pass without a program is drawn by the material as <see cref="Blit(RenderTexture?, RenderTexture, Material)"/> draws.
     /// </summary>
-    public void Blit(RenderTexture? source, RenderTexture destination, Material material, int pass) => Add(new Command(Kind.Blit) { A = source, B = destination, C = material, I0 = pass });
+    public void Blit(RenderTexture? source, RenderTexture destination, Material material, int pass)
+    {
+        ref Command command = ref Append(Kind.Blit);
+        command.A = source;
+        command.B = destination;
+        command.C = material;
+        command.I0 = pass;
+    }
 
     /// <summary>Reads a buffer or texture back into a read-back when the list runs; it completes a frame later.</summary>
-    public void RequestAsyncReadback(ComputeBuffer buffer, AsyncGpuReadback readback) => Add(new Command(Kind.Readback) { A = buffer, B = readback });
+    public void RequestAsyncReadback(ComputeBuffer buffer, AsyncGpuReadback readback)
+    {
+        ref Command command = ref Append(Kind.Readback);
+        command.A = buffer;
+        command.B = readback;
+    }
 
     /// <summary>Reads a texture back into a read-back when the list runs; it completes a frame later.</summary>
-    public void RequestAsyncReadback(RenderTexture texture, AsyncGpuReadback readback) => Add(new Command(Kind.Readback) { A = texture, B = readback });
+    public void RequestAsyncReadback(RenderTexture texture, AsyncGpuReadback readback)
+    {
+        ref Command command = ref Append(Kind.Readback);
+        command.A = texture;
+        command.B = readback;
+    }
 
     /// <summary>Places a fence after every command so far.</summary>
     public GraphicsFence CreateGraphicsFence()
     {
         var fence = new GraphicsFence();
-        Add(new Command(Kind.Fence) { A = fence });
+        ref Command command = ref Append(Kind.Fence);
+        command.A = fence;
         return fence;
     }
 
     /// <summary>Makes the following commands wait for a fence.</summary>
-    public void WaitOnGraphicsFence(GraphicsFence fence) => Add(new Command(Kind.WaitFence) { A = fence });
+    public void WaitOnGraphicsFence(GraphicsFence fence)
+    {
+        ref Command command = ref Append(Kind.WaitFence);
+        command.A = fence;
+    }
 
     /// <summary>Removes every command, keeping the storage for the next recording.</summary>
     public void Clear()
     {
         _commands.Clear();
+        _matrices.Clear();
         _blocksUsed = 0;
     }
 
@@ -207,14 +345,19 @@ public sealed class CommandBuffer : IDisposable
     {
         ObjectDisposedException.ThrowIf(_released, this);
         GraphicsDevice.ExecutedCommandBuffers++;
-        _context.Reset();
+        if (_contextBound)
+        {
+            _context.Reset();
+            _contextBound = false;
+        }
+
         _target = null;
         _view = Matrix4x4.Identity;
         _projection = Matrix4x4.Identity;
         _scissorOn = false;
         for (int i = 0; i < _commands.Count; i++)
         {
-            Run(_commands[i]);
+            Run(in CollectionsMarshal.AsSpan(_commands)[i]);
         }
     }
 
@@ -228,10 +371,23 @@ public sealed class CommandBuffer : IDisposable
     /// <inheritdoc/>
     public void Dispose() => Release();
 
-    private void Add(in Command command)
+    // A new record written in place at the end of the list: a command is large, and copying one in costs more than
+    // filling its fields where it stays.
+    private ref Command Append(Kind kind)
     {
         ObjectDisposedException.ThrowIf(_released, this);
-        _commands.Add(command);
+        int index = _commands.Count;
+        CollectionsMarshal.SetCount(_commands, index + 1);
+        ref Command command = ref CollectionsMarshal.AsSpan(_commands)[index];
+        command = default;
+        command.Kind = kind;
+        return ref command;
+    }
+
+    private int AddMatrix(Matrix4x4 matrix)
+    {
+        _matrices.Add(matrix);
+        return _matrices.Count - 1;
     }
 
     private MaterialPropertyBlock? Snapshot(MaterialPropertyBlock? properties)
@@ -254,6 +410,11 @@ public sealed class CommandBuffer : IDisposable
 
     private void Run(in Command c)
     {
+        if (c.Kind is Kind.Vector or Kind.Ints or Kind.Texture or Kind.Buffer or Kind.Keyword or Kind.Dispatch)
+        {
+            _contextBound = true;
+        }
+
         switch (c.Kind)
         {
             case Kind.Vector:
@@ -323,22 +484,26 @@ public sealed class CommandBuffer : IDisposable
                 (_scissorX0, _scissorY0, _scissorX1, _scissorY1) = (c.I0, c.I1, c.I2, c.I3);
                 break;
             case Kind.ViewProjection:
-                _view = c.M;
-                _projection = c.M2;
+                _view = _matrices[c.I0];
+                _projection = _matrices[c.I0 + 1];
                 break;
             case Kind.DrawMesh:
-                SoftwareRasterizer.DrawMesh(
-                    _target ?? throw new InvalidOperationException("No render target is set."),
-                    (Mesh)c.A!,
-                    c.I0,
-                    c.M * _view * _projection,
-                    c.M,
-                    (Material)c.B!,
-                    (MaterialPropertyBlock?)c.C,
-                    Scissor);
-                break;
+                {
+                    Matrix4x4 world = _matrices[c.I2];
+                    SoftwareRasterizer.DrawMesh(
+                        _target ?? throw new InvalidOperationException("No render target is set."),
+                        (Mesh)c.A!,
+                        c.I0,
+                        world * _view * _projection,
+                        world,
+                        (Material)c.B!,
+                        (MaterialPropertyBlock?)c.C,
+                        Scissor);
+                    break;
+                }
+
             case Kind.GlobalMatrix:
-                ShaderGlobals.SetMatrix(c.I0, c.M);
+                ShaderGlobals.SetMatrix(c.I0, _matrices[c.I1]);
                 break;
             case Kind.GlobalTexture:
                 ShaderGlobals.SetTexture(c.I0, (RenderTexture?)c.A);
@@ -364,7 +529,7 @@ public sealed class CommandBuffer : IDisposable
                     (Mesh)c.A!,
                     c.I0,
                     c.I1,
-                    c.M,
+                    _matrices[c.I2],
                     _view * _projection,
                     (Material)c.B!,
                     (MaterialPropertyBlock?)c.C,
@@ -416,13 +581,5 @@ public sealed class CommandBuffer : IDisposable
         public float F;
         public bool Flag;
         public Vector4 V;
-        public Matrix4x4 M;
-        public Matrix4x4 M2;
-
-        public Command(Kind kind)
-        {
-            this = default;
-            Kind = kind;
-        }
     }
 }

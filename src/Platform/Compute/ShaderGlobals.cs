@@ -7,9 +7,9 @@ namespace Kinfolk.Platform.Compute;
 public static class ShaderGlobals
 {
     private static readonly HashSet<string> s_keywords = new(System.StringComparer.Ordinal);
-    private static readonly Dictionary<int, Vector4> s_vectors = new();
-    private static readonly Dictionary<int, Matrix4x4> s_matrices = new();
-    private static readonly Dictionary<int, RenderTexture?> s_textures = new();
+    private static readonly ById<Vector4> s_vectors = new();
+    private static readonly ById<Matrix4x4> s_matrices = new();
+    private static readonly ById<RenderTexture?> s_textures = new();
 
     /// <summary>Counts every change of a value, so a program can keep what it read until the next change.</summary>
     public static int Version { get; private set; }
@@ -33,7 +33,7 @@ public static class ShaderGlobals
     /// <summary>Sets a global vector.</summary>
     public static void SetVector(int id, Vector4 value)
     {
-        s_vectors[id] = value;
+        s_vectors.Set(id, value);
         Version++;
     }
 
@@ -49,7 +49,7 @@ public static class ShaderGlobals
     /// <summary>Sets a global matrix.</summary>
     public static void SetMatrix(int id, Matrix4x4 value)
     {
-        s_matrices[id] = value;
+        s_matrices.Set(id, value);
         Version++;
     }
 
@@ -59,7 +59,7 @@ public static class ShaderGlobals
     /// <summary>Sets (or, with none, clears) a global texture.</summary>
     public static void SetTexture(int id, RenderTexture? value)
     {
-        s_textures[id] = value;
+        s_textures.Set(id, value);
         Version++;
     }
 
@@ -74,5 +74,57 @@ public static class ShaderGlobals
         s_matrices.Clear();
         s_textures.Clear();
         Version++;
+    }
+
+    // Values by property id: ids are handed out from 1 upwards, so most sit in an array slot; others go to a dictionary.
+    private sealed class ById<T>
+    {
+        private const int MaxSlot = 1 << 16;
+        private readonly Dictionary<int, T> _far = new();
+        private T[] _values = new T[64];
+        private bool[] _held = new bool[64];
+
+        public void Set(int id, T value)
+        {
+            if ((uint)id >= MaxSlot)
+            {
+                _far[id] = value;
+                return;
+            }
+
+            if (id >= _values.Length)
+            {
+                int size = Math.Max(id + 1, _values.Length * 2);
+                Array.Resize(ref _values, size);
+                Array.Resize(ref _held, size);
+            }
+
+            _values[id] = value;
+            _held[id] = true;
+        }
+
+        public bool TryGetValue(int id, out T value)
+        {
+            if ((uint)id < (uint)_values.Length && _held[id])
+            {
+                value = _values[id];
+                return true;
+            }
+
+            if ((uint)id >= MaxSlot)
+            {
+                return _far.TryGetValue(id, out value!);
+            }
+
+            value = default!;
+            return false;
+        }
+
+        public void Clear()
+        {
+            Array.Clear(_values);
+            Array.Clear(_held);
+            _far.Clear();
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Scene;
 
@@ -64,29 +65,31 @@ public sealed class AnimationCurve : IAuthoredCallbacks
     /// <summary>The curve's value at a time.</summary>
     public float Evaluate(float time)
     {
-        int count = _keys.Count;
+        ReadOnlySpan<Keyframe> sorted = CollectionsMarshal.AsSpan(_keys);
+        int count = sorted.Length;
         if (count == 0)
         {
             return 0f;
         }
 
-        if (count == 1 || time <= _keys[0].Time)
+        if (count == 1 || time <= sorted[0].Time)
         {
-            return _keys[0].Value;
+            return sorted[0].Value;
         }
 
-        if (time >= _keys[count - 1].Time)
+        if (time >= sorted[count - 1].Time)
         {
-            return _keys[count - 1].Value;
+            return sorted[count - 1].Value;
         }
 
         int next = 1;
-        while (_keys[next].Time < time)
+        while (sorted[next].Time < time)
         {
             next++;
         }
 
-        Keyframe a = _keys[next - 1], b = _keys[next];
+        ref readonly Keyframe a = ref sorted[next - 1];
+        ref readonly Keyframe b = ref sorted[next];
         float span = b.Time - a.Time;
         if (span <= 0f)
         {

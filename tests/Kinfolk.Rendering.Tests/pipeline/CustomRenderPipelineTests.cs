@@ -128,6 +128,42 @@ public sealed class CustomRenderPipelineTests : IDisposable
         Assert.Equal(1, _pipeline.FramesRendered);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_camera_is_drawn_with_the_first_live_settings_on_it_as_they_come_and_go(bool caches)
+    {
+        bool was = Kinfolk.Platform.Core.FrameCaches.Enabled;
+        try
+        {
+            Kinfolk.Platform.Core.FrameCaches.Enabled = caches;
+            var camera = AddCamera("A");
+            var drawnWith = new List<int>();
+            void Frame()
+            {
+                _rt.Step();
+                _pipeline.OnUpdate();
+                drawnWith.Add(_pipeline.RenderingData._postProcessSettings._samples);
+            }
+
+            Frame();
+            var first = camera.SceneObject.AddComponent<CameraSettings>();
+            first._postProcessSettings._samples = 1;
+            Frame();
+            camera.SceneObject.AddComponent<CameraSettings>()._postProcessSettings._samples = 2;
+            Frame();
+            SceneObject.Destroy(first);
+            Frame();
+            Frame();
+
+            Assert.Equal(new[] { new PostProcessSettings()._samples, 1, 1, 2, 2 }, drawnWith);
+        }
+        finally
+        {
+            Kinfolk.Platform.Core.FrameCaches.Enabled = was;
+        }
+    }
+
     [Fact]
     public void A_camera_that_fails_is_logged_by_name_and_the_frame_still_ends()
     {

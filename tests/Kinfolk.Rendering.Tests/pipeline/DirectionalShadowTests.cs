@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
@@ -50,6 +51,86 @@ public sealed class DirectionalShadowTests : IDisposable
         Assert.Equal(width, settings.ResolutionX);
         Assert.Equal(width, settings._dynamicShadowPassSettings._shadowMapResolutionX);
         Assert.Equal(size, settings.Size, 4);
+    }
+
+    [Theory]
+    [InlineData("light moves")]
+    [InlineData("light turns")]
+    [InlineData("aspect")]
+    [InlineData("downscale")]
+    [InlineData("width")]
+    [InlineData("height")]
+    [InlineData("size")]
+    [InlineData("near")]
+    [InlineData("far")]
+    [InlineData("normal bias")]
+    [InlineData("slope bias")]
+    [InlineData("scale type")]
+    [InlineData("x multiplier")]
+    [InlineData("values overwritten")]
+    public void Kept_derived_values_are_worked_out_again_after_any_input_changes(string change)
+    {
+        bool was = FrameCaches.Enabled;
+        try
+        {
+            FrameCaches.Enabled = true;
+            Matrix4x4 light = Matrix4x4.CreateFromYawPitchRoll(0.3f, 0.9f, 0f) * Matrix4x4.CreateTranslation(4f, 9f, -2f);
+            float aspect = 1.5f;
+            var kept = SettingsForKeeping();
+            kept.RecomputeDynamicSettings(light, aspect);
+            kept.RecomputeDynamicSettings(light, aspect);
+            var fresh = SettingsForKeeping();
+            switch (change)
+            {
+                case "light moves": light *= Matrix4x4.CreateTranslation(0.013f, 0f, 0f); break;
+                case "light turns": light = Matrix4x4.CreateRotationY(0.01f) * light; break;
+                case "aspect": aspect = 0.75f; break;
+                case "downscale": LightingConfiguration.s_shadowDownscale = 2; break;
+                case "width": kept._resolutionX = fresh._resolutionX = 300; break;
+                case "height": kept._resolutionY = fresh._resolutionY = 200; break;
+                case "size": kept._size = fresh._size = 12f; break;
+                case "near": kept._nearClipPlane = fresh._nearClipPlane = 1f; break;
+                case "far": kept._farClipPlane = fresh._farClipPlane = 30f; break;
+                case "normal bias": kept._normalBias = fresh._normalBias = 3f; break;
+                case "slope bias": kept._slopeBias = fresh._slopeBias = -0f; break;
+                case "scale type": kept._scaleType = fresh._scaleType = ShadowMapScaleType.DownscaleXFromY; break;
+                case "x multiplier": kept._downscaleXMultiplier = fresh._downscaleXMultiplier = 0.5f; break;
+                case "values overwritten": kept._dynamicShadowPassSettings = default; break;
+            }
+
+            kept.RecomputeDynamicSettings(light, aspect);
+            FrameCaches.Enabled = false;
+            fresh.RecomputeDynamicSettings(light, aspect);
+
+            Assert.Equal(Bits(fresh._dynamicShadowPassSettings), Bits(kept._dynamicShadowPassSettings));
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
+
+        static DirectionalLightShadowSettings SettingsForKeeping() => new()
+        {
+            _size = 8f,
+            _nearClipPlane = 0.5f,
+            _farClipPlane = 20f,
+            _resolutionX = 512,
+            _resolutionY = 256,
+            _normalBias = 1.5f,
+            _slopeBias = 0f,
+            _scaleType = ShadowMapScaleType.None,
+            _downscaleXMultiplier = 2f,
+            _shadowsEnabled = true,
+        };
+
+        static string Bits(DynamicShadowPassSettings pass) => string.Join(
+            " ",
+            pass._shadowMapResolutionX,
+            pass._shadowMapResolutionY,
+            BitConverter.SingleToInt32Bits(pass._normalBias),
+            BitConverter.SingleToInt32Bits(pass._slopeBias),
+            pass._shadowLightEncodeMatrix.ToString(),
+            pass._shadowLightDecodeMatrix.ToString());
     }
 
     [Theory]

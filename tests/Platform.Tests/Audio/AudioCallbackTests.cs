@@ -62,6 +62,39 @@ public sealed class AudioCallbackTests : IDisposable
         Assert.Equal(0, _system.LiveInstanceCount);
     }
 
+    [Fact]
+    public void An_instance_left_at_rest_for_updates_wakes_to_a_start_a_stop_a_release_and_a_start_from_a_callback()
+    {
+        var first = new Told(_mainThread);
+        var second = new Told(_mainThread);
+        var pop = _system.CreateInstance("event:/Pop");
+        var next = _system.CreateInstance("event:/Pop");
+        pop.SetCallback(first.Callback);
+        next.SetCallback(second.Callback);
+        _rt.Step(3);
+        Assert.Empty(first.Names);
+
+        pop.Start();
+        _rt.Step(5);
+        Assert.Equal(new[] { "Started", "Stopped" }, first.Names);
+
+        // The second one, at rest since it was made, is started by the first one's callback, off the main thread.
+        pop.SetCallback((type, instance, properties) => type == EventCallbackType.Started ? next.Start() : first.Callback(type, instance, properties));
+        pop.Start();
+        _rt.Step();
+        pop.Stop(AudioStopMode.Immediate);
+        _rt.Step(3);
+        Assert.Equal(new[] { "Started", "Stopped", "Stopped" }, first.Names);
+        Assert.Equal(new[] { "Started", "Stopped" }, second.Names);
+
+        pop.Release();
+        next.Release();
+        _rt.Step();
+        Assert.Equal("Destroyed", first.Names[^1]);
+        Assert.Equal(new[] { "Started", "Stopped", "Destroyed" }, second.Names);
+        Assert.Equal(0, _system.LiveInstanceCount);
+    }
+
     private void Play(string path, Told told)
     {
         var instance = _system.CreateInstance(path);

@@ -38,6 +38,32 @@ public sealed class RenderResourcesTests : IDisposable
         Assert.Equal(("Lighting", 0, 1), (again.Name, again.Count, CommandBufferPool.InUse));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(64)]
+    [InlineData(1000)]
+    [InlineData(70000)]
+    [InlineData(-5)]
+    public void A_recorded_global_reaches_any_id_and_the_reset_forgets_it(int id)
+    {
+        ShaderGlobals.Reset();
+        var texture = new RenderTexture(2, 2, GraphicsFormat.R8G8B8A8_UNorm, false);
+        texture.Create();
+        Matrix4x4 matrix = Matrix4x4.CreateTranslation(1f, 2f, 3f);
+        var commands = new CommandBuffer("globals");
+        commands.SetGlobalVector(id, new Vector4(1f, 2f, 3f, 4f));
+        commands.SetGlobalMatrix(id, matrix);
+        commands.SetGlobalTexture(id, texture);
+        commands.SetGlobalMatrix(id + 1, Matrix4x4.CreateScale(2f));
+        commands.Execute();
+
+        Assert.Equal((new Vector4(1f, 2f, 3f, 4f), matrix, texture), (ShaderGlobals.GetVector(id), ShaderGlobals.GetMatrix(id), ShaderGlobals.GetTexture(id)));
+        Assert.Equal((Vector4.Zero, Matrix4x4.CreateScale(2f)), (ShaderGlobals.GetVector(id + 1), ShaderGlobals.GetMatrix(id + 1)));
+
+        ShaderGlobals.Reset();
+        Assert.Equal((Vector4.Zero, Matrix4x4.Identity, (RenderTexture?)null), (ShaderGlobals.GetVector(id), ShaderGlobals.GetMatrix(id), ShaderGlobals.GetTexture(id)));
+    }
+
     [Fact]
     public void A_named_temporary_is_reused_only_for_the_same_depth_format_and_the_one_still_held_is_named()
     {

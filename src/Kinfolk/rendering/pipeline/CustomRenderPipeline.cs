@@ -46,6 +46,12 @@ public sealed class CustomRenderPipeline
     private RenderTexture? _screenTarget;
     private readonly HashSet<string> _heldTemporariesReported = new(StringComparer.Ordinal);
 
+    // The settings found on the cameras drawn lately. Components are only ever appended to an object, so the first
+    // live one found stays the one a lookup finds until it is destroyed; a camera without settings is looked at again.
+    private readonly Camera?[] _settingsCameras = new Camera?[4];
+    private readonly CameraSettings?[] _settingsFound = new CameraSettings?[4];
+    private int _settingsNext;
+
     /// <summary>Builds the pipeline from its asset; it becomes <see cref="Instance"/>.</summary>
     internal CustomRenderPipeline(CustomRenderPipelineAsset configuration)
     {
@@ -364,7 +370,7 @@ public sealed class CustomRenderPipeline
             camera.Cull(_renderingData._cullingResults);
         }
 
-        CameraSettings? settings = camera.GetComponent<CameraSettings>();
+        CameraSettings? settings = SettingsOf(camera);
         _renderingData._postProcessSettings = settings?._postProcessSettings ?? _defaultPostProcessSettings;
 
         // Occlusion is drawn by the drawing device only: recording, the camera is traced without it.
@@ -399,6 +405,35 @@ public sealed class CustomRenderPipeline
 
         s_preDelayedTransparentRenderEvents?.Invoke(context, this, camera);
         _forwardPass.DelayTransparentRender(context, _renderingData);
+    }
+
+    private CameraSettings? SettingsOf(Camera camera)
+    {
+        int slot = -1;
+        for (int i = 0; i < _settingsCameras.Length && slot < 0; i++)
+        {
+            slot = ReferenceEquals(_settingsCameras[i], camera) ? i : -1;
+        }
+
+        if (FrameCaches.Enabled && slot >= 0 && _settingsFound[slot] is { IsDestroyed: false } kept)
+        {
+            return kept;
+        }
+
+        CameraSettings? found = camera.GetComponent<CameraSettings>();
+        if (found is not null)
+        {
+            if (slot < 0)
+            {
+                slot = _settingsNext;
+                _settingsNext = (_settingsNext + 1) % _settingsCameras.Length;
+            }
+
+            _settingsCameras[slot] = camera;
+            _settingsFound[slot] = found;
+        }
+
+        return found;
     }
 
     // Renderers whose material's shader has a pass of a legacy tag are drawn in the error material.

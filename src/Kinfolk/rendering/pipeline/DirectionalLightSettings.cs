@@ -93,8 +93,7 @@ public sealed class DirectionalLightSettings
     // What the last call outside a blend sent, the evening and effect colours it remembered for a later light (before
     // the multiplier), and, as bits, every value they were worked out from: the same values give the same colours, so
     // the colour curves run again only after one of them changed.
-    private const int SteadyInputCount = 37;
-    private readonly int[] _steadyFrom = new int[SteadyInputCount];
+    private SteadyInputs _steadyFrom;
     private bool _steadyKept;
     private Vector4 _steadyAmbient, _steadyEvening, _steadyEffects, _steadyLight;
     private Color _steadyDayEvening, _steadyDayEffects;
@@ -153,9 +152,8 @@ public sealed class DirectionalLightSettings
     // The forward pass's globals of a light that neither starts nor runs a blend: its phase's own colours.
     private void SetupSteadyForwardPass(CommandBuffer commands)
     {
-        Span<int> from = stackalloc int[SteadyInputCount];
-        SteadyInputs(from);
-        if (!_steadyKept || !from.SequenceEqual(_steadyFrom))
+        var from = new SteadyInputs(this);
+        if (!_steadyKept || !from.SameBitsAs(in _steadyFrom))
         {
             _steadyAmbient = Sent(Scaled(_ambientColor, _ambientColorIntensity));
             Color light = Scaled(_lightColor, _lightColorIntensity);
@@ -177,7 +175,7 @@ public sealed class DirectionalLightSettings
             _steadyEvening = Sent(evening);
             _steadyEffects = Sent(effects);
             _steadyLight = Sent(light);
-            from.CopyTo(_steadyFrom);
+            _steadyFrom = from;
             _steadyKept = true;
         }
 
@@ -204,30 +202,6 @@ public sealed class DirectionalLightSettings
         s_directionPrevious = _direction;
         s_dayPrevious = evening;
         s_dayVfxPrevious = effects;
-    }
-
-    // Every value a steady light's colours are worked out from, as bits.
-    private void SteadyInputs(Span<int> into)
-    {
-        int n = 0;
-        Add(into, ref n, _ambientColor, _ambientColorIntensity);
-        Add(into, ref n, _lightColor, _lightColorIntensity);
-        Add(into, ref n, _eveningAmbientColor, _eveningAmbientColorIntensity);
-        Add(into, ref n, _eveningVFXAmbientColor, _eveningVFXAmbientColorIntensity);
-        Add(into, ref n, _nightVFXAmbientColor, _nightVFXAmbientColorIntensity);
-        Add(into, ref n, AmbientColorMultiplier.ambientColorMultiplier, 0f);
-        Add(into, ref n, AmbientColorMultiplier.vfxAmbientColorMultiplier, 0f);
-        into[n++] = (int)_dayPhase;
-        into[n] = (int)AmbientColorMultiplier.Override;
-
-        static void Add(Span<int> into, ref int n, Color c, float k)
-        {
-            into[n++] = BitConverter.SingleToInt32Bits(c.R);
-            into[n++] = BitConverter.SingleToInt32Bits(c.G);
-            into[n++] = BitConverter.SingleToInt32Bits(c.B);
-            into[n++] = BitConverter.SingleToInt32Bits(c.A);
-            into[n++] = BitConverter.SingleToInt32Bits(k);
-        }
     }
 
     /// <summary>Records the light's globals for an icon: its own ambient and light, white evening and effect ambients.</summary>
@@ -290,4 +264,34 @@ public sealed class DirectionalLightSettings
 
     /// <summary>The standard linear-to-gamma curve of one channel, the inverse of <see cref="Lin"/>.</summary>
     public static float Gam(float l) => l <= 0.0031308f ? l * 12.92f : (1.055f * MathF.Pow(l, 1f / 2.4f)) - 0.055f;
+
+    // Every value a steady light's colours are worked out from; compared as bits, so -0 differs from 0 and a NaN
+    // matches itself.
+    private readonly struct SteadyInputs
+    {
+        private readonly Color _ambient, _light, _evening, _eveningEffects, _nightEffects, _multiplier, _effectsMultiplier;
+        private readonly float _ambientK, _lightK, _eveningK, _eveningEffectsK, _nightEffectsK;
+        private readonly DayPhase _phase;
+        private readonly AmbientColorOverrideType _override;
+
+        public SteadyInputs(DirectionalLightSettings light)
+        {
+            _ambient = light._ambientColor;
+            _ambientK = light._ambientColorIntensity;
+            _light = light._lightColor;
+            _lightK = light._lightColorIntensity;
+            _evening = light._eveningAmbientColor;
+            _eveningK = light._eveningAmbientColorIntensity;
+            _eveningEffects = light._eveningVFXAmbientColor;
+            _eveningEffectsK = light._eveningVFXAmbientColorIntensity;
+            _nightEffects = light._nightVFXAmbientColor;
+            _nightEffectsK = light._nightVFXAmbientColorIntensity;
+            _multiplier = AmbientColorMultiplier.ambientColorMultiplier;
+            _effectsMultiplier = AmbientColorMultiplier.vfxAmbientColorMultiplier;
+            _phase = light._dayPhase;
+            _override = AmbientColorMultiplier.Override;
+        }
+
+        public bool SameBitsAs(in SteadyInputs other) => SameBits.OfUnpadded(in this, in other);
+    }
 }

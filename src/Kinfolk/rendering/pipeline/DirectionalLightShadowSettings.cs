@@ -132,6 +132,10 @@ public sealed class DirectionalLightShadowSettings : ShadowVolumeSettings
     /// <summary>World space to the map's texture coordinates and depth.</summary>
     public Matrix4x4 DecodeShadowLightMatrix => Decode(SystemRenderSettings.ReverseZBuffer);
 
+    // The derived values last worked out, and every input they were worked out from: a light and camera that stand
+    // still give the same matrices, so they are only worked out again after one of the inputs changed.
+    private KeptPass? _keptPass;
+
     /// <summary>The settings of a light without shadows.</summary>
     public static DirectionalLightShadowSettings CreateDefault() => new();
 
@@ -141,6 +145,13 @@ public sealed class DirectionalLightShadowSettings : ShadowVolumeSettings
         _mainCameraAspect = cameraAspect;
         _lightLocalToWorldMatrix = localToWorld;
         int downscale = Math.Max(1, LightingConfiguration.s_shadowDownscale);
+        bool reverseZ = SystemRenderSettings.ReverseZBuffer;
+        if (FrameCaches.Enabled && _keptPass is { } kept && kept.Holds(this, localToWorld, cameraAspect, downscale, reverseZ))
+        {
+            _dynamicShadowPassSettings = kept.Pass;
+            return;
+        }
+
         ref DynamicShadowPassSettings pass = ref _dynamicShadowPassSettings;
         pass._shadowMapResolutionX = ResolutionX / downscale;
         pass._shadowMapResolutionY = _resolutionY / downscale;
@@ -149,6 +160,7 @@ public sealed class DirectionalLightShadowSettings : ShadowVolumeSettings
         pass._slopeBias = _slopeBias;
         pass._shadowLightDecodeMatrix = DecodeShadowLightMatrix;
         pass._shadowLightEncodeMatrix = ShadowLightMatrix;
+        (_keptPass ??= new KeptPass()).Keep(this, localToWorld, cameraAspect, downscale, reverseZ);
     }
 
     /// <summary>
@@ -228,5 +240,41 @@ public sealed class DirectionalLightShadowSettings : ShadowVolumeSettings
             ? Matrix4x4.CreateScale(0.5f, -0.5f, 1f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0f)
             : Matrix4x4.CreateScale(0.5f, 0.5f, 0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
         return Encode(reverseZ) * toTexture;
+    }
+
+    private sealed class KeptPass
+    {
+        private Matrix4x4 _localToWorld;
+        private float _aspect, _size, _downscaleXMultiplier, _normalBias, _slopeBias, _near, _far;
+        private int _downscale, _resolutionX, _resolutionY;
+        private ShadowMapScaleType _scaleType;
+        private bool _reverseZ;
+
+        public DynamicShadowPassSettings Pass;
+
+        public void Keep(DirectionalLightShadowSettings from, Matrix4x4 localToWorld, float aspect, int downscale, bool reverseZ)
+        {
+            Pass = from._dynamicShadowPassSettings;
+            _localToWorld = localToWorld;
+            _aspect = aspect;
+            _downscale = downscale;
+            _reverseZ = reverseZ;
+            _size = from._size;
+            _downscaleXMultiplier = from._downscaleXMultiplier;
+            _normalBias = from._normalBias;
+            _slopeBias = from._slopeBias;
+            _near = from._nearClipPlane;
+            _far = from._farClipPlane;
+            _resolutionX = from._resolutionX;
+            _resolutionY = from._resolutionY;
+            _scaleType = from._scaleType;
+        }
+
+        public bool Holds(DirectionalLightShadowSettings from, in Matrix4x4 localToWorld, float aspect, int downscale, bool reverseZ) =>
+            SameBits.OfUnpadded(localToWorld, _localToWorld) && SameBits.Of(aspect, _aspect) && downscale == _downscale && reverseZ == _reverseZ
+            && SameBits.Of(from._size, _size) && SameBits.Of(from._downscaleXMultiplier, _downscaleXMultiplier)
+            && SameBits.Of(from._normalBias, _normalBias) && SameBits.Of(from._slopeBias, _slopeBias)
+            && SameBits.Of(from._nearClipPlane, _near) && SameBits.Of(from._farClipPlane, _far)
+            && from._resolutionX == _resolutionX && from._resolutionY == _resolutionY && from._scaleType == _scaleType;
     }
 }
