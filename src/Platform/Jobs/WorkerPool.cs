@@ -30,6 +30,7 @@ public static class WorkerPool
     private static int s_helpers;
     private static int s_generation;
     private static int s_sleepers;
+    private static int s_wakes;
     private static int s_started;
     private static Exception? s_error;
 
@@ -77,13 +78,7 @@ public static class WorkerPool
             s_helpers = helpers;
             s_error = null;
             Interlocked.Exchange(ref s_generation, generation);
-            if (Volatile.Read(ref s_sleepers) > 0)
-            {
-                lock (s_gate)
-                {
-                    Monitor.PulseAll(s_gate);
-                }
-            }
+            WakeSleeper();
 
             Drain(0, generation);
             var wait = default(SpinWait);
@@ -98,6 +93,39 @@ public static class WorkerPool
             if (error is not null)
             {
                 throw new AggregateException("A work item failed.", error);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Tells the workers that a run on up to <paramref name="threads"/> threads comes soon, so that sleeping ones
+    /// wake and spin until it starts instead of waking once it has (nothing when one thread would run it).
+    /// </summary>
+    public static void Wake(int threads)
+    {
+        int helpers = Math.Min(threads, MaxThreads) - 1;
+        if (helpers <= 0)
+        {
+            return;
+        }
+
+        lock (s_runLock)
+        {
+            Start(helpers);
+        }
+
+        Interlocked.Increment(ref s_wakes);
+        WakeSleeper();
+    }
+
+    // Wakes one sleeping worker; each worker that wakes wakes the next, so the caller pays for one wake alone.
+    private static void WakeSleeper()
+    {
+        if (Volatile.Read(ref s_sleepers) > 0)
+        {
+            lock (s_gate)
+            {
+                Monitor.Pulse(s_gate);
             }
         }
     }
@@ -172,10 +200,12 @@ public static class WorkerPool
         }
     }
 
-    // Spins a while for the next run, then sleeps until one starts; returns its generation.
+    // Spins a while for the next run (counted again from each wake), then sleeps until a run starts or a wake
+    // comes; returns the run's generation.
     private static int WaitForWork(int seen)
     {
         long until = Stopwatch.GetTimestamp() + s_spinTicks;
+        int wakes = Volatile.Read(ref s_wakes);
         var spin = default(SpinWait);
         while (true)
         {
@@ -183,6 +213,13 @@ public static class WorkerPool
             if (generation != seen)
             {
                 return generation;
+            }
+
+            int woken = Volatile.Read(ref s_wakes);
+            if (woken != wakes)
+            {
+                wakes = woken;
+                until = Stopwatch.GetTimestamp() + s_spinTicks;
             }
 
             if (Stopwatch.GetTimestamp() < until)
@@ -194,7 +231,7 @@ public static class WorkerPool
             lock (s_gate)
             {
                 Interlocked.Increment(ref s_sleepers);
-                while (Volatile.Read(ref s_generation) == seen)
+                while (Volatile.Read(ref s_generation) == seen && Volatile.Read(ref s_wakes) == wakes)
                 {
                     Monitor.Wait(s_gate);
                 }
@@ -202,6 +239,8 @@ public static class WorkerPool
                 Interlocked.Decrement(ref s_sleepers);
             }
 
+            WakeSleeper();
+            wakes = Volatile.Read(ref s_wakes);
             until = Stopwatch.GetTimestamp() + s_spinTicks;
         }
     }
