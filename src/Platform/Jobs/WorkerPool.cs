@@ -7,7 +7,7 @@ namespace Kinfolk.Platform.Jobs;
 /// The frame's helper threads: runs the items of a piece of work on the calling thread and up to
 /// <see cref="MaxThreads"/> − 1 workers, and returns once every item is done. Workers are started the first time
 /// they are needed and kept for the process; between pieces of work a worker spins a short while, as a frame's
-/// next piece usually comes within that time, then sleeps until woken. Each thread of a run first takes the items
+/// next piece usually comes within that time, then sleeps until a run starts or <see cref="Wake"/> announces one. Each thread of a run first takes the items
 /// it took in the last run of the same size (the calling thread items 0, n, 2n, …, the first worker 1, n + 1, …), so
 /// that an item's data mostly stays in one processor's caches from frame to frame, then helps with the items not
 /// yet taken. Which thread runs an item is still left to chance: the items must write nothing another item reads.

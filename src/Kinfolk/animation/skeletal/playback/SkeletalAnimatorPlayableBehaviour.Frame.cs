@@ -1,8 +1,8 @@
 using System.Runtime.Intrinsics;
 using Corvane.CvLogs;
 using Kinfolk.Platform.Animation;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Animation.Runtime;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Jobs;
 
 namespace Skeletal.Playback;
@@ -142,8 +142,8 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     }
 
     // Advances every enabled, valid state when asked, and takes down the ones that weigh in this frame as the
-    // frame's layers (state order, their clip's duration and mapping read once); counts them as
-    // CalculateAnimationsToProcess does, which throws for the first state of neither blend mode once all are advanced.
+    // frame's layers, in state order, each clip's duration and mapping read once. Counts them as
+    // CalculateAnimationsToProcess does; a state of neither blend mode throws as there, once every state is advanced.
     private void TakeDownStates(AnimationFrameInfo info, bool advance, out int blending, out int additive, out int jointWeights)
     {
         blending = 0;
