@@ -34,8 +34,13 @@ public static class WorkerPool
     private static int s_started;
     private static Exception? s_error;
 
-    /// <summary>The thread count a device of this machine's processors runs with: one per core, at most four.</summary>
-    public static int DefaultThreadCount { get; } = Math.Clamp(Environment.ProcessorCount, 1, 4);
+    /// <summary>
+    /// The thread count the frame's pose work runs with unless told otherwise: the calling thread alone. A frame's
+    /// rigs pose in a few microseconds each, less than the helpers' waking and the rigs' data crossing between the
+    /// processors' caches cost, so on a quiet machine one thread finishes the frame first, at a third of the
+    /// processor time.
+    /// </summary>
+    public const int DefaultThreadCount = 1;
 
     /// <summary>
     /// Runs <paramref name="work"/> for indices 0 to <paramref name="count"/> − 1 on at most
