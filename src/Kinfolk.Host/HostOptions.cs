@@ -123,8 +123,7 @@ public sealed class HostOptions
         "                      user states are signed only when the build or KINFOLK_BACKEND_SIGNING_CONSTANT gives a constant\n" +
         "  --seed N            seed of the random sources, a whole number of at least 0 (default 1)\n" +
         "  --threads N         most threads the characters' poses are worked out on, the main one among them, 1 to\n" +
-        "                      16; the story and the data are the same at any count (default: one per processor,\n" +
-        "                      at most 4)\n" +
+        "                      16; the story and the data are the same at any count (default 1)\n" +
         "  --log LEVEL         lowest level printed: log (also every information message and native call),\n" +
         "                      warning (the story, warnings and errors) or error (errors only) (default warning)\n" +
         "  --expect CHECKS     checks the run must pass, comma-separated: selection (a character was selected),\n" +

@@ -50,6 +50,12 @@ public sealed class AnimationGraphRunner : IIndexedWork
             return;
         }
 
+        // The helpers wake while the graphs are prepared, so that they are there when the pose work starts.
+        if (_threadCount > 1 && _playing.Count > 1)
+        {
+            WorkerPool.Wake(_threadCount);
+        }
+
         // A graph may stop or start others while it is prepared.
         _batch.AddRange(_playing);
         for (int i = 0; i < _batch.Count; i++)

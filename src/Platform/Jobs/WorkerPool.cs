@@ -7,7 +7,7 @@ namespace Kinfolk.Platform.Jobs;
 /// The frame's helper threads: runs the items of a piece of work on the calling thread and up to
 /// <see cref="MaxThreads"/> − 1 workers, and returns once every item is done. Workers are started the first time
 /// they are needed and kept for the process; between pieces of work a worker spins a short while, as a frame's
-/// next piece usually comes within that time, then sleeps until woken. Each thread of a run first takes the items
+/// next piece usually comes within that time, then sleeps until a run starts or <see cref="Wake"/> announces one. Each thread of a run first takes the items
 /// it took in the last run of the same size (the calling thread items 0, n, 2n, …, the first worker 1, n + 1, …), so
 /// that an item's data mostly stays in one processor's caches from frame to frame, then helps with the items not
 /// yet taken. Which thread runs an item is still left to chance: the items must write nothing another item reads.
@@ -30,11 +30,17 @@ public static class WorkerPool
     private static int s_helpers;
     private static int s_generation;
     private static int s_sleepers;
+    private static int s_wakes;
     private static int s_started;
     private static Exception? s_error;
 
-    /// <summary>The thread count a device of this machine's processors runs with: one per core, at most four.</summary>
-    public static int DefaultThreadCount { get; } = Math.Clamp(Environment.ProcessorCount, 1, 4);
+    /// <summary>
+    /// The thread count the frame's pose work runs with unless told otherwise: the calling thread alone. A frame's
+    /// rigs pose in a few microseconds each, less than the helpers' waking and the rigs' data crossing between the
+    /// processors' caches cost, so on a quiet machine one thread finishes the frame first, at a third of the
+    /// processor time.
+    /// </summary>
+    public const int DefaultThreadCount = 1;
 
     /// <summary>
     /// Runs <paramref name="work"/> for indices 0 to <paramref name="count"/> − 1 on at most
@@ -77,13 +83,7 @@ public static class WorkerPool
             s_helpers = helpers;
             s_error = null;
             Interlocked.Exchange(ref s_generation, generation);
-            if (Volatile.Read(ref s_sleepers) > 0)
-            {
-                lock (s_gate)
-                {
-                    Monitor.PulseAll(s_gate);
-                }
-            }
+            WakeSleeper();
 
             Drain(0, generation);
             var wait = default(SpinWait);
@@ -98,6 +98,39 @@ public static class WorkerPool
             if (error is not null)
             {
                 throw new AggregateException("A work item failed.", error);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Tells the workers that a run on up to <paramref name="threads"/> threads comes soon, so that sleeping ones
+    /// wake and spin until it starts instead of waking once it has (nothing when one thread would run it).
+    /// </summary>
+    public static void Wake(int threads)
+    {
+        int helpers = Math.Min(threads, MaxThreads) - 1;
+        if (helpers <= 0)
+        {
+            return;
+        }
+
+        lock (s_runLock)
+        {
+            Start(helpers);
+        }
+
+        Interlocked.Increment(ref s_wakes);
+        WakeSleeper();
+    }
+
+    // Wakes one sleeping worker; each worker that wakes wakes the next, so the caller pays for one wake alone.
+    private static void WakeSleeper()
+    {
+        if (Volatile.Read(ref s_sleepers) > 0)
+        {
+            lock (s_gate)
+            {
+                Monitor.Pulse(s_gate);
             }
         }
     }
@@ -172,10 +205,12 @@ public static class WorkerPool
         }
     }
 
-    // Spins a while for the next run, then sleeps until one starts; returns its generation.
+    // Spins a while for the next run (counted again from each wake), then sleeps until a run starts or a wake
+    // comes; returns the run's generation.
     private static int WaitForWork(int seen)
     {
         long until = Stopwatch.GetTimestamp() + s_spinTicks;
+        int wakes = Volatile.Read(ref s_wakes);
         var spin = default(SpinWait);
         while (true)
         {
@@ -183,6 +218,13 @@ public static class WorkerPool
             if (generation != seen)
             {
                 return generation;
+            }
+
+            int woken = Volatile.Read(ref s_wakes);
+            if (woken != wakes)
+            {
+                wakes = woken;
+                until = Stopwatch.GetTimestamp() + s_spinTicks;
             }
 
             if (Stopwatch.GetTimestamp() < until)
@@ -194,7 +236,7 @@ public static class WorkerPool
             lock (s_gate)
             {
                 Interlocked.Increment(ref s_sleepers);
-                while (Volatile.Read(ref s_generation) == seen)
+                while (Volatile.Read(ref s_generation) == seen && Volatile.Read(ref s_wakes) == wakes)
                 {
                     Monitor.Wait(s_gate);
                 }
@@ -202,6 +244,8 @@ public static class WorkerPool
                 Interlocked.Decrement(ref s_sleepers);
             }
 
+            WakeSleeper();
+            wakes = Volatile.Read(ref s_wakes);
             until = Stopwatch.GetTimestamp() + s_spinTicks;
         }
     }

@@ -215,6 +215,32 @@ public sealed class SkeletalAnimatorTests
     }
 
     [Fact]
+    public void A_playing_state_follows_a_new_resource_of_its_clip_and_an_unloaded_one_at_the_next_frame()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var (animator, skeleton) = MakeRig(rt);
+        var clip = ArmClip(skeleton);
+        var longer = ArmClip(skeleton, duration: 2f).AnimationClipResource;
+        var state = animator.AddAnimationState(clip);
+        state.WrapMode = WrapMode.Once;
+        state.Weight = 1f;
+        state.Enabled = true;
+        animator.Evaluate(0.9f);
+
+        // The clip now plays two seconds: the state plays on past its old end.
+        clip.AnimationClipResource = longer;
+        animator.Evaluate(0.2f);
+        Assert.True(state.Enabled);
+        Assert.Equal(1.1f, state.Time, 5);
+
+        // Without its animation the state no longer plays, so its time stands.
+        clip.AnimationClipResource!.Unload();
+        animator.Evaluate(0.2f);
+        Assert.Equal(1.1f, state.Time, 5);
+        Assert.False(state.EnabledAndValid);
+    }
+
+    [Fact]
     public void With_events_off_times_advance_and_states_end_but_nothing_fires()
     {
         using var rt = HeadlessRuntime.Simulated();

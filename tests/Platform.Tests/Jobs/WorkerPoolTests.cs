@@ -27,13 +27,24 @@ public sealed class WorkerPoolTests
     [InlineData(2)]
     [InlineData(4)]
     [InlineData(16)]
-    public void Every_item_runs_exactly_once_in_runs_of_changing_sizes(int threads)
+    public void Every_item_runs_exactly_once_in_runs_of_changing_sizes_woken_ahead_or_not(int threads)
     {
         var work = new Counting();
         var expected = new int[work.Runs.Length];
         for (int run = 0; run < 2000; run++)
         {
             int count = 1 + (run * 7 % 40);
+            if (run % 3 != 0)
+            {
+                WorkerPool.Wake(threads);
+            }
+
+            // Now and then the workers fall asleep between runs, so that runs and wakes find them asleep.
+            if (run % 250 == 0)
+            {
+                Thread.Sleep(2);
+            }
+
             WorkerPool.Run(work, count, threads);
             for (int i = 0; i < count; i++)
             {

@@ -3,7 +3,8 @@ namespace Skeletal;
 /// <summary>A loaded keyed animation of the skeletal runtime; owns its native object and frees it exactly once.</summary>
 public sealed class Animation : IDisposable
 {
-    private float? _cachedDuration;
+    private float _cachedDuration;
+    private bool _durationRead;
     private int? _cachedNumTracks;
 
     /// <summary>Makes an empty native animation.</summary>
@@ -30,7 +31,7 @@ public sealed class Animation : IDisposable
     public bool IsDisposed => NativePtr == 0;
 
     /// <summary>The duration in seconds, read from the runtime once.</summary>
-    public float Duration => _cachedDuration ??= SkeletalNativeMethods.AnimationGetDuration(CheckedPtr());
+    public float Duration => _durationRead ? _cachedDuration : ReadDuration();
 
     /// <summary>The number of tracks, read from the runtime once.</summary>
     public int NumTracks => _cachedNumTracks ??= SkeletalNativeMethods.AnimationGetNumTracks(CheckedPtr());
@@ -49,7 +50,8 @@ public sealed class Animation : IDisposable
         }
 
         SkeletalNativeMethods.AnimationLoad(self, iarchive.NativePtr);
-        _cachedDuration = null;
+        _durationRead = false;
+        Playback.SkeletalAnimationClip.PlayDataChanged();
         _cachedNumTracks = null;
     }
 
@@ -62,7 +64,8 @@ public sealed class Animation : IDisposable
         ArgumentNullException.ThrowIfNull(source);
         nint self = CheckedPtr();
         SkeletalNativeMethods.AnimationLoadOffset(self, source.CheckedPtr());
-        _cachedDuration = null;
+        _durationRead = false;
+        Playback.SkeletalAnimationClip.PlayDataChanged();
         _cachedNumTracks = null;
     }
 
@@ -79,7 +82,15 @@ public sealed class Animation : IDisposable
         {
             SkeletalNativeMethods.AnimationFree(NativePtr);
             NativePtr = 0;
+            Playback.SkeletalAnimationClip.PlayDataChanged();
         }
+    }
+
+    private float ReadDuration()
+    {
+        _cachedDuration = SkeletalNativeMethods.AnimationGetDuration(CheckedPtr());
+        _durationRead = true;
+        return _cachedDuration;
     }
 
     private nint CheckedPtr() => NativePtr != 0 ? NativePtr : throw new ObjectDisposedException("Animation");

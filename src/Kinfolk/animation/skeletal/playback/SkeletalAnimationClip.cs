@@ -1,3 +1,4 @@
+using System.Threading;
 using Corvane.AnimationStateMachine;
 using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Assets;
@@ -16,6 +17,8 @@ public sealed unsafe class SkeletalAnimationClip : DataAsset
     [Authored]
     private InvokeEventTime[]? events;
 
+    private static int s_playDataChanges;
+
     [Authored]
     private InvokeEvent[]? startEvents;
 
@@ -26,8 +29,18 @@ public sealed unsafe class SkeletalAnimationClip : DataAsset
     public SkeletalAnimationClipResource? AnimationClipResource
     {
         get => animationClipResource;
-        set => animationClipResource = value;
+        set
+        {
+            animationClipResource = value;
+            PlayDataChanged();
+        }
     }
+
+    /// <summary>
+    /// Counts the changes of any clip's resource and of any resource's or animation's loaded data, so that what a
+    /// frame keeps of a clip (whether it plays, its duration, its animation) is read again after one.
+    /// </summary>
+    internal static int PlayDataChanges => Volatile.Read(ref s_playDataChanges);
 
     /// <summary>The resource's skeleton; none without a resource.</summary>
     public SkeletalSkeleton? Skeleton => animationClipResource?.Skeleton;
@@ -76,6 +89,9 @@ public sealed unsafe class SkeletalAnimationClip : DataAsset
 
     /// <summary>The animation's change since its first frame (what an additive layer plays), or none.</summary>
     public Animation? OffsetAnimation => animationClipResource?.OffsetAnimation;
+
+    /// <summary>Notes a change of what a clip plays (see <see cref="PlayDataChanges"/>).</summary>
+    internal static void PlayDataChanged() => Interlocked.Increment(ref s_playDataChanges);
 
     /// <summary>The inverse of the animation's first frame, or null.</summary>
     public SoaTransform* FirstFrameInverse => animationClipResource is null ? null : animationClipResource.FirstFrameInverse;

@@ -161,6 +161,7 @@ public sealed unsafe class SkeletalAnimationClipResource : DataAsset, IDisposabl
         finally
         {
             archive.Dispose();
+            SkeletalAnimationClip.PlayDataChanged();
         }
 
         // Track k of the pose is binding k of the skeleton; any other count would send tracks to the wrong
@@ -184,6 +185,7 @@ public sealed unsafe class SkeletalAnimationClipResource : DataAsset, IDisposabl
         {
             animation.Dispose();
             animation = null;
+            SkeletalAnimationClip.PlayDataChanged();
         }
 
         if (firstFrameInverse != null)

@@ -163,47 +163,41 @@ public sealed class SkeletalAnimatorAnimationState
 
     /// <summary>The time mapped into the clip by the wrap mode (0 without a clip).</summary>
     /// <exception cref="ArgumentOutOfRangeException">The wrap mode is not one of the five.</exception>
-    public float WrappedTime
-    {
-        get
-        {
-            if (clip is null)
-            {
-                return 0f;
-            }
+    public float WrappedTime => clip is null ? 0f : Wrap(time, clip.Duration, wrapMode);
 
-            float d = clip.Duration;
-            float t = time;
-            switch (wrapMode)
-            {
-                case WrapMode.Default:
-                case WrapMode.Once:
-                case WrapMode.ClampForever:
-                    return Math.Clamp(t, 0f, d);
-                case WrapMode.Loop:
+    /// <summary>A play time <paramref name="t"/> mapped by a wrap mode into a clip of duration <paramref name="d"/>.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The wrap mode is not one of the five.</exception>
+    internal static float Wrap(float t, float d, WrapMode mode)
+    {
+        switch (mode)
+        {
+            case WrapMode.Default:
+            case WrapMode.Once:
+            case WrapMode.ClampForever:
+                return Math.Clamp(t, 0f, d);
+            case WrapMode.Loop:
+                if (d <= 0f)
+                {
+                    return 0f;
+                }
+
+                return t >= 0f
+                    ? Math.Clamp(t - (d * MathF.Floor(t / d)), 0f, d)
+                    : d - Math.Clamp(-t - (d * MathF.Floor(-t / d)), 0f, d);
+            case WrapMode.PingPong:
+                {
                     if (d <= 0f)
                     {
                         return 0f;
                     }
 
-                    return t >= 0f
-                        ? Math.Clamp(t - (d * MathF.Floor(t / d)), 0f, d)
-                        : d - Math.Clamp(-t - (d * MathF.Floor(-t / d)), 0f, d);
-                case WrapMode.PingPong:
-                    {
-                        if (d <= 0f)
-                        {
-                            return 0f;
-                        }
+                    float u = MathF.Abs(t);
+                    float r = Math.Clamp(u - (2f * d * MathF.Floor(u / (2f * d))), 0f, 2f * d);
+                    return d - MathF.Abs(r - d);
+                }
 
-                        float u = MathF.Abs(t);
-                        float r = Math.Clamp(u - (2f * d * MathF.Floor(u / (2f * d))), 0f, 2f * d);
-                        return d - MathF.Abs(r - d);
-                    }
-
-                default:
-                    throw new ArgumentOutOfRangeException(nameof(WrapMode), wrapMode, "Unsupported wrap mode.");
-            }
+            default:
+                throw new ArgumentOutOfRangeException(nameof(WrapMode), mode, "Unsupported wrap mode.");
         }
     }
 

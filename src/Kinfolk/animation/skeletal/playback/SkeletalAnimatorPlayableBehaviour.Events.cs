@@ -16,80 +16,90 @@ public sealed partial class SkeletalAnimatorPlayableBehaviour
         for (int i = 0; i < AnimationStates.Count; i++)
         {
             var state = AnimationStates[i];
-            if (!state.EnabledAndValid)
+            if (state.EnabledAndValid)
             {
-                continue;
+                var clip = state.Clip!;
+                AdvanceState(state, clip, clip.Duration, info, collect);
             }
+        }
+    }
 
-            var clip = state.Clip!;
-            float d = clip.Duration;
-            float old = state.Time;
-            float speed = state.Speed;
-            float step = info.DeltaTime * info.EffectiveSpeed * speed;
-            float next = old + step;
-            var mode = state.WrapMode;
-            bool once = mode is WrapMode.Default or WrapMode.Once;
-            if (!once && mode is not (WrapMode.Loop or WrapMode.PingPong or WrapMode.ClampForever))
-            {
-                throw new ArgumentOutOfRangeException(nameof(state.WrapMode), mode, "Unsupported wrap mode.");
-            }
+    // Advances one enabled, valid state playing a clip of duration d, and collects its events when asked.
+    private void AdvanceState(SkeletalAnimatorAnimationState state, SkeletalAnimationClip clip, float d, AnimationFrameInfo info, bool collect)
+    {
+        float old = state.Time;
+        float speed = state.Speed;
+        float step = info.DeltaTime * info.EffectiveSpeed * speed;
+        float next = old + step;
+        var mode = state.WrapMode;
+        bool once = mode is WrapMode.Default or WrapMode.Once;
+        if (!once && mode is not (WrapMode.Loop or WrapMode.PingPong or WrapMode.ClampForever))
+        {
+            throw new ArgumentOutOfRangeException(nameof(state.WrapMode), mode, "Unsupported wrap mode.");
+        }
 
-            bool ended = false;
-            if (once && speed >= 0f && step >= 0f && next > d)
-            {
-                state.DisableWithoutTriggeringEvents();
-                next = 0f;
-                ended = true;
-            }
-            else if (once && speed <= 0f && step <= 0f && next < 0f)
-            {
-                state.DisableWithoutTriggeringEvents();
-                next = d;
-                ended = true;
-            }
+        bool ended = false;
+        if (once && speed >= 0f && step >= 0f && next > d)
+        {
+            state.DisableWithoutTriggeringEvents();
+            next = 0f;
+            ended = true;
+        }
+        else if (once && speed <= 0f && step <= 0f && next < 0f)
+        {
+            state.DisableWithoutTriggeringEvents();
+            next = d;
+            ended = true;
+        }
 
-            state.Time = next;
-            if (!collect)
-            {
-                continue;
-            }
+        state.Time = next;
+        if (collect)
+        {
+            CollectEvents(state, clip, d, old, next, step, ended);
+        }
+    }
 
-            if (!state.IsPlaying && (!once || (old <= d && speed >= 0f && step >= 0f) || (old >= 0f && speed <= 0f && step <= 0f)))
-            {
-                state.IsPlaying = true;
-                PreFrameEvents.AddRange(clip.StartEvents);
-            }
+    // The start, timed and stop events of a state advanced from old to next by step (ended: its once clip ran out).
+    private void CollectEvents(SkeletalAnimatorAnimationState state, SkeletalAnimationClip clip, float d, float old, float next, float step, bool ended)
+    {
+        float speed = state.Speed;
+        var mode = state.WrapMode;
+        bool once = mode is WrapMode.Default or WrapMode.Once;
+        if (!state.IsPlaying && (!once || (old <= d && speed >= 0f && step >= 0f) || (old >= 0f && speed <= 0f && step <= 0f)))
+        {
+            state.IsPlaying = true;
+            PreFrameEvents.AddRange(clip.StartEvents);
+        }
 
-            var events = clip.Events;
-            if (d != 0f && step != 0f && events.Length > 0)
+        var events = clip.Events;
+        if (d != 0f && step != 0f && events.Length > 0)
+        {
+            bool backwards = !(step > 0f);
+            switch (mode)
             {
-                bool backwards = !(step > 0f);
-                switch (mode)
-                {
-                    case WrapMode.Loop:
-                        InvokeEventUtils.FindRepeatEvents(events, d, old, next, InvokeEventUtils.FindRepeatEventsMode.Loop, FrameEvents);
-                        break;
-                    case WrapMode.PingPong:
-                        InvokeEventUtils.FindRepeatEvents(events, d, old, next, InvokeEventUtils.FindRepeatEventsMode.PingPong, FrameEvents);
-                        break;
-                    default:
-                        if (ended)
-                        {
-                            next = backwards ? InvokeEventUtils.NextSmallerFloat(0f) : InvokeEventUtils.NextBiggerFloat(d);
-                        }
+                case WrapMode.Loop:
+                    InvokeEventUtils.FindRepeatEvents(events, d, old, next, InvokeEventUtils.FindRepeatEventsMode.Loop, FrameEvents);
+                    break;
+                case WrapMode.PingPong:
+                    InvokeEventUtils.FindRepeatEvents(events, d, old, next, InvokeEventUtils.FindRepeatEventsMode.PingPong, FrameEvents);
+                    break;
+                default:
+                    if (ended)
+                    {
+                        next = backwards ? InvokeEventUtils.NextSmallerFloat(0f) : InvokeEventUtils.NextBiggerFloat(d);
+                    }
 
-                        float lo = backwards ? InvokeEventUtils.NextSmallerFloat(0f) : 0f;
-                        float hi = backwards ? d : InvokeEventUtils.NextBiggerFloat(d);
-                        InvokeEventUtils.FindEvents(events, Math.Clamp(old, lo, hi), Math.Clamp(next, lo, hi), FrameEvents);
-                        break;
-                }
+                    float lo = backwards ? InvokeEventUtils.NextSmallerFloat(0f) : 0f;
+                    float hi = backwards ? d : InvokeEventUtils.NextBiggerFloat(d);
+                    InvokeEventUtils.FindEvents(events, Math.Clamp(old, lo, hi), Math.Clamp(next, lo, hi), FrameEvents);
+                    break;
             }
+        }
 
-            if (state.IsPlaying && !state.Enabled)
-            {
-                state.IsPlaying = false;
-                PostFrameEvents.AddRange(clip.StopEvents);
-            }
+        if (state.IsPlaying && !state.Enabled)
+        {
+            state.IsPlaying = false;
+            PostFrameEvents.AddRange(clip.StopEvents);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Runtime.Intrinsics;
 using Corvane.CvLogs;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Animation.Runtime;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Jobs;
 
 namespace Skeletal.Playback;
@@ -19,6 +20,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     // The layers of the frame's pose as the frame step found them, in state order, sampled and blended by the pose
     // work; each points into the frame's scratch memory.
     private PoseLayer[] _poseLayers = Array.Empty<PoseLayer>();
+    private ClipFacts[] _clipFacts = Array.Empty<ClipFacts>();
     private int _poseLayerCount;
     private int _poseBlending;
     private int _poseElements;
@@ -47,9 +49,21 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         _poseElements = 0;
         try
         {
-            UpdateAnimationStateTimesAndCollectEvents(info);
-            BindSkeleton(SkeletalAnimator.Skeleton, SkeletalAnimator.SkeletonMappings);
-            CalculateAnimationsToProcess(out int blending, out int additive, out int weightArrays);
+            // Binding the skeleton already bound only takes the mappings, so the states can be advanced and taken
+            // down in one pass; a new skeleton is bound between the two passes, as its binding calls outside code.
+            var skeleton = SkeletalAnimator.Skeleton;
+            bool rebind = !ReferenceEquals(skeleton, Skeleton);
+            if (rebind)
+            {
+                UpdateAnimationStateTimesAndCollectEvents(info);
+                BindSkeleton(skeleton, SkeletalAnimator.SkeletonMappings);
+            }
+            else
+            {
+                SkeletonMappings = SkeletalAnimator.SkeletonMappings;
+            }
+
+            TakeDownStates(info, advance: !rebind, out int blending, out int additive, out int weightArrays);
             if (blending + additive == 0 || Skeleton is null)
             {
                 return;
@@ -71,30 +85,17 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             _poseScratch = scratch;
             _poseBlending = blending;
             _poseElements = e;
-            if (_poseLayers.Length < layers)
-            {
-                _poseLayers = new PoseLayer[Math.Max(layers, _poseLayers.Length * 2)];
-                _unsampled = new string?[_poseLayers.Length];
-            }
 
             int normal = 0, added = 0, usedWeights = 0;
-            for (int i = 0; i < AnimationStates.Count; i++)
+            for (int i = 0; i < _poseLayerCount; i++)
             {
-                var state = AnimationStates[i];
-                if (!state.EnabledAndValid || state.HasNoEffect)
-                {
-                    continue;
-                }
-
-                bool isAdditive = state.BlendMode == AnimationBlendMode.Additive;
-                int slot = isAdditive ? blending + added : normal;
-                ref var layer = ref _poseLayers[_poseLayerCount++];
+                ref var layer = ref _poseLayers[i];
+                var state = layer.State!;
+                int slot = layer.Additive ? blending + added : normal;
                 layer.Sample = (SoaTransform*)(samples + (slot * pose));
-                layer.Additive = isAdditive;
-                layer.Weight = state.Weight;
-                layer.Weights = isAdditive ? null : MakeTrackWeights(state, weights, ref usedWeights, e, track);
+                layer.Weights = layer.Additive ? null : MakeTrackWeights(state, layer.Mapped, weights, ref usedWeights, e, track);
                 BindSample(state, ref layer);
-                if (isAdditive)
+                if (layer.Additive)
                 {
                     added++;
                 }
@@ -140,6 +141,98 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         }
     }
 
+    // Advances every enabled, valid state when asked, and takes down the ones that weigh in this frame as the
+    // frame's layers, in state order, each clip's duration and mapping read once. Counts them as
+    // CalculateAnimationsToProcess does; a state of neither blend mode throws as there, once every state is advanced.
+    private void TakeDownStates(AnimationFrameInfo info, bool advance, out int blending, out int additive, out int jointWeights)
+    {
+        blending = 0;
+        additive = 0;
+        jointWeights = 0;
+        var states = AnimationStates;
+        if (_poseLayers.Length < states.Count)
+        {
+            _poseLayers = new PoseLayer[Math.Max(states.Count, _poseLayers.Length * 2)];
+            _unsampled = new string?[_poseLayers.Length];
+        }
+
+        bool collect = SkeletalAnimator.TriggerEvents;
+        bool mapping = SkeletonMappingNeeded && Skeleton is not null;
+        var boundID = mapping ? Skeleton!.SkeletonID : default;
+        SkeletalAnimatorAnimationState? unsupported = null;
+        int count = 0;
+        if (_clipFacts.Length < states.Count)
+        {
+            Array.Resize(ref _clipFacts, Math.Max(states.Count, _clipFacts.Length * 2));
+        }
+
+        int changes = SkeletalAnimationClip.PlayDataChanges;
+        for (int i = 0; i < states.Count; i++)
+        {
+            var state = states[i];
+            if (!state.Enabled)
+            {
+                continue;
+            }
+
+            ref var facts = ref _clipFacts[i];
+            if (!FrameCaches.Enabled || !facts.Stand(state, changes))
+            {
+                facts = new ClipFacts(state, changes);
+            }
+
+            if (facts.Own is null)
+            {
+                continue;
+            }
+
+            var clip = facts.Clip!;
+            float d = facts.Duration;
+            if (advance)
+            {
+                AdvanceState(state, clip, d, info, collect);
+                if (!state.Enabled)
+                {
+                    continue;
+                }
+            }
+
+            var mode = state.BlendMode;
+            if (mode is not (AnimationBlendMode.Blend or AnimationBlendMode.Additive))
+            {
+                unsupported ??= state;
+                continue;
+            }
+
+            if (state.HasNoEffect)
+            {
+                continue;
+            }
+
+            bool isAdditive = mode == AnimationBlendMode.Additive;
+            bool mapped = mapping && clip.SkeletonID != boundID;
+            blending += isAdditive ? 0 : 1;
+            additive += isAdditive ? 1 : 0;
+            jointWeights += state.Weights.EnabledAndValid || mapped ? 1 : 0;
+            ref var layer = ref _poseLayers[count++];
+            layer.State = state;
+            layer.Clip = clip;
+            layer.Own = facts.Own;
+            layer.Duration = d;
+            layer.Mapped = mapped;
+            layer.Additive = isAdditive;
+            layer.Weight = state.Weight;
+        }
+
+        _poseLayerCount = count;
+        if (unsupported is not null)
+        {
+            new Span<PoseLayer>(_poseLayers, 0, count).Clear();
+            _poseLayerCount = 0;
+            throw new ArgumentOutOfRangeException(nameof(unsupported.BlendMode), unsupported.BlendMode, "Unsupported blend mode.");
+        }
+    }
+
     /// <summary>
     /// The pose work: samples the layers the frame step took down, weighs them and blends them into this frame's
     /// pose. It touches only this animator's own memory and the clips' read-only keys, so animators pose side by
@@ -164,7 +257,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             ref var layer = ref _poseLayers[i];
             if (!SampleLayer(ref layer, e))
             {
-                _unsampled[_unsampledCount++] = layer.ClipName;
+                _unsampled[_unsampledCount++] = layer.Clip!.Name;
                 continue;
             }
 
@@ -260,7 +353,8 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     /// </summary>
     public bool SampleAnimation(SkeletalAnimatorAnimationState state, SoaTransform* sample, SoaTransform* temp, int length)
     {
-        var layer = new PoseLayer { Sample = sample, Additive = state.BlendMode == AnimationBlendMode.Additive };
+        var clip = state.Clip!;
+        var layer = new PoseLayer { Sample = sample, Additive = state.BlendMode == AnimationBlendMode.Additive, Clip = clip, Own = clip.Animation, Duration = clip.Duration, Mapped = IsMapped(state) };
         var scratch = _poseScratch;
         _poseScratch = temp;
         try
@@ -280,20 +374,19 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     private void BindSample(SkeletalAnimatorAnimationState state, ref PoseLayer layer)
     {
         var clip = state.Clip!;
-        float d = clip.Duration;
-        float t = state.WrappedTime;
+        float d = layer.Duration;
+        float t = SkeletalAnimatorAnimationState.Wrap(state.Time, d, state.WrapMode);
         if (state.WrapMode == WrapMode.PingPong && t > d)
         {
             t = MathF.Max((2f * d) - t, 0f);
         }
 
         layer.Ratio = d > 0f ? t / d : 0f;
-        layer.ClipName = clip.Name;
         layer.Job = state.SamplingJob!;
         layer.From = null;
         layer.Mapping = null;
         layer.Bound = true;
-        if (IsMapped(state))
+        if (layer.Mapped)
         {
             layer.From = clip.Skeleton!;
             layer.Mapping = SkeletonMappings![clip.SkeletonID].Mapping;
@@ -310,7 +403,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
 
             layer.Job.Animation = offset;
         }
-        else if (clip.Animation is { } own)
+        else if (layer.Own is { } own)
         {
             layer.Job.Animation = own;
         }
@@ -366,9 +459,8 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         }
     }
 
-    private SimdFloat4* MakeTrackWeights(SkeletalAnimatorAnimationState state, SimdFloat4* weights, ref int used, int e, long track)
+    private SimdFloat4* MakeTrackWeights(SkeletalAnimatorAnimationState state, bool mapped, SimdFloat4* weights, ref int used, int e, long track)
     {
-        bool mapped = IsMapped(state);
         bool masked = state.Weights.EnabledAndValid;
         if (!mapped && !masked)
         {
@@ -511,9 +603,37 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         }
     }
 
+    // What a state's clip gives the frame: its animation (none: the state is not valid) and duration, kept while
+    // the state plays the same clip and no clip's play data changed.
+    private readonly struct ClipFacts
+    {
+        public readonly SkeletalAnimatorAnimationState? State;
+        public readonly SkeletalAnimationClip? Clip;
+        public readonly Animation? Own;
+        public readonly float Duration;
+        public readonly int Changes;
+
+        public ClipFacts(SkeletalAnimatorAnimationState state, int changes)
+        {
+            State = state;
+            Clip = state.Clip;
+            Own = Clip?.AnimationClipResource?.Animation;
+            Duration = Own is null ? 0f : Clip!.Duration;
+            Changes = changes;
+        }
+
+        public bool Stand(SkeletalAnimatorAnimationState state, int changes) =>
+            Changes == changes && ReferenceEquals(State, state) && ReferenceEquals(Clip, state.Clip);
+    }
+
     // A layer of the frame's pose as the frame step took it down.
     private struct PoseLayer
     {
+        public SkeletalAnimatorAnimationState? State;
+        public SkeletalAnimationClip? Clip;
+        public Animation? Own;
+        public float Duration;
+        public bool Mapped;
         public SamplingJob? Job;
         public float Ratio;
         public SoaTransform* Sample;
@@ -523,6 +643,5 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         public SimdFloat4* Weights;
         public SkeletalSkeleton? From;
         public int[]? Mapping;
-        public string? ClipName;
     }
 }

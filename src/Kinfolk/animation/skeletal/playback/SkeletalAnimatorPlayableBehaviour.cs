@@ -96,6 +96,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour : ScriptNod
     {
         UnbindSkeleton();
         FreeFrameScratch();
+        _clipFacts = Array.Empty<ClipFacts>();
         BlendingJob?.Dispose();
         BlendingJob = null;
         PropTypesArray = Array.Empty<byte>();
