@@ -43,6 +43,29 @@ public abstract partial class Collider
         return _hasWorldShape;
     }
 
+    /// <summary>
+    /// The collider's world shape, as <see cref="TryGetWorldShape"/>, when a sphere may reach it: false also when the
+    /// sphere is clear of the kept world box by more than any rounding of the shape's distance could close.
+    /// </summary>
+    internal bool TryGetWorldShapeNear(Vector3 centre, float radius, out ColliderShape shape)
+    {
+        if (!TryGetWorldShape(out shape))
+        {
+            return false;
+        }
+
+        float r = System.MathF.Max(0f, radius);
+        Vector3 min = _worldBounds.Min, max = _worldBounds.Max;
+        return !Clear(centre.X, r, min.X, max.X) && !Clear(centre.Y, r, min.Y, max.Y) && !Clear(centre.Z, r, min.Z, max.Z);
+    }
+
+    // Whether a span of half width r about c lies off [min, max] by more than a slack far above the rounding of either.
+    private static bool Clear(float c, float r, float min, float max)
+    {
+        float slack = 0.01f + (1e-4f * (System.MathF.Abs(c) + r + System.MathF.Max(System.MathF.Abs(min), System.MathF.Abs(max))));
+        return c - r - slack > max || c + r + slack < min;
+    }
+
     /// <summary>The world box around everything queries can find of the collider, kept as its world shape is.</summary>
     internal Bounds WorldBounds
     {
@@ -68,15 +91,15 @@ public abstract partial class Collider
     internal int ShapeGeneration { get; private set; }
 
     /// <summary>Brings the kept world data up to date; true when it changed.</summary>
-    internal bool Refresh()
+    /// <remarks>
+    /// Nothing is done while the transform stands and no watched setting of any collider has changed since the kept
+    /// data was checked; that check stands apart from the work, so it inlines where queries ask it.
+    /// </remarks>
+    internal bool Refresh() => (Transform.WorldVersion != _cachedVersion || _cachedSettings != s_settingsVersion) && Remake();
+
+    private bool Remake()
     {
         long version = Transform.WorldVersion;
-        if (version == _cachedVersion && _cachedSettings == s_settingsVersion)
-        {
-            // No watched setting of any collider has changed since the kept data was checked.
-            return false;
-        }
-
         LocalShape local = GetLocalShape();
         long settings = WatchesSettings ? s_settingsVersion : long.MinValue;
         if (version == _cachedVersion && local.Equals(_cachedLocal))
