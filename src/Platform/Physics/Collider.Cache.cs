@@ -59,8 +59,8 @@ public abstract partial class Collider
         return !Clear(centre.X, r, min.X, max.X) && !Clear(centre.Y, r, min.Y, max.Y) && !Clear(centre.Z, r, min.Z, max.Z);
     }
 
-    // Whether a span of half width r about c lies off [min, max] by more than a slack far above the rounding of either.
-    private static bool Clear(float c, float r, float min, float max)
+    /// <summary>Whether a span of half width <paramref name="r"/> (at least 0) about <paramref name="c"/> lies off [min, max] by more than a slack far above the rounding of either.</summary>
+    internal static bool Clear(float c, float r, float min, float max)
     {
         float slack = 0.01f + (1e-4f * (System.MathF.Abs(c) + r + System.MathF.Max(System.MathF.Abs(min), System.MathF.Abs(max))));
         return c - r - slack > max || c + r + slack < min;

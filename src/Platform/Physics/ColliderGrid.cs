@@ -38,6 +38,10 @@ internal sealed class ColliderGrid
     private long[] _cellStamps = Array.Empty<long>();
     private long _outsideStamp;
     private long _lastStamp;
+
+    // The heights the members' bounds have reached since the layout: they only widen until the next one.
+    private float _lowest = float.PositiveInfinity;
+    private float _highest = float.NegativeInfinity;
     private CellRange[] _ranges = Array.Empty<CellRange>();
     private int[] _marks = Array.Empty<int>();
     private int[] _generations = Array.Empty<int>();
@@ -166,9 +170,18 @@ internal sealed class ColliderGrid
         return stamp;
     }
 
-    /// <summary>What <see cref="NearPoint"/> gives, straight after <see cref="StampNear"/> brought the grid up to date.</summary>
+    /// <summary>
+    /// What <see cref="NearPoint"/> gives, straight after <see cref="Sync"/> brought the grid up to date; nothing when
+    /// the sphere lies clear above or below every collider the grid holds.
+    /// </summary>
     public List<int> NearPointSynced(Vector3 centre, float radius)
     {
+        if (Collider.Clear(centre.Y, MathF.Max(0f, radius), _lowest, _highest))
+        {
+            _candidates.Clear();
+            return _candidates;
+        }
+
         Open();
         return GatherNear(centre, radius);
     }
@@ -203,7 +216,8 @@ internal sealed class ColliderGrid
         Open();
     }
 
-    private void Sync()
+    /// <summary>Brings the grid up to date with the colliders' moves and changes.</summary>
+    public void Sync()
     {
         if (_layoutDirty || _ranges.Length < _colliders.Count || ((_triggersOnly || _filtered) && Collider.TriggerVersion != _syncedTriggers)
             || (_filtered && SceneObject.LayerVersion != _syncedLayers))
@@ -407,6 +421,8 @@ internal sealed class ColliderGrid
 
         _outside.Clear();
         _unwatched.Clear();
+        _lowest = float.PositiveInfinity;
+        _highest = float.NegativeInfinity;
         for (int m = 0; m < _members.Count; m++)
         {
             int i = _members[m];
@@ -421,6 +437,8 @@ internal sealed class ColliderGrid
     private void Place(int index, in Bounds bounds)
     {
         _generations[index] = _colliders[index].ShapeGeneration;
+        _lowest = MathF.Min(_lowest, bounds.Min.Y);
+        _highest = MathF.Max(_highest, bounds.Max.Y);
         int x0 = CellX(bounds.Min.X - Margin), x1 = CellX(bounds.Max.X + Margin), z0 = CellZ(bounds.Min.Z - Margin), z1 = CellZ(bounds.Max.Z + Margin);
         bool inside = IsFinite(bounds) && x0 >= 0 && z0 >= 0 && x1 < _cellsX && z1 < _cellsZ
             && (long)(x1 - x0 + 1) * (z1 - z0 + 1) <= MaxCellsPerCollider;

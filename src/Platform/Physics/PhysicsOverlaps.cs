@@ -23,7 +23,8 @@ public static class PhysicsOverlaps
         // to date; it hands the nearby ones in list order, so the buffer fills as a walk through every collider would.
         if (PhysicsScene.QueryGrid(layerMask, triggers) is { } grid)
         {
-            return TakeAll(grid.NearPoint(center, radius), center, radius, results, layerMask, triggers);
+            grid.Sync();
+            return OverlapSphereSynced(grid, center, radius, results, layerMask, triggers);
         }
 
         int count = 0;
@@ -35,7 +36,7 @@ public static class PhysicsOverlaps
         return count;
     }
 
-    /// <summary><see cref="OverlapSphereNonAlloc"/> through the query's grid, just brought up to date by <see cref="ColliderGrid.StampNear"/>.</summary>
+    /// <summary><see cref="OverlapSphereNonAlloc"/> through the query's grid, just brought up to date.</summary>
     internal static int OverlapSphereSynced(ColliderGrid grid, Vector3 center, float radius, Collider?[] results, int layerMask, QueryTriggerInteraction triggers) =>
         TakeAll(grid.NearPointSynced(center, radius), center, radius, results, layerMask, triggers);
 
