@@ -27,6 +27,7 @@ public sealed class TownFrameCachesTests
         Assert.Equal(uncached.Story, cached.Story);
         Assert.True(cached.Poses.Count > 500, "pose samples: " + cached.Poses.Count);
         Assert.Contains(cached.Poses, sample => sample.Split(' ')[2] != "0");
+        Assert.Contains(cached.Poses, sample => sample.Split(' ')[3] != "0");
         Assert.Equal(uncached.Poses, cached.Poses);
         Assert.NotEmpty(cached.Files);
         Assert.Equal(uncached.Files.Keys, cached.Files.Keys);
@@ -36,8 +37,8 @@ public sealed class TownFrameCachesTests
         }
     }
 
-    // The town booted as the host boots it and played for ten in-game minutes: its story, every character's and
-    // beach ball's pose (each joint's local transform, hashed) once a second, and the data folder it leaves.
+    // The town booted as the host boots it and played for ten in-game minutes: its story, every character's, beach
+    // ball's and game ball's pose (each joint's local transform, hashed) once a second, and the data folder it leaves.
     private static Run Play(bool caches)
     {
         string data = Directory.CreateTempSubdirectory("kinfolk-caches-").FullName;
@@ -85,7 +86,19 @@ public sealed class TownFrameCachesTests
                     }
                 }
 
-                run.Poses.Add(second + " " + characters.Count + " " + (balls?.Count ?? 0) + " " + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
+                // The town's game balls, which keep their last overlaps while nothing near them moves.
+                var areas = WorldContext.Instance?._aiWorldContext._interactionsController?.InteractionsData;
+                int gameBalls = 0;
+                for (int i = 0; areas is not null && i < areas.Count; i++)
+                {
+                    if (areas[i]._targetObject is { } ball && ball != null)
+                    {
+                        hash = Hash(hash, ball.Transform);
+                        gameBalls++;
+                    }
+                }
+
+                run.Poses.Add(second + " " + characters.Count + " " + (balls?.Count ?? 0) + " " + gameBalls + " " + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
             }
         }
         finally
