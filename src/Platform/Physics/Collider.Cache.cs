@@ -12,9 +12,14 @@ public abstract partial class Collider
     // The settings version the kept data was last checked at; never matched by a collider that does not watch its settings.
     private long _cachedSettings = long.MinValue;
     private LocalShape _cachedLocal;
+    private Matrix4x4 _toWorld;
     private Matrix4x4 _toLocal;
     private Matrix4x4 _normalToWorld;
     private bool _invertible;
+
+    // Whether the inverse above belongs to the kept placement: only rays and local points need it, so it is made
+    // from the kept matrix on their first use, the same inversion as ever.
+    private bool _inverseMade;
     private ColliderShape _worldShape;
     private bool _hasWorldShape;
     private Bounds _worldBounds;
@@ -79,7 +84,7 @@ public abstract partial class Collider
     /// <summary>A world point in the collider's local space; false when its placement cannot be inverted (a zero scale).</summary>
     private protected bool TryToLocal(Vector3 world, out Vector3 local)
     {
-        Refresh();
+        RefreshInverse();
         local = _invertible ? Vector3.Transform(world, _toLocal) : default;
         return _invertible;
     }
@@ -89,6 +94,18 @@ public abstract partial class Collider
 
     /// <summary>Grows each time the kept world data is made again, whichever query made it.</summary>
     internal int ShapeGeneration { get; private set; }
+
+    /// <summary>Brings the kept world data and the inverse of the collider's placement up to date.</summary>
+    private protected void RefreshInverse()
+    {
+        Refresh();
+        if (!_inverseMade)
+        {
+            _invertible = Matrix4x4.Invert(_toWorld, out _toLocal);
+            _normalToWorld = Matrix4x4.Transpose(_toLocal);
+            _inverseMade = true;
+        }
+    }
 
     /// <summary>Brings the kept world data up to date; true when it changed.</summary>
     /// <remarks>
@@ -113,8 +130,8 @@ public abstract partial class Collider
         _cachedLocal = local;
         ShapeGeneration++;
         Matrix4x4 toWorld = Transform.LocalToWorldMatrix;
-        _invertible = Matrix4x4.Invert(toWorld, out _toLocal);
-        _normalToWorld = Matrix4x4.Transpose(_toLocal);
+        _toWorld = toWorld;
+        _inverseMade = false;
         _hasWorldShape = ColliderShape.TryFrom(this, out _worldShape);
 
         // The local box around the shape, carried to world space corner by corner, holds what a ray can hit; the

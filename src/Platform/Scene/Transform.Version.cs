@@ -125,11 +125,14 @@ public sealed partial class Transform
 
         if (t_nextStamp == t_stampBlockEnd)
         {
-            throw new InvalidOperationException("A thread's block of transform stamps is used up.");
+            BlockUsedUp();
         }
 
         return ++t_nextStamp;
     }
+
+    // The throw stands apart, so the stamp is handed out inline where a transform changes.
+    private static void BlockUsedUp() => throw new InvalidOperationException("A thread's block of transform stamps is used up.");
 
     private void MarkStale()
     {
