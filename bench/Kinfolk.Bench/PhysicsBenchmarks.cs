@@ -79,13 +79,7 @@ public class PhysicsBenchmarks
     [Benchmark]
     public int OverlapSphereAmongMovers()
     {
-        float lift = (++_step & 1) * 0.01f;
-        for (int i = 0; i < _movers.Count; i++)
-        {
-            Vector3 p = _movers[i].Position;
-            _movers[i].Position = new Vector3(p.X, 0.5f + lift, p.Z);
-        }
-
+        MoveMovers();
         return PhysicsOverlaps.OverlapSphereNonAlloc(new Vector3(3f, 0.5f, 3f), 1.5f, _overlaps, BallMask, QueryTriggerInteraction.Collide);
     }
 
@@ -93,13 +87,7 @@ public class PhysicsBenchmarks
     [Benchmark]
     public int KeptOverlapAmongMovers()
     {
-        float lift = (++_step & 1) * 0.01f;
-        for (int i = 0; i < _movers.Count; i++)
-        {
-            Vector3 p = _movers[i].Position;
-            _movers[i].Position = new Vector3(p.X, 0.5f + lift, p.Z);
-        }
-
+        MoveMovers();
         int count = _kept.Query(new Vector3(3f, 0.5f, 3f), 1.5f, BallMask, QueryTriggerInteraction.Collide);
         for (int i = 0; i < count; i++)
         {
@@ -111,4 +99,15 @@ public class PhysicsBenchmarks
 
     [Benchmark]
     public void BallTriggers() => _ball.Step(1f / 30f);
+
+    // The tenth of the colliders on the movers' layer go up or down a centimetre.
+    private void MoveMovers()
+    {
+        float lift = (++_step & 1) * 0.01f;
+        for (int i = 0; i < _movers.Count; i++)
+        {
+            Vector3 p = _movers[i].Position;
+            _movers[i].Position = new Vector3(p.X, 0.5f + lift, p.Z);
+        }
+    }
 }
