@@ -38,13 +38,10 @@ public abstract class Component
     public int InstanceId => _instanceId;
 
     /// <summary>The scene object this component is attached to.</summary>
-    public SceneObject SceneObject => _sceneObject ?? NotAttached();
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("The component is not attached to a scene object.");
 
     /// <summary>The transform of the scene object.</summary>
     public Transform Transform => SceneObject.Transform;
-
-    // The throw stands apart, so the accessors above stay small enough to be inlined where they are called.
-    private static SceneObject NotAttached() => throw new InvalidOperationException("The component is not attached to a scene object.");
 
     /// <summary>The engine that runs this component.</summary>
     public Engine Engine => SceneObject.Engine;
