@@ -12,13 +12,14 @@ namespace Kinfolk.Bench;
 /// The physics queries of a town-sized scene: boxes and spheres spread over a square, a few of them
 /// triggers; a ray cast, a ray cast that keeps every hit, a swept sphere, a sphere's overlaps as a ball's own step
 /// asks for them (also while a tenth of the colliders, on a layer the ball does not collide with, move at every step,
-/// as a character's bone colliders do), and a ball's trigger test.
+/// as a character's bone colliders do, and as a resting ball that keeps its answer asks them), and a ball's trigger test.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
     private readonly RaycastHit[] _hits = new RaycastHit[8];
     private readonly Collider?[] _overlaps = new Collider?[16];
+    private readonly SphereOverlap _kept = new(16);
     private HeadlessRuntime _runtime = null!;
     private const int MoverLayer = 9;
     private const int BallMask = ~(1 << MoverLayer);
@@ -78,16 +79,35 @@ public class PhysicsBenchmarks
     [Benchmark]
     public int OverlapSphereAmongMovers()
     {
+        MoveMovers();
+        return PhysicsOverlaps.OverlapSphereNonAlloc(new Vector3(3f, 0.5f, 3f), 1.5f, _overlaps, BallMask, QueryTriggerInteraction.Collide);
+    }
+
+    /// <summary>The same query as <see cref="OverlapSphereAmongMovers"/> asked by a resting ball, which keeps its answer.</summary>
+    [Benchmark]
+    public int KeptOverlapAmongMovers()
+    {
+        MoveMovers();
+        int count = _kept.Query(new Vector3(3f, 0.5f, 3f), 1.5f, BallMask, QueryTriggerInteraction.Collide);
+        for (int i = 0; i < count; i++)
+        {
+            _kept.ComputePenetration(i, new Vector3(3f, 0.5f, 3f), 1.5f, out _, out _);
+        }
+
+        return count;
+    }
+
+    [Benchmark]
+    public void BallTriggers() => _ball.Step(1f / 30f);
+
+    // The tenth of the colliders on the movers' layer go up or down a centimetre.
+    private void MoveMovers()
+    {
         float lift = (++_step & 1) * 0.01f;
         for (int i = 0; i < _movers.Count; i++)
         {
             Vector3 p = _movers[i].Position;
             _movers[i].Position = new Vector3(p.X, 0.5f + lift, p.Z);
         }
-
-        return PhysicsOverlaps.OverlapSphereNonAlloc(new Vector3(3f, 0.5f, 3f), 1.5f, _overlaps, BallMask, QueryTriggerInteraction.Collide);
     }
-
-    [Benchmark]
-    public void BallTriggers() => _ball.Step(1f / 30f);
 }

@@ -32,6 +32,7 @@ public sealed class TownFrameCachesTests
         Assert.Equal(uncached.Story, cached.Story);
         Assert.True(cached.Poses.Count > 500, "pose samples: " + cached.Poses.Count);
         Assert.Contains(cached.Poses, sample => sample.Split(' ')[2] != "0");
+        Assert.Contains(cached.Poses, sample => sample.Split(' ')[3] != "0");
         Assert.Equal(uncached.Poses, cached.Poses);
         Assert.Contains(cached.Lighting, sample => sample.Split(' ')[1] != "0");
         Assert.Equal(uncached.Lighting, cached.Lighting);
@@ -101,8 +102,8 @@ public sealed class TownFrameCachesTests
         }
     }
 
-    // The town booted as the host boots it and played for ten in-game minutes: its story, every character's and
-    // beach ball's pose (each joint's local transform, hashed) once a second, and the data folder it leaves.
+    // The town booted as the host boots it and played for ten in-game minutes: its story, every character's, beach
+    // ball's and game ball's pose (each joint's local transform, hashed) once a second, and the data folder it leaves.
     private static Run Play(bool caches)
     {
         string data = Directory.CreateTempSubdirectory("kinfolk-caches-").FullName;
@@ -150,8 +151,20 @@ public sealed class TownFrameCachesTests
                     }
                 }
 
+                // The town's game balls, which keep their last overlaps while nothing near them moves.
+                var areas = WorldContext.Instance?._aiWorldContext._interactionsController?.InteractionsData;
+                int gameBalls = 0;
+                for (int i = 0; areas is not null && i < areas.Count; i++)
+                {
+                    if (areas[i]._targetObject is { } ball && ball != null)
+                    {
+                        hash = Hash(hash, ball.Transform);
+                        gameBalls++;
+                    }
+                }
+
                 run.Lighting.Add(second + " " + LightingHash());
-                run.Poses.Add(second + " " + characters.Count + " " + (balls?.Count ?? 0) + " " + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
+                run.Poses.Add(second + " " + characters.Count + " " + (balls?.Count ?? 0) + " " + gameBalls + " " + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
             }
         }
         finally

@@ -12,9 +12,14 @@ public abstract partial class Collider
     // The settings version the kept data was last checked at; never matched by a collider that does not watch its settings.
     private long _cachedSettings = long.MinValue;
     private LocalShape _cachedLocal;
+    private Matrix4x4 _toWorld;
     private Matrix4x4 _toLocal;
     private Matrix4x4 _normalToWorld;
     private bool _invertible;
+
+    // Whether the inverse above belongs to the kept placement: only rays and local points need it, so it is made
+    // from the kept matrix on their first use, the same inversion as ever.
+    private bool _inverseMade;
     private ColliderShape _worldShape;
     private bool _hasWorldShape;
     private Bounds _worldBounds;
@@ -43,6 +48,29 @@ public abstract partial class Collider
         return _hasWorldShape;
     }
 
+    /// <summary>
+    /// The collider's world shape, as <see cref="TryGetWorldShape"/>, when a sphere may reach it: false also when the
+    /// sphere is clear of the kept world box by more than any rounding of the shape's distance could close.
+    /// </summary>
+    internal bool TryGetWorldShapeNear(Vector3 centre, float radius, out ColliderShape shape)
+    {
+        if (!TryGetWorldShape(out shape))
+        {
+            return false;
+        }
+
+        float r = System.MathF.Max(0f, radius);
+        Vector3 min = _worldBounds.Min, max = _worldBounds.Max;
+        return !Clear(centre.X, r, min.X, max.X) && !Clear(centre.Y, r, min.Y, max.Y) && !Clear(centre.Z, r, min.Z, max.Z);
+    }
+
+    /// <summary>Whether a span of half width <paramref name="r"/> (at least 0) about <paramref name="c"/> lies off [min, max] by more than a slack far above the rounding of either.</summary>
+    internal static bool Clear(float c, float r, float min, float max)
+    {
+        float slack = 0.01f + (1e-4f * (System.MathF.Abs(c) + r + System.MathF.Max(System.MathF.Abs(min), System.MathF.Abs(max))));
+        return c - r - slack > max || c + r + slack < min;
+    }
+
     /// <summary>The world box around everything queries can find of the collider, kept as its world shape is.</summary>
     internal Bounds WorldBounds
     {
@@ -56,7 +84,7 @@ public abstract partial class Collider
     /// <summary>A world point in the collider's local space; false when its placement cannot be inverted (a zero scale).</summary>
     private protected bool TryToLocal(Vector3 world, out Vector3 local)
     {
-        Refresh();
+        RefreshInverse();
         local = _invertible ? Vector3.Transform(world, _toLocal) : default;
         return _invertible;
     }
@@ -67,16 +95,28 @@ public abstract partial class Collider
     /// <summary>Grows each time the kept world data is made again, whichever query made it.</summary>
     internal int ShapeGeneration { get; private set; }
 
+    /// <summary>Brings the kept world data and the inverse of the collider's placement up to date.</summary>
+    private protected void RefreshInverse()
+    {
+        Refresh();
+        if (!_inverseMade)
+        {
+            _invertible = Matrix4x4.Invert(_toWorld, out _toLocal);
+            _normalToWorld = Matrix4x4.Transpose(_toLocal);
+            _inverseMade = true;
+        }
+    }
+
     /// <summary>Brings the kept world data up to date; true when it changed.</summary>
-    internal bool Refresh()
+    /// <remarks>
+    /// Nothing is done while the transform stands and no watched setting of any collider has changed since the kept
+    /// data was checked; that check stands apart from the work, so it inlines where queries ask it.
+    /// </remarks>
+    internal bool Refresh() => (Transform.WorldVersion != _cachedVersion || _cachedSettings != s_settingsVersion) && Remake();
+
+    private bool Remake()
     {
         long version = Transform.WorldVersion;
-        if (version == _cachedVersion && _cachedSettings == s_settingsVersion)
-        {
-            // No watched setting of any collider has changed since the kept data was checked.
-            return false;
-        }
-
         LocalShape local = GetLocalShape();
         long settings = WatchesSettings ? s_settingsVersion : long.MinValue;
         if (version == _cachedVersion && local.Equals(_cachedLocal))
@@ -90,8 +130,8 @@ public abstract partial class Collider
         _cachedLocal = local;
         ShapeGeneration++;
         Matrix4x4 toWorld = Transform.LocalToWorldMatrix;
-        _invertible = Matrix4x4.Invert(toWorld, out _toLocal);
-        _normalToWorld = Matrix4x4.Transpose(_toLocal);
+        _toWorld = toWorld;
+        _inverseMade = false;
         _hasWorldShape = ColliderShape.TryFrom(this, out _worldShape);
 
         // The local box around the shape, carried to world space corner by corner, holds what a ray can hit; the

@@ -43,7 +43,7 @@ public abstract partial class Collider : Component
     /// <summary>Casts a world ray (unit direction) at the collider within a distance.</summary>
     internal bool Raycast(in Ray ray, float maxDistance, out RaycastHit hit)
     {
-        Refresh();
+        RefreshInverse();
         if (!_invertible)
         {
             hit = default;

@@ -10,7 +10,9 @@ namespace Kinfolk.Platform.Physics;
 /// colliders come or go; a collider that moves or changes is moved between cells alone. A grid of triggers only holds
 /// the colliders that are triggers (laid out again when any collider becomes or stops being one), so its queries bring
 /// no other collider's shape up to date. A grid of one query's layers and trigger rule holds only the colliders that
-/// query counts (laid out again when a layer or a trigger setting changes), for the same reason.
+/// query counts (laid out again when a layer or a trigger setting changes), for the same reason. Each cell (and the
+/// list outside the grid) carries the stamp of its last change, so a query asked again can tell that nothing near it
+/// changed.
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -33,6 +35,13 @@ internal sealed class ColliderGrid
     private readonly List<int> _unwatched = new(8);
     private readonly List<int> _candidates = new(64);
     private List<int>[] _cells = Array.Empty<List<int>>();
+    private long[] _cellStamps = Array.Empty<long>();
+    private long _outsideStamp;
+    private long _lastStamp;
+
+    // The heights the members' bounds have reached since the layout: they only widen until the next one.
+    private float _lowest = float.PositiveInfinity;
+    private float _highest = float.NegativeInfinity;
     private CellRange[] _ranges = Array.Empty<CellRange>();
     private int[] _marks = Array.Empty<int>();
     private int[] _generations = Array.Empty<int>();
@@ -137,9 +146,49 @@ internal sealed class ColliderGrid
     public List<int> NearPoint(Vector3 centre, float radius)
     {
         Begin();
-        float r = MathF.Max(0f, radius);
-        int x0 = Math.Max(0, CellX(centre.X - r)), x1 = Math.Min(_cellsX - 1, CellX(centre.X + r));
-        int z0 = Math.Max(0, CellZ(centre.Z - r)), z1 = Math.Min(_cellsZ - 1, CellZ(centre.Z + r));
+        return GatherNear(centre, radius);
+    }
+
+    /// <summary>
+    /// Brings the grid up to date and gives the latest change stamp of what <see cref="NearPoint"/> would look at for
+    /// this point and radius (its cells and the colliders outside the grid): the same stamp later means that nothing
+    /// there came, went, moved or changed its shape since. A new layout changes every stamp.
+    /// </summary>
+    public long StampNear(Vector3 centre, float radius)
+    {
+        Sync();
+        NearCells(centre, radius, out int x0, out int x1, out int z0, out int z1);
+        long stamp = _outsideStamp;
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                stamp = Math.Max(stamp, _cellStamps[z * _cellsX + x]);
+            }
+        }
+
+        return stamp;
+    }
+
+    /// <summary>
+    /// What <see cref="NearPoint"/> gives, straight after <see cref="Sync"/> brought the grid up to date; nothing when
+    /// the sphere lies clear above or below every collider the grid holds.
+    /// </summary>
+    public List<int> NearPointSynced(Vector3 centre, float radius)
+    {
+        if (Collider.Clear(centre.Y, MathF.Max(0f, radius), _lowest, _highest))
+        {
+            _candidates.Clear();
+            return _candidates;
+        }
+
+        Open();
+        return GatherNear(centre, radius);
+    }
+
+    private List<int> GatherNear(Vector3 centre, float radius)
+    {
+        NearCells(centre, radius, out int x0, out int x1, out int z0, out int z1);
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
@@ -151,8 +200,24 @@ internal sealed class ColliderGrid
         return Finish();
     }
 
+    private void NearCells(Vector3 centre, float radius, out int x0, out int x1, out int z0, out int z1)
+    {
+        float r = MathF.Max(0f, radius);
+        x0 = Math.Max(0, CellX(centre.X - r));
+        x1 = Math.Min(_cellsX - 1, CellX(centre.X + r));
+        z0 = Math.Max(0, CellZ(centre.Z - r));
+        z1 = Math.Min(_cellsZ - 1, CellZ(centre.Z + r));
+    }
+
     // Brings the grid up to date and opens a fresh gathering.
     private void Begin()
+    {
+        Sync();
+        Open();
+    }
+
+    /// <summary>Brings the grid up to date with the colliders' moves and changes.</summary>
+    public void Sync()
     {
         if (_layoutDirty || _ranges.Length < _colliders.Count || ((_triggersOnly || _filtered) && Collider.TriggerVersion != _syncedTriggers)
             || (_filtered && SceneObject.LayerVersion != _syncedLayers))
@@ -189,6 +254,10 @@ internal sealed class ColliderGrid
 
         _syncedTransforms = Transform.LatestVersion;
         _syncedSettings = Collider.SettingsVersion;
+    }
+
+    private void Open()
+    {
         _candidates.Clear();
         if (++_mark == int.MaxValue)
         {
@@ -210,8 +279,11 @@ internal sealed class ColliderGrid
         See(index, collider);
         if (collider.ShapeGeneration != _generations[index])
         {
+            long stamp = ++_lastStamp;
+            StampRange(_ranges[index], stamp);
             Remove(index);
             Place(index, collider.WorldBounds);
+            StampRange(_ranges[index], stamp);
         }
     }
 
@@ -221,8 +293,33 @@ internal sealed class ColliderGrid
 
     private List<int> Finish()
     {
-        _candidates.Sort();
+        SortSmall(_candidates);
         return _candidates;
+    }
+
+    // A query gathers a few candidates, mostly in order already: an insertion sort settles them without the general
+    // sort's set-up; a long list takes the general sort. Indices are distinct, so either gives the same order.
+    private static void SortSmall(List<int> list)
+    {
+        if (list.Count > 16)
+        {
+            list.Sort();
+            return;
+        }
+
+        Span<int> items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 1; i < items.Length; i++)
+        {
+            int item = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j] > item)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+
+            items[j + 1] = item;
+        }
     }
 
     private void AddCell(int x, int z)
@@ -309,13 +406,23 @@ internal sealed class ColliderGrid
             Array.Resize(ref _cells, cells);
         }
 
+        if (_cellStamps.Length < _cells.Length)
+        {
+            Array.Resize(ref _cellStamps, _cells.Length);
+        }
+
         for (int i = 0; i < _cells.Length; i++)
         {
             (_cells[i] ??= new List<int>(4)).Clear();
         }
 
+        Array.Fill(_cellStamps, ++_lastStamp);
+        _outsideStamp = _lastStamp;
+
         _outside.Clear();
         _unwatched.Clear();
+        _lowest = float.PositiveInfinity;
+        _highest = float.NegativeInfinity;
         for (int m = 0; m < _members.Count; m++)
         {
             int i = _members[m];
@@ -330,6 +437,8 @@ internal sealed class ColliderGrid
     private void Place(int index, in Bounds bounds)
     {
         _generations[index] = _colliders[index].ShapeGeneration;
+        _lowest = MathF.Min(_lowest, bounds.Min.Y);
+        _highest = MathF.Max(_highest, bounds.Max.Y);
         int x0 = CellX(bounds.Min.X - Margin), x1 = CellX(bounds.Max.X + Margin), z0 = CellZ(bounds.Min.Z - Margin), z1 = CellZ(bounds.Max.Z + Margin);
         bool inside = IsFinite(bounds) && x0 >= 0 && z0 >= 0 && x1 < _cellsX && z1 < _cellsZ
             && (long)(x1 - x0 + 1) * (z1 - z0 + 1) <= MaxCellsPerCollider;
@@ -346,6 +455,24 @@ internal sealed class ColliderGrid
             for (int x = x0; x <= x1; x++)
             {
                 _cells[z * _cellsX + x].Add(index);
+            }
+        }
+    }
+
+    // Notes a change in the cells of a range (or among the colliders outside the grid).
+    private void StampRange(CellRange range, long stamp)
+    {
+        if (range.IsOutside)
+        {
+            _outsideStamp = stamp;
+            return;
+        }
+
+        for (int z = range.Z0; z <= range.Z1; z++)
+        {
+            for (int x = range.X0; x <= range.X1; x++)
+            {
+                _cellStamps[z * _cellsX + x] = stamp;
             }
         }
     }

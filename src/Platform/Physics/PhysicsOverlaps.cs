@@ -21,21 +21,32 @@ public static class PhysicsOverlaps
 
         // The query's own grid holds only the colliders on its layers, so only their kept world shapes are brought up
         // to date; it hands the nearby ones in list order, so the buffer fills as a walk through every collider would.
-        int count = 0;
         if (PhysicsScene.QueryGrid(layerMask, triggers) is { } grid)
         {
-            List<int> near = grid.NearPoint(center, radius);
-            for (int n = 0; n < near.Count && count < results.Length; n++)
-            {
-                count = Take(colliders[near[n]], center, radius, results, count, layerMask, triggers);
-            }
-
-            return count;
+            grid.Sync();
+            return OverlapSphereSynced(grid, center, radius, results, layerMask, triggers);
         }
 
+        int count = 0;
         for (int i = 0; i < colliders.Count && count < results.Length; i++)
         {
             count = Take(colliders[i], center, radius, results, count, layerMask, triggers);
+        }
+
+        return count;
+    }
+
+    /// <summary><see cref="OverlapSphereNonAlloc"/> through the query's grid, just brought up to date.</summary>
+    internal static int OverlapSphereSynced(ColliderGrid grid, Vector3 center, float radius, Collider?[] results, int layerMask, QueryTriggerInteraction triggers) =>
+        TakeAll(grid.NearPointSynced(center, radius), center, radius, results, layerMask, triggers);
+
+    private static int TakeAll(List<int> near, Vector3 center, float radius, Collider?[] results, int layerMask, QueryTriggerInteraction triggers)
+    {
+        var colliders = PhysicsScene.LiveColliders;
+        int count = 0;
+        for (int n = 0; n < near.Count && count < results.Length; n++)
+        {
+            count = Take(colliders[near[n]], center, radius, results, count, layerMask, triggers);
         }
 
         return count;
@@ -154,7 +165,7 @@ public static class PhysicsOverlaps
 
     private static int Take(Collider collider, Vector3 center, float radius, Collider?[] results, int count, int layerMask, QueryTriggerInteraction triggers)
     {
-        if (PhysicsScene.IsQueried(collider, layerMask, triggers) && collider.TryGetWorldShape(out ColliderShape shape) && shape.Distance(center) < radius)
+        if (PhysicsScene.IsQueried(collider, layerMask, triggers) && collider.TryGetWorldShapeNear(center, radius, out ColliderShape shape) && shape.Distance(center) < radius)
         {
             results[count++] = collider;
         }
@@ -171,7 +182,7 @@ public static class PhysicsOverlaps
         ArgumentNullException.ThrowIfNull(collider);
         direction = Vector3.Zero;
         depth = 0f;
-        if (!collider.TryGetWorldShape(out ColliderShape shape))
+        if (!collider.TryGetWorldShapeNear(sphereCenter, sphereRadius, out ColliderShape shape))
         {
             return false;
         }

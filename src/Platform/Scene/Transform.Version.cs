@@ -24,29 +24,24 @@ public sealed partial class Transform
     /// A number that grows whenever this transform's world pose may have changed: when it or any of its ancestors
     /// is moved, turned, scaled or re-parented. A cache of world-space data is good while it is unchanged.
     /// </summary>
-    public long WorldVersion
+    public long WorldVersion => _worldStale ? FreshWorldVersion() : _worldVersion;
+
+    // The world version worked out again after something on the chain changed; apart, so the check above inlines.
+    private long FreshWorldVersion()
     {
-        get
+        long version = _stamp;
+        if (_parent is not null)
         {
-            if (!_worldStale)
+            long parent = _parent.WorldVersion;
+            if (parent > version)
             {
-                return _worldVersion;
+                version = parent;
             }
-
-            long version = _stamp;
-            if (_parent is not null)
-            {
-                long parent = _parent.WorldVersion;
-                if (parent > version)
-                {
-                    version = parent;
-                }
-            }
-
-            _worldVersion = version;
-            _worldStale = false;
-            return version;
         }
+
+        _worldVersion = version;
+        _worldStale = false;
+        return version;
     }
 
     // The inverse of the world matrix and the world version it was made at, made on first use: most transforms
@@ -130,11 +125,14 @@ public sealed partial class Transform
 
         if (t_nextStamp == t_stampBlockEnd)
         {
-            throw new InvalidOperationException("A thread's block of transform stamps is used up.");
+            BlockUsedUp();
         }
 
         return ++t_nextStamp;
     }
+
+    // The throw stands apart, so the stamp is handed out inline where a transform changes.
+    private static void BlockUsedUp() => throw new InvalidOperationException("A thread's block of transform stamps is used up.");
 
     private void MarkStale()
     {

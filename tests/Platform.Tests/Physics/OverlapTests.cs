@@ -115,6 +115,35 @@ public sealed class OverlapTests : IDisposable
         Assert.Equal(depth, found, 3);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0.001f)]
+    [InlineData(0f, 0f, 0f, -0.001f)]
+    [InlineData(9000f, 3f, -9000f, 0.01f)]
+    [InlineData(9000f, 3f, -9000f, -0.01f)]
+    [InlineData(0f, -90000f, 0f, 0.05f)]
+    [InlineData(0f, -90000f, 0f, -0.05f)]
+    public void A_sphere_finds_a_turned_box_it_barely_reaches_and_not_one_it_barely_misses(float x, float y, float z, float gap)
+    {
+        var box = Box(new Vector3(x, y, z), new Vector3(1f, 0.4f, 2f));
+        Quaternion turn = Quaternion.CreateFromYawPitchRoll(0.5f, 0.35f, -0.2f);
+        box.Transform.Rotation = turn;
+
+        // Off the middle of the top face, along its normal: the sphere's surface lies gap from the box.
+        Vector3 up = Vector3.Transform(Vector3.UnitY, turn);
+        Vector3 centre = new Vector3(x, y, z) + (up * (0.2f + 0.5f + gap));
+        var buffer = new Collider?[2];
+
+        int found = PhysicsOverlaps.OverlapSphereNonAlloc(centre, 0.5f, buffer);
+        bool overlaps = PhysicsOverlaps.ComputePenetration(centre, 0.5f, box, out Vector3 direction, out _);
+
+        Assert.Equal(gap < 0f ? 1 : 0, found);
+        Assert.Equal(gap < 0f, overlaps);
+        if (overlaps)
+        {
+            Assert.True(Vector3.Dot(direction, up) > 0.99f, direction.ToString());
+        }
+    }
+
     [Fact]
     public void A_trigger_flag_and_a_material_set_on_a_template_stay_on_its_copies()
     {

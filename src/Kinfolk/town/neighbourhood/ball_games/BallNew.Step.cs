@@ -71,11 +71,12 @@ public sealed partial class BallNew
     private Vector3 Bounce(float fall)
     {
         Vector3 centre = Transform.Position;
-        int count = BallPhysics.OverlapSphere(centre, _radius, _hitColliders, ref _hitCount, _collisionLayerMask);
+        int count = _overlap.Query(centre, _radius, _collisionLayerMask, QueryTriggerInteraction.Collide);
+        Collider?[] hits = _overlap.Results;
         Vector3 pushOut = Vector3.Zero;
         for (int i = 0; i < count; i++)
         {
-            var hit = _hitColliders[i];
+            var hit = hits[i];
             if (hit is null || ReferenceEquals(hit.SceneObject, SceneObject))
             {
                 continue;
@@ -93,7 +94,7 @@ public sealed partial class BallNew
                 continue;
             }
 
-            if (!PhysicsOverlaps.ComputePenetration(centre, _radius, hit, out Vector3 direction, out float depth))
+            if (!_overlap.ComputePenetration(i, centre, _radius, out Vector3 direction, out float depth))
             {
                 continue;
             }
@@ -123,7 +124,7 @@ public sealed partial class BallNew
             break;
         }
 
-        BallPhysics.ExitTriggers(_activeTriggerColliders, _hitColliders, TriggerExited);
+        BallPhysics.ExitTriggers(_activeTriggerColliders, hits, TriggerExited);
         return pushOut;
     }
 

@@ -70,8 +70,7 @@ public sealed partial class BallNew : NeighbourhoodInteractionTargetObject
     /// <summary>Where the ball is held from its joint (in the joint's space); after letting go, the last point it was held at.</summary>
     public Vector3 _targetJointOffset;
 
-    private readonly Collider?[] _hitColliders = new Collider?[MaxHits];
-    private int _hitCount;
+    private readonly SphereOverlap _overlap = new(MaxHits);
     private readonly List<Collider> _activeTriggerColliders = new(MaxHits);
     private int _collisionLayerMask = PhysicsScene.AllLayers;
     private Vector3 _prevFramePosition;

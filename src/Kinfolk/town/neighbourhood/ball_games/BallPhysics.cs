@@ -19,21 +19,6 @@ internal static class BallPhysics
     /// <summary>Straight up: the ground's normal.</summary>
     public static readonly Vector3 Up = Vector3.UnitY;
 
-    /// <summary>
-    /// Fills <paramref name="hits"/> with the colliders the sphere overlaps, the entries after them left empty, and
-    /// returns how many there are. <paramref name="filled"/> is how many entries the last query wrote (kept by the
-    /// ball from step to step): only those are cleared, so the buffer ends as clearing all of it and refilling would.
-    /// </summary>
-    public static int OverlapSphere(Vector3 centre, float radius, Collider?[] hits, ref int filled, int layerMask)
-    {
-        Array.Clear(hits, 0, filled);
-
-        // Until the query has returned, any entry may have been written.
-        filled = hits.Length;
-        filled = PhysicsOverlaps.OverlapSphereNonAlloc(centre, radius, hits, layerMask, QueryTriggerInteraction.Collide);
-        return filled;
-    }
-
     /// <summary>Moves the blend value towards its target at <paramref name="blendSpeed"/> per second.</summary>
     public static float StepBlend(float value, float target, float dt, float blendSpeed) => value + (target - value) * Math.Clamp(dt * blendSpeed, 0f, 1f);
 

@@ -82,13 +82,14 @@ public sealed partial class BeachBall
     private Vector3 Bounce(float fall)
     {
         Vector3 centre = Transform.Position;
-        int count = BallPhysics.OverlapSphere(centre, _ballRadius, _hitColliders, ref _hitCount, _collisionLayerMask);
+        int count = _overlap.Query(centre, _ballRadius, _collisionLayerMask, QueryTriggerInteraction.Collide);
+        Collider?[] hits = _overlap.Results;
         Collider? best = null;
         Vector3 bestDirection = Vector3.Zero;
         float bestDepth = float.MinValue;
         for (int i = 0; i < count; i++)
         {
-            var hit = _hitColliders[i];
+            var hit = hits[i];
             if (hit is null || ReferenceEquals(hit, _collider))
             {
                 continue;
@@ -105,7 +106,7 @@ public sealed partial class BeachBall
                 continue;
             }
 
-            if (PhysicsOverlaps.ComputePenetration(centre, _ballRadius, hit, out Vector3 direction, out float depth)
+            if (_overlap.ComputePenetration(i, centre, _ballRadius, out Vector3 direction, out float depth)
                 && depth > bestDepth && Vector3.Dot(_velocity, direction) < 0f)
             {
                 best = hit;
@@ -136,7 +137,7 @@ public sealed partial class BeachBall
             OnBallCollision?.Invoke(best);
         }
 
-        BallPhysics.ExitTriggers(_activeTriggerColliders, _hitColliders, TriggerExited);
+        BallPhysics.ExitTriggers(_activeTriggerColliders, hits, TriggerExited);
         return pushOut;
     }
 

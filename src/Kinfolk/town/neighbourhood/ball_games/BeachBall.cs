@@ -49,8 +49,7 @@ public sealed partial class BeachBall : Component
     /// <summary>Respawn when out of bounds (false: destroyed).</summary>
     public bool _canRespawn = true;
 
-    private readonly Collider?[] _hitColliders = new Collider?[MaxHits];
-    private int _hitCount;
+    private readonly SphereOverlap _overlap = new(MaxHits);
     private readonly List<Collider> _activeTriggerColliders = new(MaxHits);
     private readonly Vector2[] _dragPoints = new Vector2[DragSamples];
     private readonly TimeSpan[] _dragTimes = new TimeSpan[DragSamples];
