@@ -48,29 +48,6 @@ public abstract partial class Collider
         return _hasWorldShape;
     }
 
-    /// <summary>
-    /// The collider's world shape, as <see cref="TryGetWorldShape"/>, when a sphere may reach it: false also when the
-    /// sphere is clear of the kept world box by more than any rounding of the shape's distance could close.
-    /// </summary>
-    internal bool TryGetWorldShapeNear(Vector3 centre, float radius, out ColliderShape shape)
-    {
-        if (!TryGetWorldShape(out shape))
-        {
-            return false;
-        }
-
-        float r = System.MathF.Max(0f, radius);
-        Vector3 min = _worldBounds.Min, max = _worldBounds.Max;
-        return !Clear(centre.X, r, min.X, max.X) && !Clear(centre.Y, r, min.Y, max.Y) && !Clear(centre.Z, r, min.Z, max.Z);
-    }
-
-    /// <summary>Whether a span of half width <paramref name="r"/> (at least 0) about <paramref name="c"/> lies off [min, max] by more than a slack far above the rounding of either.</summary>
-    internal static bool Clear(float c, float r, float min, float max)
-    {
-        float slack = 0.01f + (1e-4f * (System.MathF.Abs(c) + r + System.MathF.Max(System.MathF.Abs(min), System.MathF.Abs(max))));
-        return c - r - slack > max || c + r + slack < min;
-    }
-
     /// <summary>The world box around everything queries can find of the collider, kept as its world shape is.</summary>
     internal Bounds WorldBounds
     {

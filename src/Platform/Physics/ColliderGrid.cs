@@ -176,7 +176,7 @@ internal sealed class ColliderGrid
     /// </summary>
     public List<int> NearPointSynced(Vector3 centre, float radius)
     {
-        if (Collider.Clear(centre.Y, MathF.Max(0f, radius), _lowest, _highest))
+        if (Clear(centre.Y, MathF.Max(0f, radius), _lowest, _highest))
         {
             _candidates.Clear();
             return _candidates;
@@ -501,6 +501,14 @@ internal sealed class ColliderGrid
     private int CellZ(float z) => ToCell((z - _origin.Y) / _cellSize);
 
     private static int ToCell(float f) => f >= int.MaxValue / 2 ? int.MaxValue / 2 : f <= int.MinValue / 2 ? int.MinValue / 2 : (int)MathF.Floor(f);
+
+    // Whether a span of half width r (at least 0) about c lies off [min, max] by more than a slack far above the
+    // rounding of either, so that no shape within [min, max] can be found by a sphere there.
+    private static bool Clear(float c, float r, float min, float max)
+    {
+        float slack = 0.01f + (1e-4f * (MathF.Abs(c) + r + MathF.Max(MathF.Abs(min), MathF.Abs(max))));
+        return c - r - slack > max || c + r + slack < min;
+    }
 
     private static bool IsFinite(in Bounds b) => float.IsFinite(b.Min.X) && float.IsFinite(b.Min.Z) && float.IsFinite(b.Max.X) && float.IsFinite(b.Max.Z);
 

@@ -165,7 +165,7 @@ public static class PhysicsOverlaps
 
     private static int Take(Collider collider, Vector3 center, float radius, Collider?[] results, int count, int layerMask, QueryTriggerInteraction triggers)
     {
-        if (PhysicsScene.IsQueried(collider, layerMask, triggers) && collider.TryGetWorldShapeNear(center, radius, out ColliderShape shape) && shape.Distance(center) < radius)
+        if (PhysicsScene.IsQueried(collider, layerMask, triggers) && collider.TryGetWorldShape(out ColliderShape shape) && shape.Distance(center) < radius)
         {
             results[count++] = collider;
         }
@@ -182,7 +182,7 @@ public static class PhysicsOverlaps
         ArgumentNullException.ThrowIfNull(collider);
         direction = Vector3.Zero;
         depth = 0f;
-        if (!collider.TryGetWorldShapeNear(sphereCenter, sphereRadius, out ColliderShape shape))
+        if (!collider.TryGetWorldShape(out ColliderShape shape))
         {
             return false;
         }

@@ -24,24 +24,29 @@ public sealed partial class Transform
     /// A number that grows whenever this transform's world pose may have changed: when it or any of its ancestors
     /// is moved, turned, scaled or re-parented. A cache of world-space data is good while it is unchanged.
     /// </summary>
-    public long WorldVersion => _worldStale ? FreshWorldVersion() : _worldVersion;
-
-    // The world version worked out again after something on the chain changed; apart, so the check above inlines.
-    private long FreshWorldVersion()
+    public long WorldVersion
     {
-        long version = _stamp;
-        if (_parent is not null)
+        get
         {
-            long parent = _parent.WorldVersion;
-            if (parent > version)
+            if (!_worldStale)
             {
-                version = parent;
+                return _worldVersion;
             }
-        }
 
-        _worldVersion = version;
-        _worldStale = false;
-        return version;
+            long version = _stamp;
+            if (_parent is not null)
+            {
+                long parent = _parent.WorldVersion;
+                if (parent > version)
+                {
+                    version = parent;
+                }
+            }
+
+            _worldVersion = version;
+            _worldStale = false;
+            return version;
+        }
     }
 
     // The inverse of the world matrix and the world version it was made at, made on first use: most transforms
@@ -125,14 +130,11 @@ public sealed partial class Transform
 
         if (t_nextStamp == t_stampBlockEnd)
         {
-            BlockUsedUp();
+            throw new InvalidOperationException("A thread's block of transform stamps is used up.");
         }
 
         return ++t_nextStamp;
     }
-
-    // The throw stands apart, so the stamp is handed out inline where a transform changes.
-    private static void BlockUsedUp() => throw new InvalidOperationException("A thread's block of transform stamps is used up.");
 
     private void MarkStale()
     {

@@ -121,20 +121,15 @@ public sealed partial class Transform : Component
     {
         get
         {
+            // Made again only after the local pose changed: the same product of the same values, so the same bits.
             if (_localMatrixStamp != _stamp)
             {
-                MakeLocalMatrix();
+                _localMatrix = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localMatrixStamp = _stamp;
             }
 
             return _localMatrix;
         }
-    }
-
-    // Made again only after the local pose changed: the same product of the same values, so the same bits.
-    private void MakeLocalMatrix()
-    {
-        _localMatrix = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        _localMatrixStamp = _stamp;
     }
 
     /// <summary>The matrix from local space to world space.</summary>
@@ -145,24 +140,19 @@ public sealed partial class Transform : Component
             long version = WorldVersion;
             if (_worldMatrixVersion != version)
             {
-                MakeWorldMatrix(version);
+                // Multiplied up the chain in the same order as ever, so a kept matrix is what a new product would give.
+                Matrix4x4 m = LocalMatrix;
+                for (Transform? p = _parent; p is not null; p = p._parent)
+                {
+                    m *= p.LocalMatrix;
+                }
+
+                _worldMatrix = m;
+                _worldMatrixVersion = version;
             }
 
             return _worldMatrix;
         }
-    }
-
-    // Multiplied up the chain in the same order as ever, so a kept matrix is what a new product would give.
-    private void MakeWorldMatrix(long version)
-    {
-        Matrix4x4 m = LocalMatrix;
-        for (Transform? p = _parent; p is not null; p = p._parent)
-        {
-            m *= p.LocalMatrix;
-        }
-
-        _worldMatrix = m;
-        _worldMatrixVersion = version;
     }
 
     /// <summary>The rotation in world space.</summary>
