@@ -77,6 +77,7 @@ public sealed class GameStaticsTests
         ["Corvane.Kinfolk.ProceduralMeshGeneration.Socket.LastId"] = "the authoring tool's face-shape ids, never saved nor compared between runs",
         ["Corvane.Kinfolk.Game.World.ActionUtils.*"] = "scratch sets and lists of the action search, cleared before every search",
         ["Corvane.Kinfolk.Game.World.BaseAction.s_spareStateLists"] = "a pool of emptied lists; holds no game state",
+        ["Skeletal.Playback.SkeletalAnimationClip.s_playDataChanges"] = "a count of clip data changes that only grows; kept copies are compared with it for equality",
         ["Corvane.Kinfolk.Game.World.BaseAction.s_frameStepsByType"] = "which frame calls each action type overrides, fixed by the types' code",
         ["Corvane.SceneStateMachine.StateMachinePools.*"] = "pools of emptied lists and maps; hold no game state",
         ["Corvane.Kinfolk.Game.Cooking.CookingPainter+ProbeRunner.s_zeroId"] = "the fixed id 0 bound by the probe's paint dispatches",
