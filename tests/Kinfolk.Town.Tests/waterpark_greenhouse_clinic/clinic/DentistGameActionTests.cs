@@ -21,8 +21,8 @@ public sealed class DentistGameActionTests
 
     // Steps: "open" asks for the mouth, "react" for the happy reaction, "again" seats the patient anew, "slow" plays the patient at half speed, a number
     // runs that many seconds. The mouth-open clip tells at 0.5 s, the reaction clip lasts 1.5 s. With the mouth's end
-    // ending the context (endsAtMouth), that first end is not the reaction's. The chair has no rig to time its moves by,
-    // so it holds each until the next is asked.
+    // ending the context (endsAtMouth), that first end is not the reaction's. The bare chair here has no model rig to time its
+    // moves by, so it holds each until the next is asked.
     [Theory]
     [InlineData(false, "5", 0, 0, "Grin")]
     [InlineData(false, "open 0.4", 0, 0, "MouthOpen")]

@@ -194,7 +194,7 @@ public sealed class DentistGameAction : BaseAction
             _chairMove = move;
             if (GameStory.IsHeard)
             {
-                GameStory.Tell(StoryEvent.Dentist, "the dentist's chair plays " + move._name);
+                GameStory.Tell(StoryEvent.Dentist, "the dentist's chair plays " + ClinicNeedAction.MoveName(move));
             }
         }
     }
