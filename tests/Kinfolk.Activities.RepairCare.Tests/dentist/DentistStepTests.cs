@@ -200,7 +200,8 @@ public sealed class DentistStepTests
 
     // Every character takes the chair with its own teeth: the rows follow that character's head, and the zoomed-in
     // camera frames them in the middle of the screen, for the three a game starts with and the three it unlocks. Each
-    // waits in the chair with its own clip and wears its own teeth mask, a picture of its own tint.
+    // waits in the chair with its own clip and wears its own teeth mask, a picture of its own tint; Ysolde's own front
+    // pair takes the place of the others' in the top row.
     [Fact]
     public void Every_character_s_visit_frames_its_own_teeth_in_the_zoomed_in_camera()
     {
@@ -235,6 +236,14 @@ public sealed class DentistStepTests
                 Assert.Equal("DentistMask" + id, mask.Name);
                 Vector4 tint = mask.SampleNearest(new Vector2(0.5f, 0.5f));
                 Assert.True(tint.W == 1f && tints.Add(tint), id + "'s mask is not an opaque tint of its own: " + tint);
+                // Ysolde's own front pair stands in the top row in place of everyone else's, in the same two slots.
+                var (shown, hidden) = id == CharacterId.Ysolde
+                    ? (dentist._sharedData._ysoldeTopTeeth, dentist._sharedData._normalTopTeeth)
+                    : (dentist._sharedData._normalTopTeeth, dentist._sharedData._ysoldeTopTeeth);
+                var topRow = dentist.GetTeethRow(TeethRow.Top)!;
+                int slot = Array.IndexOf(topRow, shown._first);
+                Assert.True(slot >= 0 && topRow[slot + 1] == shown._second && shown._first!.SceneObject.ActiveSelf && !hidden._first!.SceneObject.ActiveSelf, id + "'s front pair");
+                Assert.DoesNotContain(hidden._first, topRow);
                 foreach (var row in new[] { top, bottom })
                 {
                     var seen = camera.WorldToScreenPoint(row.Position);
