@@ -7,14 +7,27 @@ namespace Kinfolk.CatalogTool;
 
 /// <summary>
 /// Draws the game's few procedural pictures and writes them as PNG files beside the texture assets that name them:
-/// the cleaning brush (a round head with a bristly rim, drawn from its alpha) and the brick wall's default picture (a
-/// rainbow under a sun on a clear ground). A file is rewritten only when its bytes change, so a build leaves equal
-/// pictures untouched.
+/// the cleaning brush (a round head with a bristly rim, drawn from its alpha), the brick wall's default picture (a
+/// rainbow under a sun on a clear ground) and the dentist's teeth masks, one flat tint per character in the order of
+/// the character ids. A file is rewritten only when its bytes change, so a build leaves equal pictures untouched.
 /// </summary>
 internal static class PictureContentBuilder
 {
     private const int BrushSize = 32;
     private const int WallSize = 256;
+    private const int MaskSize = 64;
+
+    // The characters in the order of their ids, each with the tint of its teeth mask: the gums and mouth the dentist's
+    // head material shows while the mouth is open.
+    private static readonly (string Name, byte R, byte G, byte B)[] s_teethMasks =
+    [
+        ("Rufo", 214, 92, 104),
+        ("Odalie", 236, 128, 150),
+        ("Quill", 196, 84, 120),
+        ("Ysolde", 228, 110, 96),
+        ("Milo", 204, 102, 136),
+        ("Sorrel", 240, 146, 128),
+    ];
 
     public static int Build(string contentRoot)
     {
@@ -24,6 +37,10 @@ internal static class PictureContentBuilder
             (Path.Combine(bundles, "states", "Texture_CleaningBrush.png"), PngEncoder.Encode(Brush(), BrushSize, BrushSize, 4)),
             (Path.Combine(bundles, "main", "Texture_SprayPaintDefaultWall.png"), PngEncoder.Encode(Wall(), WallSize, WallSize, 4)),
         };
+        foreach (var (name, r, g, b) in s_teethMasks)
+        {
+            pictures.Add((Path.Combine(bundles, "states", "Texture_DentistMask" + name + ".png"), PngEncoder.Encode(Flat(MaskSize, r, g, b), MaskSize, MaskSize, 4)));
+        }
 
         int written = 0;
         foreach (var (path, png) in pictures)
@@ -84,6 +101,17 @@ internal static class PictureContentBuilder
                     Set(rgba, WallSize, x, y, bands[band * 3], bands[(band * 3) + 1], bands[(band * 3) + 2], 255);
                 }
             }
+        }
+
+        return rgba;
+    }
+
+    private static byte[] Flat(int size, byte r, byte g, byte b)
+    {
+        var rgba = new byte[size * size * 4];
+        for (int i = 0; i < size * size; i++)
+        {
+            Set(rgba, size, i % size, i / size, r, g, b, 255);
         }
 
         return rgba;

@@ -1,3 +1,4 @@
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Rendering;
 
 namespace Kinfolk.Platform.Navigation;
@@ -103,13 +104,25 @@ public static partial class NavMesh
         return false;
     }
 
-    /// <summary>Unloads every mesh and forgets every obstacle (leaving a location, or between tests).</summary>
+    /// <summary>
+    /// Unloads every mesh (a game's reset, or between tests). Obstacles that still live in the running engine, enabled on
+    /// active objects, stay registered and carve the next meshes, as they would had they been enabled after the load;
+    /// destroyed ones, switched-off ones and those of an engine that is no longer running are forgotten.
+    /// </summary>
     public static void RemoveAllNavMeshData()
     {
         s_surfaces.Clear();
-        s_obstacles.Clear();
+        var engine = Engine.HasCurrent ? Engine.Current : null;
+        for (int i = s_obstacles.Count - 1; i >= 0; i--)
+        {
+            if (IsGone(s_obstacles[i], engine) || !s_obstacles[i].IsActiveAndEnabled)
+            {
+                s_obstacles.RemoveAt(i);
+            }
+        }
+
         s_obstacleBoxes.Clear();
-        s_obstaclesDirty = false;
+        s_obstaclesDirty = s_obstacles.Count > 0;
         s_version++;
     }
 
@@ -431,11 +444,15 @@ public static partial class NavMesh
         return bestSurface is not null && bestDistance <= limit;
     }
 
+    // Destroyed, or left behind by an engine that no longer runs.
+    private static bool IsGone(NavMeshObstacle obstacle, Engine? engine) => obstacle == null || !ReferenceEquals(obstacle.SceneObject.Engine, engine);
+
     private static void RefreshObstacles()
     {
+        var engine = Engine.HasCurrent ? Engine.Current : null;
         for (int i = s_obstacles.Count - 1; i >= 0; i--)
         {
-            if (s_obstacles[i] == null)
+            if (IsGone(s_obstacles[i], engine))
             {
                 s_obstacles.RemoveAt(i);
                 s_obstaclesDirty = true;

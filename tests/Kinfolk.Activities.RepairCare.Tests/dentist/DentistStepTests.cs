@@ -199,7 +199,9 @@ public sealed class DentistStepTests
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, "expected " + expected + ", was " + actual);
 
     // Every character takes the chair with its own teeth: the rows follow that character's head, and the zoomed-in
-    // camera frames them in the middle of the screen, for the three a game starts with and the three it unlocks.
+    // camera frames them in the middle of the screen, for the three a game starts with and the three it unlocks. Each
+    // waits in the chair with its own clip and wears its own teeth mask, a picture of its own tint; Ysolde's own front
+    // pair takes the place of the others' in the top row.
     [Fact]
     public void Every_character_s_visit_frames_its_own_teeth_in_the_zoomed_in_camera()
     {
@@ -217,13 +219,31 @@ public sealed class DentistStepTests
             var top = dentist._sharedData._topTeethData._teethParent!;
             var bottom = dentist._sharedData._bottomTeethData._teethParent!;
             var framed = new List<string>();
+            var tints = new HashSet<Vector4>();
+            int maskProperty = global::Kinfolk.Platform.Compute.Shader.PropertyToID("_DentistMaskTex");
             foreach (var id in new[] { CharacterId.Rufo, CharacterId.Odalie, CharacterId.Quill, CharacterId.Ysolde, CharacterId.Milo, CharacterId.Sorrel })
             {
                 dentist.SetSelectedCharacter(id);
                 dentist.ZoomInCamera();
                 run.Runtime.Step(120);
-                var head = characters.GetUnlockedCharacterById(id)._characterInstance!.ActionObject!._animationController!._cTopTeethJoint;
+                var character = characters.GetUnlockedCharacterById(id);
+                var animation = character._characterInstance!.ActionObject!._animationController!;
+                var head = animation._cTopTeethJoint;
                 Assert.Same(head, top.Parent);
+                var waiting = animation.Player!.LayerStates[0].CurrentStateData.ActiveAnimations;
+                Assert.Contains(waiting, a => a._animationClipObject._clipReference.RuntimeKey == "Animation/Clips/DentistGrin" + id);
+                var mask = Assert.IsType<global::Kinfolk.Platform.Ui.Texture>(character._characterInstance!._characterSkin!.Head!.Material!.GetTexture(maskProperty));
+                Assert.Equal("DentistMask" + id, mask.Name);
+                Vector4 tint = mask.SampleNearest(new Vector2(0.5f, 0.5f));
+                Assert.True(tint.W == 1f && tints.Add(tint), id + "'s mask is not an opaque tint of its own: " + tint);
+                // Ysolde's own front pair stands in the top row in place of everyone else's, in the same two slots.
+                var (shown, hidden) = id == CharacterId.Ysolde
+                    ? (dentist._sharedData._ysoldeTopTeeth, dentist._sharedData._normalTopTeeth)
+                    : (dentist._sharedData._normalTopTeeth, dentist._sharedData._ysoldeTopTeeth);
+                var topRow = dentist.GetTeethRow(TeethRow.Top)!;
+                int slot = Array.IndexOf(topRow, shown._first);
+                Assert.True(slot >= 0 && topRow[slot + 1] == shown._second && shown._first!.SceneObject.ActiveSelf && !hidden._first!.SceneObject.ActiveSelf, id + "'s front pair");
+                Assert.DoesNotContain(hidden._first, topRow);
                 foreach (var row in new[] { top, bottom })
                 {
                     var seen = camera.WorldToScreenPoint(row.Position);

@@ -266,6 +266,18 @@ public sealed class ShippedIntroStoryTests
 
         Assert.True(story._navMeshFrontalCut.IsCutEnabled);
         Assert.True(world.IsMainGameplay());
+
+        // Switched on again, the cut closes the ground before the camera with its obstacle: no walk crosses its band.
+        var obstacle = story._navMeshFrontalCut._obstacle!;
+        Assert.True(obstacle.IsActiveAndEnabled);
+        float band = obstacle.Transform.Position.Z + obstacle.Center.Z;
+        var path = new Kinfolk.Platform.Navigation.NavMeshPath();
+        Vector3 from = new(0f, 0f, band - 1.5f), to = new(0f, 0f, band + 1.5f);
+        Kinfolk.Platform.Navigation.NavMesh.CalculatePath(from, to, Kinfolk.Platform.Navigation.NavMesh.AllAreas, path);
+        Assert.True(path.Status != Kinfolk.Platform.Navigation.NavMeshPathStatus.PathComplete, "a walk crosses the cut at z " + band + ": " + path.Status + ", " + path.CornerCount + " corners");
+        story._navMeshFrontalCut.SetCutEnabled(false);
+        Assert.True(Kinfolk.Platform.Navigation.NavMesh.CalculatePath(from, to, Kinfolk.Platform.Navigation.NavMesh.AllAreas, path));
+        Assert.Equal(Kinfolk.Platform.Navigation.NavMeshPathStatus.PathComplete, path.Status);
     }
 
     // The camera rides Rufo's add-on joint until "LerpOut", then blends for 0.5 s to the town's framing while the

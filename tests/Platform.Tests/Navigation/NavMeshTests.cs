@@ -152,6 +152,59 @@ public sealed class NavMeshTests : IDisposable
         }
     }
 
+    // A reset unloads the meshes but not the obstacles that still stand: one enabled on an active object carves the
+    // mesh loaded after it; one switched off before the reset, or destroyed, does not come back.
+    [Theory]
+    [InlineData("live", true)]
+    [InlineData("disabled", false)]
+    [InlineData("destroyed", false)]
+    public void AResetKeepsTheObstaclesThatStillStand(string state, bool carves)
+    {
+        NavMesh.AddNavMeshData(Grid(10, 10));
+        var wall = new SceneObject("wall").AddComponent<NavMeshObstacle>();
+        wall.Transform.Position = new Vector3(5, 0, 4);
+        wall.Size = new Vector3(1.5f, 1, 7.5f);
+        if (state == "disabled")
+        {
+            wall.Enabled = false;
+        }
+        else if (state == "destroyed")
+        {
+            SceneObject.Destroy(wall.SceneObject);
+            _rt.Step(1);
+        }
+
+        NavMesh.RemoveAllNavMeshData();
+        NavMesh.AddNavMeshData(Grid(10, 10));
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(1.5f, 0, 1.5f), new Vector3(8.5f, 0, 1.5f), NavMesh.AllAreas, path));
+        Assert.Equal(carves, Corners(path).Contains(new Vector3(4, 0, 8)));
+        if (state == "disabled")
+        {
+            // Registered again by its own switch, it carves as before.
+            wall.Enabled = true;
+            Assert.True(NavMesh.CalculatePath(new Vector3(1.5f, 0, 1.5f), new Vector3(8.5f, 0, 1.5f), NavMesh.AllAreas, path));
+            Assert.Contains(new Vector3(4, 0, 8), Corners(path));
+        }
+    }
+
+    // An obstacle left standing in an engine that no longer runs carves nothing in the next one's meshes.
+    [Fact]
+    public void AResetForgetsTheObstaclesOfAnEngineNoLongerRunning()
+    {
+        var wall = new SceneObject("wall").AddComponent<NavMeshObstacle>();
+        wall.Transform.Position = new Vector3(5, 0, 4);
+        wall.Size = new Vector3(1.5f, 1, 7.5f);
+        using (HeadlessRuntime.Simulated())
+        {
+            NavMesh.RemoveAllNavMeshData();
+            NavMesh.AddNavMeshData(Grid(10, 10));
+            var path = new NavMeshPath();
+            Assert.True(NavMesh.CalculatePath(new Vector3(1.5f, 0, 1.5f), new Vector3(8.5f, 0, 1.5f), NavMesh.AllAreas, path));
+            Assert.Equal(2, path.CornerCount);
+        }
+    }
+
     private static List<Vector3> Corners(NavMeshPath path)
     {
         var list = new List<Vector3>();

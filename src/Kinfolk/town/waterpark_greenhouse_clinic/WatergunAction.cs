@@ -79,6 +79,9 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
     private const int ShotsPerBurst = 5;
     private const float HitReactionSwapChance = 0.3f;
 
+    // The character controller's Trigger2 parameter: run, idle and put-away moves.
+    private const int Trigger2Parameter = 10;
+
     private RandomSource Random => _random ?? Engine.Current.Simulation;
 
     private static TimeSpan Now => GameTime.IsInitialized ? GameTime.InGameTime : TimeSpan.Zero;
@@ -549,6 +552,7 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         if (finish && state._watergun is { } gun)
         {
             animation?.SetTrigger2(4);
+            TellClip(state._owner, "puts the water gun away", _asmContext, Trigger2Parameter, 4);
             gun._onTargetGotHit = null;
             state._owner?._holdableController?.Unequip();
             state._watergun = null;
@@ -816,7 +820,7 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         }
 
         owner._characterAnimationController?.SetTrigger1(2);
-        TellClip(owner, "shoots", _additiveAsmContext, 2);
+        TellClip(owner, "shoots", _additiveAsmContext, CharacterAnimationController.Trigger1, 2);
         state._tillShoot = _timeBetweenShootsShort;
         state._shootCharges--;
         gun.Shoot(position, orientation, target);
@@ -1004,13 +1008,13 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         }
 
         state._owner?._characterAnimationController?.SetTrigger1(1);
-        TellClip(state._owner, "flinches from the water", _asmContext, 1);
+        TellClip(state._owner, "flinches from the water", _asmContext, CharacterAnimationController.Trigger1, 1);
     }
 
-    // The clip a Trigger1 value starts in one of the activity's contexts, told with what the character does.
-    private static void TellClip(CharacterActionObjectTag? character, string what, Context? context, int trigger)
+    // The clip a trigger's value starts in one of the activity's contexts, told with what the character does.
+    private static void TellClip(CharacterActionObjectTag? character, string what, Context? context, int parameter, int trigger)
     {
-        if (GameStory.IsHeard && character?.ActionObject is { } who && context?.ClipNameAfter(CharacterAnimationController.Trigger1, trigger) is { } clip)
+        if (GameStory.IsHeard && character?.ActionObject is { } who && context?.ClipNameAfter(parameter, trigger) is { } clip)
         {
             GameStory.Tell(StoryEvent.HoldableUsed, who.StoryName + " " + what + " (" + clip + ")");
         }

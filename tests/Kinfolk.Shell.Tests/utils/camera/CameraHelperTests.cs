@@ -86,10 +86,14 @@ public sealed class CameraHelperTests : IDisposable
 
     [Theory]
     [InlineData(0f, 0f, 1f, true)]
-    [InlineData(0.1f, 0f, 1f, false)]
-    [InlineData(0f, 1f, 1f, false)]
-    [InlineData(0f, 0f, 2f, false)]
-    public void Frontal_cut_places_the_obstacle_only_for_a_rig_at_rest(float turn, float moveX, float scale, bool cuts)
+    [InlineData(0.1f, 0f, 1f, true)]
+    [InlineData(0f, 1f, 1f, true)]
+    [InlineData(0f, 0f, 2f, true)]
+    [InlineData(0.1f, 1f, 1f, true)]
+    [InlineData(0.1f, 0f, 2f, true)]
+    [InlineData(0f, 1f, 2f, true)]
+    [InlineData(0.1f, 1f, 2f, false)]
+    public void Frontal_cut_is_skipped_only_for_a_rig_turned_moved_and_scaled_at_once(float turn, float moveX, float scale, bool cuts)
     {
         using var rt = HeadlessRuntime.Simulated();
         Screen.SetResolution(1000, 1000);

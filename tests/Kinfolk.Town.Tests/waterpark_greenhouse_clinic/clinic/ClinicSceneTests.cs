@@ -11,12 +11,13 @@ namespace Kinfolk.Tests.Town.Clinic;
 public sealed class ClinicSceneTests
 {
     // Every station and the hanger draws a model of its own, with a material, and the model takes no touches: the
-    // shaped touch boxes stay the only colliders there, so a character on a place can still be picked up.
+    // shaped touch boxes stay the only colliders there, so a character on a place can still be picked up. The dentist
+    // chair's model hangs under the chair's rig, which its clips pose.
     [Theory]
     [InlineData("Bed")]
     [InlineData("Eyesight")]
     [InlineData("Treadmill")]
-    [InlineData("DentistChair")]
+    [InlineData("DentistChair/Chair")]
     [InlineData("XRay")]
     [InlineData("Sink")]
     [InlineData("MassageChair")]

@@ -23,9 +23,9 @@ public sealed class NavMeshFrontalCut : Component
             return;
         }
 
-        // The cut is worked out for a camera rig at rest; a moved, turned or scaled rig would put it in
-        // the wrong place, so any difference from identity skips it.
-        if (_cameraParent != null && !IsIdentity(_cameraParent!))
+        // A rig that is turned, moved and scaled all at once is not one the cut can be placed for; a rig off its
+        // rest pose in one or two of these still gets it.
+        if (_cameraParent != null && IsAwayFromRestInEveryWay(_cameraParent!))
         {
             return;
         }
@@ -107,12 +107,12 @@ public sealed class NavMeshFrontalCut : Component
         }
     }
 
-    internal static bool IsIdentity(Transform t)
+    internal static bool IsAwayFromRestInEveryWay(Transform t)
     {
-        bool rotationAtRest = MathF.Abs(Quaternion.Dot(t.Rotation, Quaternion.Identity)) > 0.999999f;
-        bool positionAtRest = t.LocalPosition.LengthSquared() < 1e-10f;
-        bool scaleAtRest = Vector3.DistanceSquared(t.LocalScale, Vector3.One) < 1e-10f;
-        return rotationAtRest && positionAtRest && scaleAtRest;
+        bool turned = MathF.Abs(Quaternion.Dot(t.Rotation, Quaternion.Identity)) <= 0.999999f;
+        bool moved = t.LocalPosition.LengthSquared() >= 1e-10f;
+        bool scaled = Vector3.DistanceSquared(t.LocalScale, Vector3.One) >= 1e-10f;
+        return turned && moved && scaled;
     }
 
     private static float GroundDistance(Ray ray)

@@ -109,6 +109,14 @@ public abstract class ClinicNeedAction : BaseNeedAction, IInteractableAction
 
         if (!machine.IsInitialized)
         {
+            // A station with a model rig of its own plays the machine's clips on it; one without keeps only the
+            // machine's timing. Clips come through the game's shared clip cache.
+            if (machine._targetSkeletonAnimators.Count == 0 && global::Corvane.Kinfolk.Animation.AnimationStateMachineManager.Instance is not null
+                && machine.GetComponent<SkeletalSkeletonAnimator>() is { } rig)
+            {
+                machine._targetSkeletonAnimators.Add(rig);
+            }
+
             machine.Init();
         }
 
@@ -129,6 +137,12 @@ public abstract class ClinicNeedAction : BaseNeedAction, IInteractableAction
         machine.Update(deltaTime);
         return machine.LayerStates.Count > 0 ? machine.LayerStates[0]._currentState : null;
     }
+
+    /// <summary>A move of a station's machine for the story: the state's name and the clip it plays, "Idle2 (Clip)".</summary>
+    internal static string MoveName(State move) =>
+        move._blendTreePoints is [{ _sets: [{ _clips: [{ } clip, ..] }, ..] }, ..] && clip._clipReference.RuntimeKey is { Length: > 0 } key
+            ? move._name + " (" + key[(key.LastIndexOf('/') + 1)..] + ")"
+            : move._name;
 
     /// <summary>Tells the story what a character does at the station.</summary>
     protected void Tell(ActionObject actionObject, string what)

@@ -409,7 +409,7 @@ public sealed class DentistClinicAction : ClinicNeedAction
             _chairMove = move;
             if (GameStory.IsHeard)
             {
-                GameStory.Tell(StoryEvent.Clinic, "the dentist chair plays " + move._name);
+                GameStory.Tell(StoryEvent.Clinic, "the dentist chair plays " + MoveName(move));
             }
         }
     }

@@ -30,6 +30,9 @@ public sealed class DentistGameAction : BaseAction
     private const int ReactTrigger = 3;
     private const int ReactGoodSelection = 1;
 
+    // The character controller's Selection2 parameter, which holds the patient's id.
+    private const int Selection2Parameter = 7;
+
     /// <summary>The context played on the patient while it sits in the chair.</summary>
     public Context? _asmContext;
 
@@ -66,7 +69,8 @@ public sealed class DentistGameAction : BaseAction
         _patient = actionObject;
         _reactGoodAsked = false;
         var animation = actionObject._animationController;
-        animation?.SetSelection2(actionObject.Character is { } character ? (int)character._id : 0);
+        int characterIndex = actionObject.Character is { } seated ? (int)seated._id : 0;
+        animation?.SetSelection2(characterIndex);
         actionObject.Transform.Position = _characterSpawnPoint?.Position ?? System.Numerics.Vector3.Zero;
         actionObject.Transform.Rotation = _characterSpawnPoint?.Rotation ?? System.Numerics.Quaternion.Identity;
         if (animation is not null)
@@ -79,6 +83,11 @@ public sealed class DentistGameAction : BaseAction
 
             animation.UnregisterOnAnimationEvent(_onAnimationEvent);
             animation.RegisterOnAnimationEvent(_onAnimationEvent);
+        }
+
+        if (GameStory.IsHeard && _asmContext is not null && WaitingClip(_asmContext, characterIndex) is { } clip)
+        {
+            GameStory.Tell(StoryEvent.Dentist, actionObject.StoryName + " waits in the dentist's chair (" + clip + ")");
         }
 
         ChairTrigger(DentistChairTriggerGrin);
@@ -194,9 +203,30 @@ public sealed class DentistGameAction : BaseAction
             _chairMove = move;
             if (GameStory.IsHeard)
             {
-                GameStory.Tell(StoryEvent.Dentist, "the dentist's chair plays " + move._name);
+                GameStory.Tell(StoryEvent.Dentist, "the dentist's chair plays " + ClinicNeedAction.MoveName(move));
             }
         }
+    }
+
+    // The clip the patient waits with, for the story: the state the context's start moves into first, and in it the
+    // character's own clip when the state picks its clip by Selection2, else its only one.
+    private static string? WaitingClip(Context context, int characterIndex)
+    {
+        if ((uint)context._defaultStateIndex >= (uint)context._states.Length
+            || context._states[context._defaultStateIndex]._transitionIndices is not [int first, ..]
+            || (uint)context._transitions[first]._destinationStateIndex >= (uint)context._states.Length)
+        {
+            return null;
+        }
+
+        var waiting = context._states[context._transitions[first]._destinationStateIndex];
+        if (waiting._blendTreePoints is not [{ _sets: [{ _clips: { Length: > 0 } clips }, ..] }, ..])
+        {
+            return null;
+        }
+
+        string key = clips[waiting._offsetParameterIndex == Selection2Parameter ? characterIndex % clips.Length : 0]._clipReference.RuntimeKey;
+        return key[(key.LastIndexOf('/') + 1)..];
     }
 
     private void ChairTrigger(int value) => ClinicNeedAction.SetMachineTrigger(_dentistChairAnimator, DentistChairTriggerIndex, value);

@@ -13,6 +13,10 @@ public class GreenhouseCharacterAction : BaseAction
     /// <summary>Hand slots, one per character id.</summary>
     public const int CharacterCount = 6;
 
+    // The character animation's Selection1 and Selection2 parameters, as the contexts' conditions name them.
+    private const int SelectionParameter1 = 6;
+    private const int SelectionParameter2 = 7;
+
     /// <summary>The places where characters stand to do the work, or none to work where they stand.</summary>
     public ObjectLocatorGroup? _locatorGroup;
 
@@ -272,6 +276,41 @@ public class GreenhouseCharacterAction : BaseAction
         {
             animation.SetSelection2(selection2);
         }
+
+        if (GameStory.IsHeard)
+        {
+            GameStory.Tell(StoryEvent.Greenhouse, actionObject.StoryName + " plays " + (ClipPicked(_asmContext, Selection1, selection2) ?? "no clip") + " for " + SceneObject.Name);
+        }
+    }
+
+    // The clip the context's start moves into for these Selection values (-1: not set), by the first transition whose
+    // conditions all hold; for the story.
+    private static string? ClipPicked(Context context, int selection1, int selection2)
+    {
+        if ((uint)context._defaultStateIndex >= (uint)context._states.Length)
+        {
+            return null;
+        }
+
+        foreach (int index in context._states[context._defaultStateIndex]._transitionIndices)
+        {
+            var transition = context._transitions[index];
+            bool holds = true;
+            foreach (var condition in transition._conditions)
+            {
+                int value = condition._parameterIndex switch { SelectionParameter1 => selection1, SelectionParameter2 => selection2, _ => int.MinValue };
+                holds &= condition._conditionMode == global::Corvane.AnimationStateMachine.ConditionMode.Equal && condition._valueInt == value;
+            }
+
+            var points = holds && (uint)transition._destinationStateIndex < (uint)context._states.Length ? context._states[transition._destinationStateIndex]._blendTreePoints : null;
+            if (points is [{ _sets: [{ _clips: [{ } clip, ..] }, ..] }, ..])
+            {
+                string key = clip._clipReference.RuntimeKey;
+                return key[(key.LastIndexOf('/') + 1)..];
+            }
+        }
+
+        return null;
     }
 
     private void StopAnimation(ActionObject actionObject)
