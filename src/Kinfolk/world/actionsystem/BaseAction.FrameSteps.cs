@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Corvane.Kinfolk.Game.World;
@@ -35,6 +36,7 @@ public partial class BaseAction
     }
 
     // Whether the type's public method of that name and signature is declared below the base; unsure counts as yes.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The host keeps the game's and the engine's assemblies whole (TrimmerRootAssembly): no action type's method is trimmed.")]
     private static bool Overrides(Type type, string name, params Type[] parameters)
     {
         try
