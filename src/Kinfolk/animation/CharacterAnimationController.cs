@@ -13,12 +13,12 @@ namespace Corvane.Kinfolk.Game.Animation;
 public partial class CharacterAnimationController : Component
 {
     private const int BlendX = 5;
-    private const int Selection1 = 6;
-    private const int Selection2 = 7;
+    internal const int Selection1 = 6;
+    internal const int Selection2 = 7;
     private const int Selection3 = 8;
     /// <summary>The machine's integer parameter that <see cref="SetTrigger1"/> sets.</summary>
     internal const int Trigger1 = 9;
-    private const int Trigger2 = 10;
+    internal const int Trigger2 = 10;
     private const int BlendY = 11;
     private const int Condition1 = 12;
     private const int Speed = 13;

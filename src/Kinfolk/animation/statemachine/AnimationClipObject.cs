@@ -14,6 +14,16 @@ public sealed class AnimationClipObject
     /// <summary>The clip's asset.</summary>
     public AssetReference _clipReference = new();
 
+    /// <summary>The clip's name: the last part of its asset key.</summary>
+    public string ClipName
+    {
+        get
+        {
+            string key = _clipReference.RuntimeKey;
+            return key[(key.LastIndexOf('/') + 1)..];
+        }
+    }
+
     /// <summary>The weight used by the <see cref="RandomMode.Weight"/> pick.</summary>
     public float _weight = 1f;
 

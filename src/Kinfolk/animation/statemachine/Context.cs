@@ -44,11 +44,9 @@ public sealed class Context : DataAsset
                 continue;
             }
 
-            var points = _states[transition._destinationStateIndex]._blendTreePoints;
-            if (points.Length > 0 && points[0]._sets.Length > 0 && points[0]._sets[0]._clips.Length > 0)
+            if (_states[transition._destinationStateIndex].FirstClipName is { } name)
             {
-                string key = points[0]._sets[0]._clips[0]._clipReference.RuntimeKey;
-                return key[(key.LastIndexOf('/') + 1)..];
+                return name;
             }
         }
 

@@ -43,6 +43,9 @@ public sealed class State
     /// <summary>One point per mixed clip; a plain state has one.</summary>
     public BlendTreePoint[] _blendTreePoints = Array.Empty<BlendTreePoint>();
 
+    /// <summary>The name of the clip the state plays first (its first point's first set's first clip), or none.</summary>
+    public string? FirstClipName => _blendTreePoints is [{ _sets: [{ _clips: [{ } clip, ..] }, ..] }, ..] ? clip.ClipName : null;
+
     /// <summary>Triangles over the points (barycentric blend trees).</summary>
     public BlendTreeArea[] _blendTreeAreas = Array.Empty<BlendTreeArea>();
 

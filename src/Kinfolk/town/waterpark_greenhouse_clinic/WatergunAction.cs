@@ -79,9 +79,6 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
     private const int ShotsPerBurst = 5;
     private const float HitReactionSwapChance = 0.3f;
 
-    // The character controller's Trigger2 parameter: run, idle and put-away moves.
-    private const int Trigger2Parameter = 10;
-
     private RandomSource Random => _random ?? Engine.Current.Simulation;
 
     private static TimeSpan Now => GameTime.IsInitialized ? GameTime.InGameTime : TimeSpan.Zero;
@@ -552,7 +549,7 @@ public class WatergunAction : HoldableUseAction<HoldableWatergunTag, WatergunAct
         if (finish && state._watergun is { } gun)
         {
             animation?.SetTrigger2(4);
-            TellClip(state._owner, "puts the water gun away", _asmContext, Trigger2Parameter, 4);
+            TellClip(state._owner, "puts the water gun away", _asmContext, CharacterAnimationController.Trigger2, 4);
             gun._onTargetGotHit = null;
             state._owner?._holdableController?.Unequip();
             state._watergun = null;

@@ -140,9 +140,7 @@ public abstract class ClinicNeedAction : BaseNeedAction, IInteractableAction
 
     /// <summary>A move of a station's machine for the story: the state's name and the clip it plays, "Idle2 (Clip)".</summary>
     internal static string MoveName(State move) =>
-        move._blendTreePoints is [{ _sets: [{ _clips: [{ } clip, ..] }, ..] }, ..] && clip._clipReference.RuntimeKey is { Length: > 0 } key
-            ? move._name + " (" + key[(key.LastIndexOf('/') + 1)..] + ")"
-            : move._name;
+        move.FirstClipName is { Length: > 0 } clip ? move._name + " (" + clip + ")" : move._name;
 
     /// <summary>Tells the story what a character does at the station.</summary>
     protected void Tell(ActionObject actionObject, string what)

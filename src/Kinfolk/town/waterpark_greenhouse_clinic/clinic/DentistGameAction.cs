@@ -1,4 +1,5 @@
 using Corvane.AnimationStateMachine;
+using Corvane.Kinfolk.Game.Animation;
 
 namespace Corvane.Kinfolk.Game.Actions.Clinic;
 
@@ -29,9 +30,6 @@ public sealed class DentistGameAction : BaseAction
     private const int MouthOpenTrigger = 2;
     private const int ReactTrigger = 3;
     private const int ReactGoodSelection = 1;
-
-    // The character controller's Selection2 parameter, which holds the patient's id.
-    private const int Selection2Parameter = 7;
 
     /// <summary>The context played on the patient while it sits in the chair.</summary>
     public Context? _asmContext;
@@ -225,8 +223,7 @@ public sealed class DentistGameAction : BaseAction
             return null;
         }
 
-        string key = clips[waiting._offsetParameterIndex == Selection2Parameter ? characterIndex % clips.Length : 0]._clipReference.RuntimeKey;
-        return key[(key.LastIndexOf('/') + 1)..];
+        return clips[waiting._offsetParameterIndex == CharacterAnimationController.Selection2 ? characterIndex % clips.Length : 0].ClipName;
     }
 
     private void ChairTrigger(int value) => ClinicNeedAction.SetMachineTrigger(_dentistChairAnimator, DentistChairTriggerIndex, value);

@@ -1,3 +1,4 @@
+using Corvane.Kinfolk.Game.Animation;
 using Context = Corvane.AnimationStateMachine.Context;
 
 namespace Corvane.Kinfolk.Activities;
@@ -12,10 +13,6 @@ public class GreenhouseCharacterAction : BaseAction
 {
     /// <summary>Hand slots, one per character id.</summary>
     public const int CharacterCount = 6;
-
-    // The character animation's Selection1 and Selection2 parameters, as the contexts' conditions name them.
-    private const int SelectionParameter1 = 6;
-    private const int SelectionParameter2 = 7;
 
     /// <summary>The places where characters stand to do the work, or none to work where they stand.</summary>
     public ObjectLocatorGroup? _locatorGroup;
@@ -298,15 +295,14 @@ public class GreenhouseCharacterAction : BaseAction
             bool holds = true;
             foreach (var condition in transition._conditions)
             {
-                int value = condition._parameterIndex switch { SelectionParameter1 => selection1, SelectionParameter2 => selection2, _ => int.MinValue };
+                int value = condition._parameterIndex switch { CharacterAnimationController.Selection1 => selection1, CharacterAnimationController.Selection2 => selection2, _ => int.MinValue };
                 holds &= condition._conditionMode == global::Corvane.AnimationStateMachine.ConditionMode.Equal && condition._valueInt == value;
             }
 
-            var points = holds && (uint)transition._destinationStateIndex < (uint)context._states.Length ? context._states[transition._destinationStateIndex]._blendTreePoints : null;
-            if (points is [{ _sets: [{ _clips: [{ } clip, ..] }, ..] }, ..])
+            if (holds && (uint)transition._destinationStateIndex < (uint)context._states.Length
+                && context._states[transition._destinationStateIndex].FirstClipName is { } clip)
             {
-                string key = clip._clipReference.RuntimeKey;
-                return key[(key.LastIndexOf('/') + 1)..];
+                return clip;
             }
         }
 
