@@ -265,6 +265,48 @@ public sealed unsafe class SkeletalRuntimeShippedClipsTests
         }
     }
 
+    // One character per run: "x" where the walk's second element changes before the run, "." where it holds still.
+    // A job blends an element that changed afresh for a while before it keeps it again; the runs around that while
+    // (the last fresh one, the one that keeps again, the first compare) are where a stale pose would show.
+    [Theory]
+    [InlineData("x.........x.........")]
+    [InlineData("xxxxxxxxxxxx........")]
+    [InlineData("x.......x.x.......x.")]
+    [InlineData("x........x........x.")]
+    [InlineData("xx.x.x..x...x....x..")]
+    public void A_blending_job_gives_an_element_that_changes_and_then_holds_still_the_poses_a_fresh_job_gives(string changes)
+    {
+        using var content = new SkeletalContentFixture();
+        int e = content.Clip("Idle").NumSoaTracks;
+        using var rest = SampleAt(content, "Idle", 0.3f);
+        using var walk = SampleAt(content, "Walk", 0.6f);
+        using var breathing = SampleAt(content, "Breathing", 0.2f);
+        using var kept = new BlendingJob();
+        using var output = new AlignedNativeArray<SoaTransform>(e);
+        using var expected = new AlignedNativeArray<SoaTransform>(e);
+        var layers = stackalloc BlendingJobLayerUnsafe[2];
+        layers[0] = new BlendingJobLayerUnsafe { weight = 1f, transforms = walk.Pointer, transformsLength = (ulong)e };
+        layers[1] = new BlendingJobLayerUnsafe { weight = 1f, transforms = breathing.Pointer, transformsLength = (ulong)e };
+        for (int run = 0; run < changes.Length; run++)
+        {
+            if (changes[run] == 'x')
+            {
+                walk[1].rotation.x.SetLane(run % 4, walk[1].rotation.x.GetLane(run % 4) + 0.0625f);
+                walk[1].translation.y.SetLane(0, run);
+            }
+
+            // The first element changes at every run, the last never.
+            walk[0].translation.z.SetLane(3, run * 0.5f);
+            using (var fresh = new BlendingJob())
+            {
+                Assert.True(fresh.RunUnsafe(rest.Pointer, e, layers, 1, layers + 1, 1, 1f, expected.Pointer, e));
+            }
+
+            Assert.True(kept.RunUnsafe(rest.Pointer, e, layers, 1, layers + 1, 1, 1f, output.Pointer, e));
+            Assert.True(new ReadOnlySpan<byte>(expected.Pointer, e * SoaTransform.Size).SequenceEqual(new ReadOnlySpan<byte>(output.Pointer, e * SoaTransform.Size)), $"run {run}");
+        }
+    }
+
     [Fact]
     public void An_additive_clips_offset_samples_what_blending_it_over_its_first_frames_inverse_gives()
     {

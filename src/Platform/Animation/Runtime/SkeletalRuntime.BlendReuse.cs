@@ -30,11 +30,24 @@ public static unsafe partial class SkeletalRuntime
         var zero = Vector128<float>.Zero;
         var all = job.For(layersSize, additiveLayersSize, outputSize, threshold);
         bool holds = job.Holds;
+        var rests = job.Rests;
         nuint stride = BlendingJobObject.Stride(layersSize + additiveLayersSize);
         fixed (Vector128<float>* kept = all)
         {
             for (nuint e = 0; e < outputSize; e++)
             {
+                // An element whose inputs changed at the last compare almost always changes again (its clip plays
+                // it), so it is blended afresh for a while, neither compared nor kept; what it kept still pairs
+                // its inputs with their output. The last run of the rest keeps it again, and the next compares.
+                int rest = rests[e];
+                if (rest > 1)
+                {
+                    rests[e] = (byte)(rest - 1);
+                    BlendElement(restPose, layers, layersSize, additiveLayers, additiveLayersSize, limit, output, e);
+                    continue;
+                }
+
+                rests[e] = 0;
                 // The inputs are compared and kept before the output is written: the output may be one of them.
                 var at = kept + (e * stride);
                 var differs = Vector128<float>.Zero;
@@ -70,6 +83,10 @@ public static unsafe partial class SkeletalRuntime
 
                 BlendElement(restPose, layers, layersSize, additiveLayers, additiveLayersSize, limit, output, e);
                 Copy(target, at);
+                if (holds && rest == 0)
+                {
+                    rests[e] = BlendingJobObject.RunsAfterChange;
+                }
             }
         }
 

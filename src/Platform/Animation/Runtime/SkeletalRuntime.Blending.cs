@@ -35,7 +35,8 @@ public static unsafe partial class SkeletalRuntime
             return BufferTooSmall;
         }
 
-        if (fourLanes && job is not null && FrameCaches.Enabled)
+        // A lone layer with nothing added costs less to blend afresh than to compare with what was kept.
+        if (fourLanes && job is not null && FrameCaches.Enabled && !(layersSize == 1 && additiveLayersSize == 0))
         {
             BlendKept(job, restPose, layers, layersSize, additiveLayers, additiveLayersSize, threshold, output, outputSize);
             return Ok;

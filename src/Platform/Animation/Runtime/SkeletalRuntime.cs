@@ -235,7 +235,11 @@ public static unsafe partial class SkeletalRuntime
     // run takes the output of the last run: the blend of an element depends on nothing else.
     private sealed class BlendingJobObject
     {
+        // Runs an element that changed is blended afresh before it is kept again (the last of them keeps it).
+        public const byte RunsAfterChange = 8;
+
         private Vector128<float>[] _kept = Array.Empty<Vector128<float>>();
+        private byte[] _rests = Array.Empty<byte>();
         private nuint _layers;
         private nuint _additiveLayers;
         private nuint _elements;
@@ -243,6 +247,9 @@ public static unsafe partial class SkeletalRuntime
 
         // Whether the kept elements are those of the last run.
         public bool Holds { get; private set; }
+
+        // Per element, how many more runs blend it afresh without keeping it; 0 where it is compared.
+        public byte[] Rests => _rests;
 
         // Vectors kept per element: a weight and a pose per layer, then the rest pose and the output.
         public static nuint Stride(nuint layers) => (layers * (1 + PoseVectors)) + (2 * PoseVectors);
@@ -262,6 +269,16 @@ public static unsafe partial class SkeletalRuntime
                 if ((nuint)_kept.Length < needed)
                 {
                     _kept = new Vector128<float>[(int)needed];
+                }
+
+                // A run of a new shape keeps every element: what the old shape kept pairs nothing any more.
+                if ((nuint)_rests.Length < elements)
+                {
+                    _rests = new byte[(int)elements];
+                }
+                else
+                {
+                    Array.Clear(_rests);
                 }
             }
 
