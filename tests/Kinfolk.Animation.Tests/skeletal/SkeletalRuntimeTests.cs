@@ -100,6 +100,89 @@ public sealed unsafe class SkeletalRuntimeTests
         }
     }
 
+    // Elements are blended side by side; each must come out as it does blended on its own. Element 0 holds rotations
+    // of a squared length of exactly 1 and weights that add up to exactly 1 where the case allows, the others do not, so work that one element skips and its
+    // neighbour needs is met both ways; the last element of an odd count has no neighbour.
+    [Theory]
+    [InlineData(1, 0, 1f, 1f)]
+    [InlineData(1, 1, 1f, 1f)]
+    [InlineData(2, 1, 0.5f, 1f)]
+    [InlineData(2, 2, 0.3f, 0.5f)]
+    [InlineData(1, 1, 0.25f, 0f)]
+    [InlineData(3, 1, 0.4f, 1f)]
+    [InlineData(2, 1, 0.25f, 0.5f)]
+    public void Each_element_blends_to_the_bits_it_blends_to_alone(int normal, int additive, float weight, float threshold)
+    {
+        const int Elements = 5;
+        var random = new Random(normal + (7 * additive));
+        int layers = normal + additive;
+        using var rest = new AlignedNativeArray<SoaTransform>(Elements);
+        using var poses = new AlignedNativeArray<SoaTransform>(Elements * layers);
+        using var masks = new AlignedNativeArray<SimdFloat4>(Elements * layers);
+        using var whole = new AlignedNativeArray<SoaTransform>(Elements);
+        using var alone = new AlignedNativeArray<SoaTransform>(1);
+        FillPoses(rest.Pointer, Elements, random, unit: true);
+        for (int i = 0; i < layers; i++)
+        {
+            FillPoses(poses.Pointer + (i * Elements), Elements, random, unit: false);
+            for (int j = 0; j < Elements; j++)
+            {
+                // Lanes weighed fully, in part, not at all and (on additive layers) below 0.
+                masks[(i * Elements) + j] = j == 0 ? new SimdFloat4(1f, 1f, 1f, 1f) : new SimdFloat4(1f, 0.5f, 0f, i >= normal ? -0.5f : 0.75f);
+            }
+        }
+
+        var layerArray = stackalloc BlendingJobLayerUnsafe[layers];
+        void Point(int first, int count)
+        {
+            for (int i = 0; i < layers; i++)
+            {
+                bool masked = i % 2 == 1;
+                layerArray[i] = new BlendingJobLayerUnsafe
+                {
+                    weight = i == 0 ? weight : 1f - (0.25f * i),
+                    transforms = poses.Pointer + (i * Elements) + first,
+                    transformsLength = (ulong)count,
+                    jointWeights = masked ? masks.Pointer + (i * Elements) + first : null,
+                    jointWeightsLength = masked ? (ulong)count : 0,
+                };
+            }
+        }
+
+        Point(0, Elements);
+        using (var job = new BlendingJob())
+        {
+            Assert.True(job.RunUnsafe(rest.Pointer, Elements, layerArray, normal, additive > 0 ? layerArray + normal : null, additive, threshold, whole.Pointer, Elements));
+        }
+
+        for (int j = 0; j < Elements; j++)
+        {
+            Point(j, 1);
+            using var job = new BlendingJob();
+            Assert.True(job.RunUnsafe(rest.Pointer + j, 1, layerArray, normal, additive > 0 ? layerArray + normal : null, additive, threshold, alone.Pointer, 1));
+            Assert.True(new ReadOnlySpan<byte>(alone.Pointer, SoaTransform.Size).SequenceEqual(new ReadOnlySpan<byte>(whole.Pointer + j, SoaTransform.Size)), $"element {j}");
+        }
+    }
+
+    // Element 0 of each pose (and every element of a unit pose) holds rotations of a squared length of exactly 1.
+    private static void FillPoses(SoaTransform* pose, int elements, Random random, bool unit)
+    {
+        for (int j = 0; j < elements; j++)
+        {
+            for (int lane = 0; lane < 4; lane++)
+            {
+                var q = unit || j == 0
+                    ? (lane % 2 == 0 ? new NQuaternion(0f, 0f, 0f, 1f) : new NQuaternion(0f, -1f, 0f, 0f))
+                    : NQuaternion.Normalize(new NQuaternion(Next(random), Next(random), Next(random), Next(random)));
+                pose[j].rotation.SetLane(lane, new Kinfolk.Platform.Animation.Runtime.Quaternion(q.X, q.Y, q.Z, q.W));
+                pose[j].translation.SetLane(lane, new Float3(Next(random), lane == 1 ? -0f : Next(random), Next(random)));
+                pose[j].scale.SetLane(lane, new Float3(lane == 2 ? 0f : 1f + Next(random), 1f, 2f));
+            }
+        }
+    }
+
+    private static float Next(Random random) => (float)(random.NextDouble() - 0.5);
+
     private static int[] Bits(params float[] values) => Array.ConvertAll(values, BitConverter.SingleToInt32Bits);
 
     [Fact]

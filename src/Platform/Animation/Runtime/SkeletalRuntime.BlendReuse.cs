@@ -28,6 +28,7 @@ public static unsafe partial class SkeletalRuntime
     {
         var limit = Vector128.Create(threshold);
         var zero = Vector128<float>.Zero;
+        var fresh = new FreshPairs(restPose, layers, layersSize, additiveLayers, additiveLayersSize, threshold, output);
         var all = job.For(layersSize, additiveLayersSize, outputSize, threshold);
         bool holds = job.Holds;
         var rests = job.Rests;
@@ -43,7 +44,7 @@ public static unsafe partial class SkeletalRuntime
                 if (rest > 1)
                 {
                     rests[e] = (byte)(rest - 1);
-                    BlendElement(restPose, layers, layersSize, additiveLayers, additiveLayersSize, limit, output, e);
+                    fresh.Add(e, null);
                     continue;
                 }
 
@@ -81,13 +82,14 @@ public static unsafe partial class SkeletalRuntime
                     continue;
                 }
 
-                BlendElement(restPose, layers, layersSize, additiveLayers, additiveLayersSize, limit, output, e);
-                Copy(target, at);
+                fresh.Add(e, at);
                 if (holds && rest == 0)
                 {
                     rests[e] = BlendingJobObject.RunsAfterChange;
                 }
             }
+
+            fresh.Finish();
         }
 
         job.Kept();

@@ -44,12 +44,13 @@ public static unsafe partial class SkeletalRuntime
 
         if (fourLanes)
         {
-            var limit = Vector128.Create(threshold);
+            var fresh = new FreshPairs(restPose, layers, layersSize, additiveLayers, additiveLayersSize, threshold, output);
             for (nuint e = 0; e < outputSize; e++)
             {
-                BlendElement(restPose, layers, layersSize, additiveLayers, additiveLayersSize, limit, output, e);
+                fresh.Add(e, null);
             }
 
+            fresh.Finish();
             return Ok;
         }
 
@@ -62,6 +63,77 @@ public static unsafe partial class SkeletalRuntime
         }
 
         return Ok;
+    }
+
+    // Elements blended afresh two at a time: an element waits for the next, and one left waiting at the end is
+    // blended on its own (paired with itself). An element given a place to keep its output has it copied there.
+    private struct FreshPairs
+    {
+        private readonly SoaTransform* _restPose;
+        private readonly BlendingJobLayerUnsafe* _layers;
+        private readonly nuint _layersSize;
+        private readonly BlendingJobLayerUnsafe* _additiveLayers;
+        private readonly nuint _additiveLayersSize;
+        private readonly Vector256<float> _threshold;
+        private readonly SoaTransform* _output;
+        private nuint _waiting;
+        private Vector128<float>* _waitingKeep;
+        private bool _isWaiting;
+
+        public FreshPairs(
+            SoaTransform* restPose,
+            BlendingJobLayerUnsafe* layers,
+            nuint layersSize,
+            BlendingJobLayerUnsafe* additiveLayers,
+            nuint additiveLayersSize,
+            float threshold,
+            SoaTransform* output)
+        {
+            _restPose = restPose;
+            _layers = layers;
+            _layersSize = layersSize;
+            _additiveLayers = additiveLayers;
+            _additiveLayersSize = additiveLayersSize;
+            _threshold = Vector256.Create(threshold);
+            _output = output;
+        }
+
+        public void Add(nuint e, Vector128<float>* keepAt)
+        {
+            if (!_isWaiting)
+            {
+                _waiting = e;
+                _waitingKeep = keepAt;
+                _isWaiting = true;
+                return;
+            }
+
+            Blend(_waiting, e);
+            KeepOutput(_waiting, _waitingKeep);
+            KeepOutput(e, keepAt);
+            _isWaiting = false;
+        }
+
+        public void Finish()
+        {
+            if (_isWaiting)
+            {
+                Blend(_waiting, _waiting);
+                KeepOutput(_waiting, _waitingKeep);
+                _isWaiting = false;
+            }
+        }
+
+        private readonly void Blend(nuint e0, nuint e1) =>
+            BlendElements(_restPose, _layers, _layersSize, _additiveLayers, _additiveLayersSize, _threshold, _output, e0, e1);
+
+        private readonly void KeepOutput(nuint e, Vector128<float>* keepAt)
+        {
+            if (keepAt != null)
+            {
+                Copy((Vector128<float>*)(_output + e), keepAt);
+            }
+        }
     }
 
     private static bool Covers(BlendingJobLayerUnsafe* layers, nuint count, nuint outputSize)

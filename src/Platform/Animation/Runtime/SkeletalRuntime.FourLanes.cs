@@ -5,48 +5,52 @@ namespace Kinfolk.Platform.Animation.Runtime;
 
 public static unsafe partial class SkeletalRuntime
 {
-    // The blend of one element, its four tracks at a time: the same operations in the same order as the
-    // lane-by-lane blend, each lane taking the branch the lane-by-lane code would take through a mask.
-    private static void BlendElement(
+    // The blend of two elements side by side, eight tracks at a time (the first element in the lower four lanes):
+    // the same operations in the same order as the lane-by-lane blend, each lane taking the branch the lane-by-lane
+    // code would take through a mask. A lane gives what it gives alone, whatever the other lanes hold, so pairing
+    // two elements changes no bit of either; the two may be one element, blended twice into the same place. Every
+    // input of both is read before an output is written, so an output may be one of the inputs.
+    private static void BlendElements(
         SoaTransform* restPose,
         BlendingJobLayerUnsafe* layers,
         nuint layersSize,
         BlendingJobLayerUnsafe* additiveLayers,
         nuint additiveLayersSize,
-        Vector128<float> threshold,
+        Vector256<float> threshold,
         SoaTransform* output,
-        nuint e)
+        nuint e0,
+        nuint e1)
     {
-        var zero = Vector128<float>.Zero;
-        var one = Vector128<float>.One;
+        var zero = Vector256<float>.Zero;
+        var one = Vector256<float>.One;
         var sum = default(Lanes);
         var total = zero;
         for (nuint i = 0; i < layersSize; i++)
         {
-            var w = TrackWeights(ref layers[i], e);
-            var weighs = Vector128.GreaterThan(w, zero);
-            if (Vector128.ExtractMostSignificantBits(weighs) != 0)
+            var w = TrackWeights(ref layers[i], e0, e1);
+            var weighs = Vector256.GreaterThan(w, zero);
+            if (Vector256.ExtractMostSignificantBits(weighs) != 0)
             {
-                Accumulate(ref sum, ref layers[i].transforms[e], w & weighs, weighs, ref total);
+                Accumulate(ref sum, layers[i].transforms, e0, e1, w & weighs, weighs, ref total);
             }
         }
 
-        var short_ = Vector128.LessThan(total, threshold);
-        if (Vector128.ExtractMostSignificantBits(short_) != 0)
+        var short_ = Vector256.LessThan(total, threshold);
+        if (Vector256.ExtractMostSignificantBits(short_) != 0)
         {
-            Accumulate(ref sum, ref restPose[e], (threshold - total) & short_, short_, ref total);
+            Accumulate(ref sum, restPose, e0, e1, (threshold - total) & short_, short_, ref total);
         }
 
         // Nothing weighs on a track (a zero threshold and no layer): the rest pose stands.
-        var empty = Vector128.LessThanOrEqual(total, zero);
-        if (Vector128.ExtractMostSignificantBits(empty) != 0)
+        var empty = Vector256.LessThanOrEqual(total, zero);
+        if (Vector256.ExtractMostSignificantBits(empty) != 0)
         {
-            Accumulate(ref sum, ref restPose[e], one & empty, empty, ref total);
+            Accumulate(ref sum, restPose, e0, e1, one & empty, empty, ref total);
         }
 
         // Weights normalised to a total of exactly one (as the animator's are) divide by one: the sums are the result.
         Lanes mean = sum;
-        if (!Vector128.EqualsAll(total, one))
+        if (!Vector256.EqualsAll(total, one))
         {
             mean.Tx /= total;
             mean.Ty /= total;
@@ -70,25 +74,25 @@ public static unsafe partial class SkeletalRuntime
 
         for (nuint i = 0; i < additiveLayersSize; i++)
         {
-            var w = TrackWeights(ref additiveLayers[i], e);
-            var active = ~Vector128.Equals(w, zero);
-            if (Vector128.ExtractMostSignificantBits(active) == 0)
+            var w = TrackWeights(ref additiveLayers[i], e0, e1);
+            var active = ~Vector256.Equals(w, zero);
+            if (Vector256.ExtractMostSignificantBits(active) == 0)
             {
                 continue;
             }
 
-            ref SoaTransform layer = ref additiveLayers[i].transforms[e];
-            var amount = Vector128.Abs(w);
-            var positive = Vector128.GreaterThan(w, zero);
-            var rx = layer.rotation.x.AsVector128();
-            var ry = layer.rotation.y.AsVector128();
-            var rz = layer.rotation.z.AsVector128();
-            var rw = layer.rotation.w.AsVector128();
-            var flip = Vector128.LessThan(rw, zero);
-            rx = Vector128.ConditionalSelect(flip, -rx, rx);
-            ry = Vector128.ConditionalSelect(flip, -ry, ry);
-            rz = Vector128.ConditionalSelect(flip, -rz, rz);
-            rw = Vector128.ConditionalSelect(flip, -rw, rw);
+            var layer = additiveLayers[i].transforms;
+            var amount = Vector256.Abs(w);
+            var positive = Vector256.GreaterThan(w, zero);
+            var rx = Pair(layer, e0, e1, RotationX);
+            var ry = Pair(layer, e0, e1, RotationX + 1);
+            var rz = Pair(layer, e0, e1, RotationX + 2);
+            var rw = Pair(layer, e0, e1, RotationX + 3);
+            var flip = Vector256.LessThan(rw, zero);
+            rx = Vector256.ConditionalSelect(flip, -rx, rx);
+            ry = Vector256.ConditionalSelect(flip, -ry, ry);
+            rz = Vector256.ConditionalSelect(flip, -rz, rz);
+            rw = Vector256.ConditionalSelect(flip, -rw, rw);
 
             // The part of the rotation the weight takes: a lerp from the identity, normalised, then
             // normalised once more unless it has no length.
@@ -99,50 +103,66 @@ public static unsafe partial class SkeletalRuntime
             var pw = rest + (rw * amount);
             Normalize(ref px, ref py, ref pz, ref pw);
             var squared = Dot(px, py, pz, pw, px, py, pz, pw);
-            var usable = Vector128.GreaterThan(squared, Vector128.Create(1e-12f));
+            var usable = Vector256.GreaterThan(squared, Vector256.Create(1e-12f));
             DivideByLength(ref px, ref py, ref pz, ref pw, squared);
             px = px & usable;
             py = py & usable;
             pz = pz & usable;
-            pw = Vector128.ConditionalSelect(usable, pw, one);
+            pw = Vector256.ConditionalSelect(usable, pw, one);
 
             // A negative weight takes the inverse: the conjugate rotation, the translation taken away, the scale divided.
-            px = Vector128.ConditionalSelect(positive, px, -px);
-            py = Vector128.ConditionalSelect(positive, py, -py);
-            pz = Vector128.ConditionalSelect(positive, pz, -pz);
+            px = Vector256.ConditionalSelect(positive, px, -px);
+            py = Vector256.ConditionalSelect(positive, py, -py);
+            pz = Vector256.ConditionalSelect(positive, pz, -pz);
             var mx = (((qw * px) + (qx * pw)) + (qy * pz)) - (qz * py);
             var my = (((qw * py) - (qx * pz)) + (qy * pw)) + (qz * px);
             var mz = (((qw * pz) + (qx * py)) - (qy * px)) + (qz * pw);
             var mw = (((qw * pw) - (qx * px)) - (qy * py)) - (qz * pz);
             Normalize(ref mx, ref my, ref mz, ref mw);
-            qx = Vector128.ConditionalSelect(active, mx, qx);
-            qy = Vector128.ConditionalSelect(active, my, qy);
-            qz = Vector128.ConditionalSelect(active, mz, qz);
-            qw = Vector128.ConditionalSelect(active, mw, qw);
+            qx = Vector256.ConditionalSelect(active, mx, qx);
+            qy = Vector256.ConditionalSelect(active, my, qy);
+            qz = Vector256.ConditionalSelect(active, mz, qz);
+            qw = Vector256.ConditionalSelect(active, mw, qw);
 
-            tx = AddOrTakeAway(tx, layer.translation.x.AsVector128() * amount, positive, active);
-            ty = AddOrTakeAway(ty, layer.translation.y.AsVector128() * amount, positive, active);
-            tz = AddOrTakeAway(tz, layer.translation.z.AsVector128() * amount, positive, active);
+            tx = AddOrTakeAway(tx, Pair(layer, e0, e1, TranslationX) * amount, positive, active);
+            ty = AddOrTakeAway(ty, Pair(layer, e0, e1, TranslationX + 1) * amount, positive, active);
+            tz = AddOrTakeAway(tz, Pair(layer, e0, e1, TranslationX + 2) * amount, positive, active);
 
             // Only lanes of a negative weight divide; where there are none the quotients are not worked out.
-            bool divides = Vector128.ExtractMostSignificantBits(Vector128.AndNot(active, positive)) != 0;
-            sx = MultiplyOrDivide(sx, rest + (layer.scale.x.AsVector128() * amount), positive, active, divides);
-            sy = MultiplyOrDivide(sy, rest + (layer.scale.y.AsVector128() * amount), positive, active, divides);
-            sz = MultiplyOrDivide(sz, rest + (layer.scale.z.AsVector128() * amount), positive, active, divides);
+            bool divides = Vector256.ExtractMostSignificantBits(Vector256.AndNot(active, positive)) != 0;
+            sx = MultiplyOrDivide(sx, rest + (Pair(layer, e0, e1, ScaleX) * amount), positive, active, divides);
+            sy = MultiplyOrDivide(sy, rest + (Pair(layer, e0, e1, ScaleX + 1) * amount), positive, active, divides);
+            sz = MultiplyOrDivide(sz, rest + (Pair(layer, e0, e1, ScaleX + 2) * amount), positive, active, divides);
         }
 
-        ref SoaTransform target = ref output[e];
-        target.translation.x.Set(tx);
-        target.translation.y.Set(ty);
-        target.translation.z.Set(tz);
-        target.rotation.x.Set(qx);
-        target.rotation.y.Set(qy);
-        target.rotation.z.Set(qz);
-        target.rotation.w.Set(qw);
-        target.scale.x.Set(sx);
-        target.scale.y.Set(sy);
-        target.scale.z.Set(sz);
+        Store(output, e0, e1, TranslationX, tx);
+        Store(output, e0, e1, TranslationX + 1, ty);
+        Store(output, e0, e1, TranslationX + 2, tz);
+        Store(output, e0, e1, RotationX, qx);
+        Store(output, e0, e1, RotationX + 1, qy);
+        Store(output, e0, e1, RotationX + 2, qz);
+        Store(output, e0, e1, RotationX + 3, qw);
+        Store(output, e0, e1, ScaleX, sx);
+        Store(output, e0, e1, ScaleX + 1, sy);
+        Store(output, e0, e1, ScaleX + 2, sz);
     }
+
+    // One register of two elements: the register at that place of each element, the first in the lower lanes.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> Pair(SoaTransform* pose, nuint e0, nuint e1, int register) =>
+        Vector256.Create(Vector128.Load((float*)(pose + e0) + (4 * register)), Vector128.Load((float*)(pose + e1) + (4 * register)));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Store(SoaTransform* pose, nuint e0, nuint e1, int register, Vector256<float> value)
+    {
+        Vector128.Store(value.GetLower(), (float*)(pose + e0) + (4 * register));
+        Vector128.Store(value.GetUpper(), (float*)(pose + e1) + (4 * register));
+    }
+
+    // Where an element's registers lie: translation x, y, z, then rotation x, y, z, w, then scale x, y, z.
+    private const int TranslationX = 0;
+    private const int RotationX = 3;
+    private const int ScaleX = 7;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector128<float> TrackWeights(ref BlendingJobLayerUnsafe layer, nuint e)
@@ -151,109 +171,97 @@ public static unsafe partial class SkeletalRuntime
         return layer.jointWeights == null ? weight : weight * layer.jointWeights[e].AsVector128();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> TrackWeights(ref BlendingJobLayerUnsafe layer, nuint e0, nuint e1)
+    {
+        var weight = Vector256.Create(layer.weight);
+        return layer.jointWeights == null ? weight : weight * Vector256.Create(layer.jointWeights[e0].AsVector128(), layer.jointWeights[e1].AsVector128());
+    }
+
     // Adds the weighed pose where the mask is set, each rotation kept on the hemisphere of what is already summed.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Accumulate(ref Lanes sum, ref SoaTransform pose, Vector128<float> w, Vector128<float> mask, ref Vector128<float> total)
+    private static void Accumulate(ref Lanes sum, SoaTransform* pose, nuint e0, nuint e1, Vector256<float> w, Vector256<float> mask, ref Vector256<float> total)
     {
-        var vx = pose.rotation.x.AsVector128();
-        var vy = pose.rotation.y.AsVector128();
-        var vz = pose.rotation.z.AsVector128();
-        var vw = pose.rotation.w.AsVector128();
-        var zero = Vector128<float>.Zero;
-        var flip = Vector128.GreaterThan(total, zero) & Vector128.LessThan(Dot(sum.Rx, sum.Ry, sum.Rz, sum.Rw, vx, vy, vz, vw), zero);
-        vx = Vector128.ConditionalSelect(flip, -vx, vx);
-        vy = Vector128.ConditionalSelect(flip, -vy, vy);
-        vz = Vector128.ConditionalSelect(flip, -vz, vz);
-        vw = Vector128.ConditionalSelect(flip, -vw, vw);
-        sum.Tx += (pose.translation.x.AsVector128() * w) & mask;
-        sum.Ty += (pose.translation.y.AsVector128() * w) & mask;
-        sum.Tz += (pose.translation.z.AsVector128() * w) & mask;
+        var vx = Pair(pose, e0, e1, RotationX);
+        var vy = Pair(pose, e0, e1, RotationX + 1);
+        var vz = Pair(pose, e0, e1, RotationX + 2);
+        var vw = Pair(pose, e0, e1, RotationX + 3);
+        var zero = Vector256<float>.Zero;
+        var flip = Vector256.GreaterThan(total, zero) & Vector256.LessThan(Dot(sum.Rx, sum.Ry, sum.Rz, sum.Rw, vx, vy, vz, vw), zero);
+        vx = Vector256.ConditionalSelect(flip, -vx, vx);
+        vy = Vector256.ConditionalSelect(flip, -vy, vy);
+        vz = Vector256.ConditionalSelect(flip, -vz, vz);
+        vw = Vector256.ConditionalSelect(flip, -vw, vw);
+        sum.Tx += (Pair(pose, e0, e1, TranslationX) * w) & mask;
+        sum.Ty += (Pair(pose, e0, e1, TranslationX + 1) * w) & mask;
+        sum.Tz += (Pair(pose, e0, e1, TranslationX + 2) * w) & mask;
         sum.Rx += (vx * w) & mask;
         sum.Ry += (vy * w) & mask;
         sum.Rz += (vz * w) & mask;
         sum.Rw += (vw * w) & mask;
-        sum.Sx += (pose.scale.x.AsVector128() * w) & mask;
-        sum.Sy += (pose.scale.y.AsVector128() * w) & mask;
-        sum.Sz += (pose.scale.z.AsVector128() * w) & mask;
+        sum.Sx += (Pair(pose, e0, e1, ScaleX) * w) & mask;
+        sum.Sy += (Pair(pose, e0, e1, ScaleX + 1) * w) & mask;
+        sum.Sz += (Pair(pose, e0, e1, ScaleX + 2) * w) & mask;
         total += w;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<float> AddOrTakeAway(Vector128<float> value, Vector128<float> by, Vector128<float> add, Vector128<float> active) =>
-        Vector128.ConditionalSelect(active, Vector128.ConditionalSelect(add, value + by, value - by), value);
+    private static Vector256<float> AddOrTakeAway(Vector256<float> value, Vector256<float> by, Vector256<float> add, Vector256<float> active) =>
+        Vector256.ConditionalSelect(active, Vector256.ConditionalSelect(add, value + by, value - by), value);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<float> MultiplyOrDivide(Vector128<float> value, Vector128<float> by, Vector128<float> multiply, Vector128<float> active, bool divides)
+    private static Vector256<float> MultiplyOrDivide(Vector256<float> value, Vector256<float> by, Vector256<float> multiply, Vector256<float> active, bool divides)
     {
         var product = value * by;
         if (!divides)
         {
-            return Vector128.ConditionalSelect(active, product, value);
+            return Vector256.ConditionalSelect(active, product, value);
         }
 
         // Division by a zero scale leaves the value as it is.
-        var divided = Vector128.ConditionalSelect(Vector128.Equals(by, Vector128<float>.Zero), value, value / by);
-        return Vector128.ConditionalSelect(active, Vector128.ConditionalSelect(multiply, product, divided), value);
+        var divided = Vector256.ConditionalSelect(Vector256.Equals(by, Vector256<float>.Zero), value, value / by);
+        return Vector256.ConditionalSelect(active, Vector256.ConditionalSelect(multiply, product, divided), value);
     }
 
     // The four-component dot product in the order the scalar one sums it: the pairs, then their sum.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<float> Dot(
-        Vector128<float> ax, Vector128<float> ay, Vector128<float> az, Vector128<float> aw,
-        Vector128<float> bx, Vector128<float> by, Vector128<float> bz, Vector128<float> bw) =>
+    private static Vector256<float> Dot(
+        Vector256<float> ax, Vector256<float> ay, Vector256<float> az, Vector256<float> aw,
+        Vector256<float> bx, Vector256<float> by, Vector256<float> bz, Vector256<float> bw) =>
         ((ax * bx) + (ay * by)) + ((az * bz) + (aw * bw));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Normalize(ref Vector128<float> x, ref Vector128<float> y, ref Vector128<float> z, ref Vector128<float> w) =>
+    private static void Normalize(ref Vector256<float> x, ref Vector256<float> y, ref Vector256<float> z, ref Vector256<float> w) =>
         DivideByLength(ref x, ref y, ref z, ref w, Dot(x, y, z, w, x, y, z, w));
 
     // Divides the four components by the square root of their squared length. Most rotations met are already of a
     // squared length of exactly 1 in every lane, and there the division changes no bit (the root of 1 is 1, and a
     // value over 1 is the value itself, its sign of zero included), so it is not done.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void DivideByLength(ref Vector128<float> x, ref Vector128<float> y, ref Vector128<float> z, ref Vector128<float> w, Vector128<float> squared)
+    private static void DivideByLength(ref Vector256<float> x, ref Vector256<float> y, ref Vector256<float> z, ref Vector256<float> w, Vector256<float> squared)
     {
-        if (!Vector128.EqualsAll(squared, Vector128<float>.One))
+        if (!Vector256.EqualsAll(squared, Vector256<float>.One))
         {
-            Divide(ref x, ref y, ref z, ref w, Vector128.Sqrt(squared));
+            var length = Vector256.Sqrt(squared);
+            x /= length;
+            y /= length;
+            z /= length;
+            w /= length;
         }
     }
 
-    // Divides the four components by the length; with 256-bit registers two components go in one division,
-    // which gives the same quotients lane by lane.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Divide(ref Vector128<float> x, ref Vector128<float> y, ref Vector128<float> z, ref Vector128<float> w, Vector128<float> length)
-    {
-        if (Vector256.IsHardwareAccelerated)
-        {
-            var by = Vector256.Create(length, length);
-            var xy = Vector256.Create(x, y) / by;
-            var zw = Vector256.Create(z, w) / by;
-            x = xy.GetLower();
-            y = xy.GetUpper();
-            z = zw.GetLower();
-            w = zw.GetUpper();
-            return;
-        }
-
-        x /= length;
-        y /= length;
-        z /= length;
-        w /= length;
-    }
-
-    // The weighed sums of one element's four tracks.
+    // The weighed sums of two elements' eight tracks.
     private struct Lanes
     {
-        public Vector128<float> Tx;
-        public Vector128<float> Ty;
-        public Vector128<float> Tz;
-        public Vector128<float> Rx;
-        public Vector128<float> Ry;
-        public Vector128<float> Rz;
-        public Vector128<float> Rw;
-        public Vector128<float> Sx;
-        public Vector128<float> Sy;
-        public Vector128<float> Sz;
+        public Vector256<float> Tx;
+        public Vector256<float> Ty;
+        public Vector256<float> Tz;
+        public Vector256<float> Rx;
+        public Vector256<float> Ry;
+        public Vector256<float> Rz;
+        public Vector256<float> Rw;
+        public Vector256<float> Sx;
+        public Vector256<float> Sy;
+        public Vector256<float> Sz;
     }
 }

@@ -20,25 +20,19 @@ public static unsafe partial class SkeletalRuntime
             return BufferTooSmall;
         }
 
-        float time = Math.Clamp(float.IsNaN(ratio) ? 0f : ratio, 0f, 1f) * animation.Duration;
         if (fourLanes)
         {
             var layout = animation.Sampling;
-            CopyElements(layout.Fixed, output, elements);
-            var channels = layout.Channels;
             bool useCursors = cursors is not null && animation.KeysRise && cursors.Length >= layout.Cursors;
-            fixed (int* found = cursors)
+            fixed (int* found = useCursors ? cursors : null)
             {
-                for (int i = 0; i < channels.Length; i++)
-                {
-                    ref readonly SampledChannel channel = ref channels[i];
-                    SampleChannel(in channel, time, ref output[channel.Element], useCursors ? found + channel.Cursor : null);
-                }
+                SampleFourLanes(layout.Fixed, layout.Channels, elements, TimeAt(ratio, animation.Duration), output, found);
             }
 
             return Ok;
         }
 
+        float time = TimeAt(ratio, animation.Duration);
         var tracks = animation.Tracks;
         for (int e = 0; e < elements; e++)
         {
@@ -58,6 +52,20 @@ public static unsafe partial class SkeletalRuntime
         }
 
         return Ok;
+    }
+
+    private static float TimeAt(float ratio, float duration) => Math.Clamp(float.IsNaN(ratio) ? 0f : ratio, 0f, 1f) * duration;
+
+    // The four-lane path: the fixed pose, then each channel that depends on the time into its lane, looking for its
+    // keys where its cursor found them last (without cursors, from the start).
+    private static void SampleFourLanes(SoaTransform[] fixedPose, SampledChannel[] channels, int elements, float time, SoaTransform* output, int* cursors)
+    {
+        CopyElements(fixedPose, output, elements);
+        for (int i = 0; i < channels.Length; i++)
+        {
+            ref readonly SampledChannel channel = ref channels[i];
+            SampleChannel(in channel, time, ref output[channel.Element], cursors == null ? null : cursors + channel.Cursor);
+        }
     }
 
     // The first elements of a pose, register by register: poses are a few elements, shorter than a general copy is quick for.

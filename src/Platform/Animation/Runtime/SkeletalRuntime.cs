@@ -144,7 +144,7 @@ public static unsafe partial class SkeletalRuntime
         }
 
         target!.Prepare(animation);
-        return Sample(animation, ratio, output, outputSize, fourLanes, target.Cursors);
+        return fourLanes ? target.Run(ratio, output, outputSize) : Sample(animation, ratio, output, outputSize, fourLanes: false, target.Cursors);
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -206,7 +206,30 @@ public static unsafe partial class SkeletalRuntime
         private int[] _cursors = Array.Empty<int>();
         private RuntimeAnimation? _preparedFor;
 
+        // What a four-lane run of the prepared animation reads, held here so that a run need not go through it.
+        private SoaTransform[] _fixed = Array.Empty<SoaTransform>();
+        private SampledChannel[] _channels = Array.Empty<SampledChannel>();
+        private int _elements;
+        private float _duration;
+        private bool _useCursors;
+
         public int[] Cursors => _cursors;
+
+        // The four-lane run of the prepared animation.
+        public int Run(float ratio, SoaTransform* output, nuint outputSize)
+        {
+            if ((nuint)_elements > outputSize)
+            {
+                return BufferTooSmall;
+            }
+
+            fixed (int* found = _useCursors ? _cursors : null)
+            {
+                SampleFourLanes(_fixed, _channels, _elements, TimeAt(ratio, _duration), output, found);
+            }
+
+            return Ok;
+        }
 
         // Starts the cursors afresh when the job samples another animation; keeps them while it samples the same.
         public void Prepare(RuntimeAnimation animation)
@@ -227,6 +250,12 @@ public static unsafe partial class SkeletalRuntime
             }
 
             _preparedFor = animation;
+            var layout = animation.Sampling;
+            _fixed = layout.Fixed;
+            _channels = layout.Channels;
+            _elements = animation.NumSoaTracks;
+            _duration = animation.Duration;
+            _useCursors = animation.KeysRise && _cursors.Length >= layout.Cursors;
         }
     }
 

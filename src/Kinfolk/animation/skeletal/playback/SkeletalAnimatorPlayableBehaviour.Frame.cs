@@ -255,6 +255,12 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         for (int i = 0; i < _poseLayerCount; i++)
         {
             ref var layer = ref _poseLayers[i];
+            if (normal == 0 && !layer.Additive)
+            {
+                // The first normal layer is sampled straight into the pose the blend writes, which blends it in place.
+                layer.Sample = CurrentBlendingJobOutput;
+            }
+
             if (!SampleLayer(ref layer, e))
             {
                 _unsampled[_unsampledCount++] = layer.Clip!.Name;
