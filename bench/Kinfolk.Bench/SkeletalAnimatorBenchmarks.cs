@@ -15,7 +15,8 @@ namespace Kinfolk.Bench;
 /// One frame step of the shipped character rig: idle with a walk masked to one leg and additive breathing,
 /// sampled, weighed, blended and written into the rig's joints and face values; and the runtime's two
 /// parts on their own: sampling the walk, and blending idle and walk with breathing added, with the same
-/// poses as the run before (what a job reuses) and with a walk pose that changes at every run.
+/// poses as the run before (what a job reuses), with a walk pose that changes at every run, and the walk alone with
+/// breathing added.
 /// </summary>
 [MemoryDiagnoser]
 public unsafe class SkeletalAnimatorBenchmarks
@@ -92,6 +93,18 @@ public unsafe class SkeletalAnimatorBenchmarks
     {
         _layers[1].transforms = _layers[1].transforms == _walk.Pointer ? _walkLater.Pointer : _walk.Pointer;
         return _blending.RunUnsafe(_idle.Pointer, _idle.Length, _layers.Pointer, 2, _layers.Pointer + 2, 1, 1f, _output.Pointer, _output.Length);
+    }
+
+    /// <summary>What most characters blend: a walk at a new time at every run, alone at weight 1, breathing added.</summary>
+    [Benchmark]
+    public bool BlendingWalkAndBreathing()
+    {
+        var walk = _layers[1].transforms == _walk.Pointer ? _walkLater.Pointer : _walk.Pointer;
+        _layers[1].transforms = walk;
+        var layers = stackalloc BlendingJobLayerUnsafe[2];
+        layers[0] = new BlendingJobLayerUnsafe { weight = 1f, transforms = walk, transformsLength = (ulong)_output.Length };
+        layers[1] = _layers[2];
+        return _blending.RunUnsafe(_idle.Pointer, _idle.Length, layers, 1, layers + 1, 1, 1f, _output.Pointer, _output.Length);
     }
 
     /// <summary>A shipped character rig made from its template, idle with its walk masked to one leg and breathing added.</summary>
