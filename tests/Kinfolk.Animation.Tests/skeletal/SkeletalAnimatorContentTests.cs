@@ -105,6 +105,54 @@ public sealed class SkeletalAnimatorContentTests
         Assert.Equal(posed, arm.LocalRotation);
     }
 
+    [Theory]
+    [InlineData("position")]
+    [InlineData("rotation")]
+    [InlineData("scale")]
+    [InlineData("negative zero")]
+    [InlineData("same values")]
+    public void A_joint_something_else_wrote_between_frames_is_posed_again_and_its_neighbours_are_left(string change)
+    {
+        using var content = new SkeletalContentFixture();
+        var rig = content.SpawnRig();
+        State(rig, "Breathing").Enabled = false;
+        State(rig, "Idle").Time = 0.5f;
+        rig.Evaluate();
+        var arm = Joint(rig, "Hips/Spine/Chest/ArmL");
+        var neighbour = Joint(rig, "Hips/Spine/Chest");
+        var posed = (arm.LocalPosition, arm.LocalRotation, arm.LocalScale);
+        long neighbourVersion = neighbour.LocalVersion;
+
+        switch (change)
+        {
+            case "position":
+                arm.LocalPosition += new Vector3(0, 0.25f, 0);
+                break;
+            case "rotation":
+                arm.LocalRotation = Euler(0, 0, 10);
+                break;
+            case "scale":
+                arm.LocalScale = new Vector3(2, 2, 2);
+                break;
+            case "negative zero":
+                arm.LocalPosition = new Vector3(arm.LocalPosition.X == 0 ? -0f : 0f, arm.LocalPosition.Y, arm.LocalPosition.Z);
+                break;
+            default:
+                arm.SetLocalPose(posed.LocalPosition, posed.LocalRotation, posed.LocalScale);
+                break;
+        }
+
+        long changed = arm.LocalVersion;
+        rig.Evaluate();
+        Assert.Equal(posed, (arm.LocalPosition, arm.LocalRotation, arm.LocalScale));
+        Assert.Equal(BitConverter.SingleToInt32Bits(posed.LocalPosition.X), BitConverter.SingleToInt32Bits(arm.LocalPosition.X));
+        Assert.Equal(change == "same values", arm.LocalVersion == changed);
+        Assert.Equal(neighbourVersion, neighbour.LocalVersion);
+        long reposed = arm.LocalVersion;
+        rig.Evaluate();
+        Assert.Equal(reposed, arm.LocalVersion);
+    }
+
     [Fact]
     public void A_walk_masked_to_the_legs_moves_only_the_legs_over_idle()
     {
