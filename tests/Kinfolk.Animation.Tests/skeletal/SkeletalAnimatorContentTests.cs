@@ -88,10 +88,7 @@ public sealed class SkeletalAnimatorContentTests
     public void A_joint_turned_by_something_else_gets_its_pose_back_though_the_pose_holds_still()
     {
         using var content = new SkeletalContentFixture();
-        var rig = content.SpawnRig();
-        State(rig, "Breathing").Enabled = false;
-        State(rig, "Idle").Time = 0.5f;
-        rig.Evaluate();
+        var rig = IdleAtHalfASecond(content);
         var arm = Joint(rig, "Hips/Spine/Chest/ArmL");
         var posed = arm.LocalRotation;
 
@@ -114,10 +111,7 @@ public sealed class SkeletalAnimatorContentTests
     public void A_joint_something_else_wrote_between_frames_is_posed_again_and_its_neighbours_are_left(string change)
     {
         using var content = new SkeletalContentFixture();
-        var rig = content.SpawnRig();
-        State(rig, "Breathing").Enabled = false;
-        State(rig, "Idle").Time = 0.5f;
-        rig.Evaluate();
+        var rig = IdleAtHalfASecond(content);
         var arm = Joint(rig, "Hips/Spine/Chest/ArmL");
         var neighbour = Joint(rig, "Hips/Spine/Chest");
         var posed = (arm.LocalPosition, arm.LocalRotation, arm.LocalScale);
@@ -284,6 +278,16 @@ public sealed class SkeletalAnimatorContentTests
         }
 
         throw new InvalidOperationException("The rig has no state of " + clip);
+    }
+
+    // A rig posed once by idle alone, halfway to its first keys.
+    private static SkeletalAnimator IdleAtHalfASecond(SkeletalContentFixture content)
+    {
+        var rig = content.SpawnRig();
+        State(rig, "Breathing").Enabled = false;
+        State(rig, "Idle").Time = 0.5f;
+        rig.Evaluate();
+        return rig;
     }
 
     private static Transform Joint(SkeletalAnimator rig, string path) => SkeletalSkeleton.FindPath(rig.Transform, path)!;
