@@ -213,7 +213,7 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
                 _ => stream.TrySetFloat(handle, value),
             };
 
-            // A handle that writes nothing at its first frame is invalid; a property of another kind writes nothing.
+            // A first write that wrote nothing marks the handle invalid, unless it is valid and only its setter is of another kind.
             status[j] = written || was != 0 || stream.IsValid(handle) ? kind : (byte)4;
         }
     }
