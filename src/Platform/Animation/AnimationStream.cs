@@ -138,29 +138,47 @@ public readonly struct AnimationStream
     public Vector3 GetPosition(TransformStreamHandle handle) => _animator.TransformOf(handle)?.Position ?? Vector3.Zero;
 
     /// <summary>Writes a float property; an invalid handle or a property of another kind writes nothing.</summary>
-    public void SetFloat(PropertyStreamHandle handle, float value)
-    {
-        if (_animator.TryGetProperty(handle, out Component target, out var entry) && entry.SetFloat is not null)
-        {
-            entry.SetFloat(target, value);
-        }
-    }
+    public void SetFloat(PropertyStreamHandle handle, float value) => TrySetFloat(handle, value);
 
     /// <summary>Writes an integer property.</summary>
-    public void SetInt(PropertyStreamHandle handle, int value)
-    {
-        if (_animator.TryGetProperty(handle, out Component target, out var entry) && entry.SetInt is not null)
-        {
-            entry.SetInt(target, value);
-        }
-    }
+    public void SetInt(PropertyStreamHandle handle, int value) => TrySetInt(handle, value);
 
     /// <summary>Writes a boolean property.</summary>
-    public void SetBool(PropertyStreamHandle handle, bool value)
+    public void SetBool(PropertyStreamHandle handle, bool value) => TrySetBool(handle, value);
+
+    /// <summary>Writes a float property; false (nothing written) for an invalid handle or a property of another kind.</summary>
+    public bool TrySetFloat(PropertyStreamHandle handle, float value)
     {
-        if (_animator.TryGetProperty(handle, out Component target, out var entry) && entry.SetBool is not null)
+        if (_animator.TryGetProperty(handle, out Component target, out var entry) && entry.SetFloat is { } set)
         {
-            entry.SetBool(target, value);
+            set(target, value);
+            return true;
         }
+
+        return false;
+    }
+
+    /// <summary>Writes an integer property; false (nothing written) for an invalid handle or a property of another kind.</summary>
+    public bool TrySetInt(PropertyStreamHandle handle, int value)
+    {
+        if (_animator.TryGetProperty(handle, out Component target, out var entry) && entry.SetInt is { } set)
+        {
+            set(target, value);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Writes a boolean property; false (nothing written) for an invalid handle or a property of another kind.</summary>
+    public bool TrySetBool(PropertyStreamHandle handle, bool value)
+    {
+        if (_animator.TryGetProperty(handle, out Component target, out var entry) && entry.SetBool is { } set)
+        {
+            set(target, value);
+            return true;
+        }
+
+        return false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
 using Kinfolk.Platform.Scene;
 
 namespace Kinfolk.Platform.Animation;
@@ -120,10 +121,16 @@ public sealed partial class Animator : Component
 
     internal bool TryGetProperty(PropertyStreamHandle handle, out Component target, out AnimatableProperties.Entry entry)
     {
-        if (handle.Generation == _generation && (uint)handle.Index < (uint)_properties.Count && !_properties[handle.Index].Target.IsDestroyed)
+        var properties = CollectionsMarshal.AsSpan(_properties);
+        if (handle.Generation == _generation && (uint)handle.Index < (uint)properties.Length)
         {
-            (target, _, entry) = _properties[handle.Index];
-            return true;
+            ref readonly var bound = ref properties[handle.Index];
+            if (!bound.Target.IsDestroyed)
+            {
+                target = bound.Target;
+                entry = bound.Entry;
+                return true;
+            }
         }
 
         target = null!;

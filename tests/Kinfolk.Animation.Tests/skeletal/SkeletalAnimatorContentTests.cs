@@ -88,10 +88,7 @@ public sealed class SkeletalAnimatorContentTests
     public void A_joint_turned_by_something_else_gets_its_pose_back_though_the_pose_holds_still()
     {
         using var content = new SkeletalContentFixture();
-        var rig = content.SpawnRig();
-        State(rig, "Breathing").Enabled = false;
-        State(rig, "Idle").Time = 0.5f;
-        rig.Evaluate();
+        var rig = IdleAtHalfASecond(content);
         var arm = Joint(rig, "Hips/Spine/Chest/ArmL");
         var posed = arm.LocalRotation;
 
@@ -103,6 +100,51 @@ public sealed class SkeletalAnimatorContentTests
         rig.Evaluate();
         Assert.Equal(version, arm.LocalVersion);
         Assert.Equal(posed, arm.LocalRotation);
+    }
+
+    [Theory]
+    [InlineData("position")]
+    [InlineData("rotation")]
+    [InlineData("scale")]
+    [InlineData("negative zero")]
+    [InlineData("same values")]
+    public void A_joint_something_else_wrote_between_frames_is_posed_again_and_its_neighbours_are_left(string change)
+    {
+        using var content = new SkeletalContentFixture();
+        var rig = IdleAtHalfASecond(content);
+        var arm = Joint(rig, "Hips/Spine/Chest/ArmL");
+        var neighbour = Joint(rig, "Hips/Spine/Chest");
+        var posed = (arm.LocalPosition, arm.LocalRotation, arm.LocalScale);
+        long neighbourVersion = neighbour.LocalVersion;
+
+        switch (change)
+        {
+            case "position":
+                arm.LocalPosition += new Vector3(0, 0.25f, 0);
+                break;
+            case "rotation":
+                arm.LocalRotation = Euler(0, 0, 10);
+                break;
+            case "scale":
+                arm.LocalScale = new Vector3(2, 2, 2);
+                break;
+            case "negative zero":
+                arm.LocalPosition = new Vector3(arm.LocalPosition.X == 0 ? -0f : 0f, arm.LocalPosition.Y, arm.LocalPosition.Z);
+                break;
+            default:
+                arm.SetLocalPose(posed.LocalPosition, posed.LocalRotation, posed.LocalScale);
+                break;
+        }
+
+        long changed = arm.LocalVersion;
+        rig.Evaluate();
+        Assert.Equal(posed, (arm.LocalPosition, arm.LocalRotation, arm.LocalScale));
+        Assert.Equal(BitConverter.SingleToInt32Bits(posed.LocalPosition.X), BitConverter.SingleToInt32Bits(arm.LocalPosition.X));
+        Assert.Equal(change == "same values", arm.LocalVersion == changed);
+        Assert.Equal(neighbourVersion, neighbour.LocalVersion);
+        long reposed = arm.LocalVersion;
+        rig.Evaluate();
+        Assert.Equal(reposed, arm.LocalVersion);
     }
 
     [Fact]
@@ -236,6 +278,16 @@ public sealed class SkeletalAnimatorContentTests
         }
 
         throw new InvalidOperationException("The rig has no state of " + clip);
+    }
+
+    // A rig posed once by idle alone, halfway to its first keys.
+    private static SkeletalAnimator IdleAtHalfASecond(SkeletalContentFixture content)
+    {
+        var rig = content.SpawnRig();
+        State(rig, "Breathing").Enabled = false;
+        State(rig, "Idle").Time = 0.5f;
+        rig.Evaluate();
+        return rig;
     }
 
     private static Transform Joint(SkeletalAnimator rig, string path) => SkeletalSkeleton.FindPath(rig.Transform, path)!;

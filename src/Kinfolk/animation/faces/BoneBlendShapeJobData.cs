@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kinfolk.Platform.Animation;
 
 namespace Corvane.Kinfolk.BoneBlendShapes;
@@ -64,9 +65,9 @@ public struct BoneBlendShapeJobData : IAnimationJob
         for (int j = 0; j < _jointCount; j++)
         {
             var handle = _characterJointData[j]._transformStreamHandle;
-            if (handle.IsBound && stream.IsValid(handle))
+            if (handle.IsBound)
             {
-                var cached = _cachedJointData[j];
+                ref readonly var cached = ref _cachedJointData[j];
                 stream.SetLocalTRS(handle, cached._posion, cached._rotation, cached._scale);
             }
         }
@@ -91,7 +92,7 @@ public struct BoneBlendShapeJobData : IAnimationJob
         var blended = face is null ? null : kept ? face.Blended : face.Begin(_jointCount);
         for (int j = 0; j < _jointCount; j++)
         {
-            var joint = _characterJointData[j];
+            ref readonly var joint = ref _characterJointData[j];
             if (joint._poses is null)
             {
                 continue;
@@ -106,7 +107,7 @@ public struct BoneBlendShapeJobData : IAnimationJob
             }
             else
             {
-                Blend(joint, _activePoses, out position, out rotation, out scale);
+                Blend(in joint, _activePoses, out position, out rotation, out scale);
                 if (blended is not null)
                 {
                     blended[j] = new CachedJointData { _posion = position, _rotation = rotation, _scale = scale };
@@ -114,14 +115,9 @@ public struct BoneBlendShapeJobData : IAnimationJob
             }
 
             var handle = joint._transformStreamHandle;
-            if (handle.IsBound && stream.IsValid(handle))
+            if (handle.IsBound && (!joint._rotationExcluded || stream.GetLocalTRS(handle, out _, out rotation, out _))
+                && stream.TrySetLocalTRS(handle, position, rotation, scale))
             {
-                if (joint._rotationExcluded)
-                {
-                    rotation = stream.GetLocalRotation(handle);
-                }
-
-                stream.SetLocalTRS(handle, position, rotation, scale);
                 _cachedJointData[j] = new CachedJointData { _posion = position, _rotation = rotation, _scale = scale };
             }
         }
@@ -135,17 +131,14 @@ public struct BoneBlendShapeJobData : IAnimationJob
     /// <summary>Applies the overrides in order: each active pose of the id gets factor × weight + value; an id without one is added with the value.</summary>
     public static void ApplyOverrides(List<ActivePose> activePoses, List<Overrides> overrides)
     {
-        for (int o = 0; o < overrides.Count; o++)
+        foreach (ref readonly var over in CollectionsMarshal.AsSpan(overrides))
         {
-            var over = overrides[o];
             bool found = false;
-            for (int i = 0; i < activePoses.Count; i++)
+            foreach (ref var pose in CollectionsMarshal.AsSpan(activePoses))
             {
-                if (activePoses[i]._id == over._id)
+                if (pose._id == over._id)
                 {
-                    var pose = activePoses[i];
                     pose._value = (over._animFactor * pose._value) + over._posion;
-                    activePoses[i] = pose;
                     found = true;
                 }
             }
@@ -169,15 +162,14 @@ public struct BoneBlendShapeJobData : IAnimationJob
             return;
         }
 
-        for (int i = 0; i < activePoses.Count; i++)
+        foreach (ref readonly var active in CollectionsMarshal.AsSpan(activePoses))
         {
-            var active = activePoses[i];
             if (active._id == 0 || active._value < float.Epsilon || (uint)active._id >= (uint)poses.Length)
             {
                 continue;
             }
 
-            var pose = poses[active._id];
+            ref readonly var pose = ref poses[active._id];
             float w = active._value;
             position += pose._translation * w;
             rotation *= Quaternion.Slerp(Quaternion.Identity, pose._rotation, w);

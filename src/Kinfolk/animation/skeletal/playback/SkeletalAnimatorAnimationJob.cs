@@ -70,10 +70,7 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
             WriteChangedJoints(stream);
         }
 
-        for (int j = 0; j < PropertiesLength; j++)
-        {
-            WriteProperty(stream, j);
-        }
+        WriteProperties(stream);
     }
 
     /// <inheritdoc />
@@ -185,46 +182,39 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
         return (int)same.ExtractMostSignificantBits();
     }
 
-    private readonly void WriteProperty(AnimationStream stream, int j)
+    // Writes each property by its kind. A property whose handle was found invalid, or whose kind changed, is marked
+    // (status 4) and skipped from then on; a written one keeps its kind as its status.
+    private readonly void WriteProperties(AnimationStream stream)
     {
-        int k = JointsLength + j;
-        byte status = HandleValidity[k];
-        if (status > 3)
+        var status = HandleValidity + JointsLength;
+        var kinds = PropertyTypesArray;
+        var properties = Properties;
+        for (int j = 0; j < PropertiesLength; j++)
         {
-            return;
-        }
+            byte was = status[j];
+            if (was > 3)
+            {
+                continue;
+            }
 
-        SoaTransforms.GetPropertyValueAtIndex(BlendingJobOutput, BlendingJobOutputLength, JointsLength, j, out float value);
-        byte kind = PropertyTypesArray![j];
-        var handle = Properties[j];
-        if (status == 0 && !stream.IsValid(handle))
-        {
-            HandleValidity[k] = 4;
-            return;
-        }
+            byte kind = kinds![j];
+            if (kind is 0 or > 3 || (was != 0 && was != kind))
+            {
+                status[j] = 4;
+                continue;
+            }
 
-        if (status != 0 && status != kind)
-        {
-            HandleValidity[k] = 4;
-            return;
-        }
+            SoaTransforms.GetPropertyValueAtIndex(BlendingJobOutput, BlendingJobOutputLength, JointsLength, j, out float value);
+            var handle = properties[j];
+            bool written = kind switch
+            {
+                3 => stream.TrySetBool(handle, value != 0f),
+                2 => stream.TrySetInt(handle, (int)MathF.Round(value, MidpointRounding.ToEven)),
+                _ => stream.TrySetFloat(handle, value),
+            };
 
-        switch (kind)
-        {
-            case 3:
-                stream.SetBool(handle, value != 0f);
-                break;
-            case 2:
-                stream.SetInt(handle, (int)MathF.Round(value, MidpointRounding.ToEven));
-                break;
-            case 1:
-                stream.SetFloat(handle, value);
-                break;
-            default:
-                HandleValidity[k] = 4;
-                return;
+            // A first write that wrote nothing marks the handle invalid, unless it is valid and only its setter is of another kind.
+            status[j] = written || was != 0 || stream.IsValid(handle) ? kind : (byte)4;
         }
-
-        HandleValidity[k] = kind;
     }
 }
