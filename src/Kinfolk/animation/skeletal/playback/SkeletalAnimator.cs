@@ -1,3 +1,4 @@
+using System.Threading;
 using Corvane.AnimationStateMachine;
 using Kinfolk.Platform.Animation;
 
@@ -19,6 +20,9 @@ public sealed partial class SkeletalAnimator : Component
     private SkeletalAnimatorPlayableBehaviour? animatorPlayableBehaviour;
 
     /// <summary>Whether clip events are collected and fired.</summary>
+    // Counts changes of any state's enabled flag and of any animator's state list (see PlayingStateChanges).
+    private static int s_playingStateChanges;
+
     [Authored]
     private bool triggerEvents = true;
 
@@ -28,6 +32,12 @@ public sealed partial class SkeletalAnimator : Component
 
     /// <summary>The skeleton the frame preparation binds: a clip's own, or a merged one owned by this animator.</summary>
     public SkeletalSkeleton? Skeleton { get; private set; }
+
+    /// <summary>
+    /// Counts changes of any state's enabled flag and of any animator's list of states, so that what a frame keeps
+    /// of an animator's enabled states is looked up again after one.
+    /// </summary>
+    internal static int PlayingStateChanges => Volatile.Read(ref s_playingStateChanges);
 
     /// <summary>One mapping per source skeleton when <see cref="Skeleton"/> is merged; empty otherwise.</summary>
     public IReadOnlyDictionary<Hash128, SkeletalSkeletonMapping> SkeletonMappings => skeletonMappings;
@@ -39,7 +49,11 @@ public sealed partial class SkeletalAnimator : Component
     public bool TriggerEvents
     {
         get => triggerEvents;
-        set => triggerEvents = value;
+        set
+        {
+            triggerEvents = value;
+            animatorPlayableBehaviour?.TakeAnimatorFacts();
+        }
     }
 
     /// <summary>The states in order.</summary>
@@ -69,6 +83,7 @@ public sealed partial class SkeletalAnimator : Component
         int order = animationStates.Count == 0 ? 0 : animationStates[^1].Order + 1;
         var state = new SkeletalAnimatorAnimationState(this, order) { Clip = clip };
         animationStates.Add(state);
+        PlayingStatesChanged();
         return state;
     }
 
@@ -93,6 +108,7 @@ public sealed partial class SkeletalAnimator : Component
         Hash128? id = state.Clip is null ? null : state.Clip.SkeletonID;
         state.Disown();
         animationStates.RemoveAt(index);
+        PlayingStatesChanged();
         if (UpdateSkeletonNeeded(state, wasValid, id, false, null))
         {
             UpdateSkeleton();
@@ -108,6 +124,7 @@ public sealed partial class SkeletalAnimator : Component
         }
 
         animationStates.Clear();
+        PlayingStatesChanged();
         UpdateSkeleton();
     }
 
@@ -158,6 +175,7 @@ public sealed partial class SkeletalAnimator : Component
         }
 
         Skeleton = SkeletalSkeleton.MergeSkeletons(_playingSkeletons, ref skeletonMappings);
+        animatorPlayableBehaviour?.TakeAnimatorFacts();
         if (skeletonMappings.Count > 0 && !hadMappings)
         {
             PlatformLog.Write(
@@ -181,6 +199,9 @@ public sealed partial class SkeletalAnimator : Component
             events[i].Invoke(components);
         }
     }
+
+    /// <summary>Notes a change of a state's enabled flag or of an animator's list of states (see <see cref="PlayingStateChanges"/>).</summary>
+    internal static void PlayingStatesChanged() => Interlocked.Increment(ref s_playingStateChanges);
 
     internal void AnimationStateClipChanged(SkeletalAnimatorAnimationState state, SkeletalAnimationClip? oldClip, SkeletalAnimationClip? newClip)
     {
@@ -218,6 +239,7 @@ public sealed partial class SkeletalAnimator : Component
         {
             animationStates.RemoveAt(index);
             animationStates.Insert(back, state);
+            PlayingStatesChanged();
             return;
         }
 
@@ -231,6 +253,7 @@ public sealed partial class SkeletalAnimator : Component
         {
             animationStates.RemoveAt(index);
             animationStates.Insert(forward, state);
+            PlayingStatesChanged();
         }
     }
 
