@@ -1,4 +1,3 @@
-using System.Threading;
 using Corvane.AnimationStateMachine;
 using Kinfolk.Platform.Animation;
 
@@ -20,9 +19,6 @@ public sealed partial class SkeletalAnimator : Component
     private SkeletalAnimatorPlayableBehaviour? animatorPlayableBehaviour;
 
     /// <summary>Whether clip events are collected and fired.</summary>
-    // Counts changes of any state's enabled flag and of any animator's state list (see PlayingStateChanges).
-    private static int s_playingStateChanges;
-
     [Authored]
     private bool triggerEvents = true;
 
@@ -32,12 +28,6 @@ public sealed partial class SkeletalAnimator : Component
 
     /// <summary>The skeleton the frame preparation binds: a clip's own, or a merged one owned by this animator.</summary>
     public SkeletalSkeleton? Skeleton { get; private set; }
-
-    /// <summary>
-    /// Counts changes of any state's enabled flag and of any animator's list of states, so that what a frame keeps
-    /// of an animator's enabled states is looked up again after one.
-    /// </summary>
-    internal static int PlayingStateChanges => Volatile.Read(ref s_playingStateChanges);
 
     /// <summary>One mapping per source skeleton when <see cref="Skeleton"/> is merged; empty otherwise.</summary>
     public IReadOnlyDictionary<Hash128, SkeletalSkeletonMapping> SkeletonMappings => skeletonMappings;
@@ -200,8 +190,8 @@ public sealed partial class SkeletalAnimator : Component
         }
     }
 
-    /// <summary>Notes a change of a state's enabled flag or of an animator's list of states (see <see cref="PlayingStateChanges"/>).</summary>
-    internal static void PlayingStatesChanged() => Interlocked.Increment(ref s_playingStateChanges);
+    /// <summary>Tells the frame step that a state of this animator was enabled or disabled, or that its list of states changed.</summary>
+    internal void PlayingStatesChanged() => animatorPlayableBehaviour?.PlayingStatesChanged();
 
     internal void AnimationStateClipChanged(SkeletalAnimatorAnimationState state, SkeletalAnimationClip? oldClip, SkeletalAnimationClip? newClip)
     {

@@ -99,7 +99,7 @@ public sealed class SkeletalAnimatorAnimationState
 
             var snapshot = RecordStopEventsSnapshot();
             enabled = value;
-            SkeletalAnimator.PlayingStatesChanged();
+            Animator?.PlayingStatesChanged();
             Animator?.AnimationStateEnabledChanged(this);
             TryDisablePlayingAndInvokeStopEvents(snapshot);
         }
@@ -212,7 +212,7 @@ public sealed class SkeletalAnimatorAnimationState
         Disown();
         Animator = animator;
         samplingJob = new SamplingJob();
-        SkeletalAnimator.PlayingStatesChanged();
+        animator.PlayingStatesChanged();
 
         BindJob();
         weights ??= new SkeletalAnimatorAnimationStateWeights();
@@ -233,7 +233,7 @@ public sealed class SkeletalAnimatorAnimationState
     public void DisableWithoutTriggeringEvents()
     {
         enabled = false;
-        SkeletalAnimator.PlayingStatesChanged();
+        Animator?.PlayingStatesChanged();
     }
 
     /// <summary>The animator and the clip's stop events now, for firing after a change.</summary>

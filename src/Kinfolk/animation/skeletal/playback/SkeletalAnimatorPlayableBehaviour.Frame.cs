@@ -24,7 +24,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     // The enabled states with their clips' facts, as PlayingStates last found them.
     private ClipFacts[] _playing = Array.Empty<ClipFacts>();
     private int _playingCount;
-    private int _playingStamp = int.MinValue;
+    private bool _playingStale = true;
 
     // The owning animator's skeleton, mappings and event switch as TakeAnimatorFacts last found them.
     private SkeletalSkeleton? _animatorSkeleton;
@@ -242,12 +242,14 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         }
     }
 
-    // The enabled states in state order, each with its clip's facts, found again only when a state was enabled or
-    // disabled or an animator's list of states changed; the disabled states are not read in between.
+    /// <summary>Notes that a state was enabled or disabled or that the list of states changed.</summary>
+    internal void PlayingStatesChanged() => _playingStale = true;
+
+    // The enabled states in state order, each with its clip's facts, found again only after PlayingStatesChanged;
+    // the disabled states are not read in between.
     private int PlayingStates(int changes)
     {
-        int stamp = SkeletalAnimator.PlayingStateChanges;
-        if (FrameCaches.Enabled && stamp == _playingStamp)
+        if (FrameCaches.Enabled && !_playingStale)
         {
             return _playingCount;
         }
@@ -276,7 +278,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
 
         new Span<ClipFacts>(_playing, count, _playingCount > count ? _playingCount - count : 0).Clear();
         _playingCount = count;
-        _playingStamp = stamp;
+        _playingStale = false;
         return count;
     }
 

@@ -110,7 +110,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour : ScriptNod
         FreeFrameScratch();
         _playing = Array.Empty<ClipFacts>();
         _playingCount = 0;
-        _playingStamp = int.MinValue;
+        _playingStale = true;
         BlendingJob?.Dispose();
         BlendingJob = null;
         PropTypesArray = Array.Empty<byte>();
