@@ -21,6 +21,17 @@ public sealed class AnimationGraph
     // Counts changes of the nodes' connections, so outputs walk their chains again only after one.
     private int _connectionChanges;
 
+    // The outputs' count and the first one, beside the list, so that a frame of the usual graph of one output reads
+    // the graph's own fields only.
+    private int _outputCount;
+    private AnimationOutput? _firstOutput;
+
+    // The first output's chain of scripts when it holds one script node, that node and its behaviour, so that the
+    // frame calls the behaviour without reading the chain or the node (a node's behaviour never changes).
+    private ScriptNode[]? _soleChain;
+    private ScriptNode? _soleScript;
+    private ScriptNodeBehaviour? _soleBehaviour;
+
     /// <summary>Makes an empty, stopped graph on an engine.</summary>
     public AnimationGraph(Engine engine, string name)
     {
@@ -64,6 +75,8 @@ public sealed class AnimationGraph
         ThrowIfDestroyed();
         var output = new AnimationOutput(name, target);
         _outputs.Add(output);
+        _outputCount = _outputs.Count;
+        _firstOutput = _outputs[0];
         return output;
     }
 
@@ -172,13 +185,25 @@ public sealed class AnimationGraph
     {
         PreparedOutputs = 0;
         var info = new AnimationFrameInfo(deltaTime, 1f);
-        for (int o = 0; o < _outputs.Count; o++)
+        for (int o = 0; o < _outputCount; o++)
         {
-            var output = _outputs[o];
+            var output = OutputAt(o);
             output.GetChain(_connectionChanges, out var scripts, out var jobs);
-            for (int i = 0; i < scripts.Length; i++)
+            if (o == 0 && ReferenceEquals(scripts, _soleChain))
             {
-                scripts[i].Behaviour.PrepareFrame(scripts[i], info);
+                _soleBehaviour!.PrepareFrame(_soleScript!, info);
+            }
+            else
+            {
+                for (int i = 0; i < scripts.Length; i++)
+                {
+                    scripts[i].Behaviour.PrepareFrame(scripts[i], info);
+                }
+
+                if (o == 0)
+                {
+                    KeepSoleScript(scripts);
+                }
             }
 
             var target = output.Target;
@@ -219,16 +244,33 @@ public sealed class AnimationGraph
     {
         int prepared = PreparedOutputs;
         PreparedOutputs = 0;
-        for (int o = 0; o < prepared && o < _outputs.Count; o++)
+        for (int o = 0; o < prepared && o < _outputCount; o++)
         {
-            var output = _outputs[o];
+            var output = OutputAt(o);
             var scripts = output.PreparedScripts;
             output.Prepared(Array.Empty<ScriptNode>(), Array.Empty<AnimationGraphNode>(), false);
+            if (o == 0 && ReferenceEquals(scripts, _soleChain))
+            {
+                _soleBehaviour!.CompleteFrame(_soleScript!);
+                continue;
+            }
+
             for (int i = 0; i < scripts.Length; i++)
             {
                 scripts[i].Behaviour.CompleteFrame(scripts[i]);
             }
         }
+    }
+
+    private AnimationOutput OutputAt(int o) => o == 0 ? _firstOutput! : _outputs[o];
+
+    // Keeps the first output's chain, its node and behaviour when it holds exactly one script node.
+    private void KeepSoleScript(ScriptNode[] scripts)
+    {
+        bool sole = scripts.Length == 1;
+        _soleChain = sole ? scripts : null;
+        _soleScript = sole ? scripts[0] : null;
+        _soleBehaviour = sole ? scripts[0].Behaviour : null;
     }
 
     /// <summary>Adds the transform of each prepared output's animator that runs jobs; false when one is there already.</summary>
@@ -291,6 +333,9 @@ public sealed class AnimationGraph
 
         _nodes.Clear();
         _outputs.Clear();
+        _outputCount = 0;
+        _firstOutput = null;
+        KeepSoleScript(Array.Empty<ScriptNode>());
         IsValid = false;
     }
 

@@ -240,6 +240,60 @@ public sealed class SkeletalAnimatorTests
         Assert.False(state.EnabledAndValid);
     }
 
+    [Theory]
+    [InlineData("enabled", "b starts")]
+    [InlineData("disabled", "a stops")]
+    [InlineData("added", "c starts")]
+    [InlineData("removed", "b stops")]
+    [InlineData("moved", "b stops,a stops")]
+    [InlineData("timed events", "a at 0.5")]
+    public void The_next_frame_plays_the_states_as_they_stand_after_a_change(string change, string told)
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var (animator, skeleton) = MakeRig(rt);
+        var a = Playing(animator, ArmClip(skeleton), "a", enabled: true);
+        var b = Playing(animator, ArmClip(skeleton), "b", enabled: change is "disabled" or "moved" or "removed");
+        animator.Evaluate(0.25f);
+        s_marks.Clear();
+
+        switch (change)
+        {
+            case "enabled":
+                b.Enabled = true;
+                break;
+            case "disabled":
+                a.Enabled = false;
+                break;
+            case "added":
+                Playing(animator, ArmClip(skeleton), "c", enabled: true);
+                break;
+            case "removed":
+                animator.RemoveAnimationState(b);
+                break;
+            case "moved":
+                b.Order = -1;
+                break;
+            case "timed events":
+                a.Clip!.Events = new[] { NoteAt(0.5f, "a at 0.5") };
+                break;
+        }
+
+        // A removed state stops at once and never starts again; moved states end in their new order.
+        animator.Evaluate(change == "moved" ? 1f : 0.5f);
+        Assert.Equal(told.Split(','), s_marks);
+    }
+
+    private static SkeletalAnimatorAnimationState Playing(SkeletalAnimator animator, SkeletalAnimationClip clip, string name, bool enabled)
+    {
+        clip.StartEvents = new[] { Note(name + " starts") };
+        clip.StopEvents = new[] { Note(name + " stops") };
+        var state = animator.AddAnimationState(clip);
+        state.WrapMode = WrapMode.Once;
+        state.Weight = 1f;
+        state.Enabled = enabled;
+        return state;
+    }
+
     [Fact]
     public void With_events_off_times_advance_and_states_end_but_nothing_fires()
     {

@@ -69,6 +69,13 @@ public sealed class AnimationGraphTests
         public override void OnGraphStop(ScriptNode node) => Stops++;
     }
 
+    private sealed class NamedScript(string name) : ScriptNodeBehaviour
+    {
+        public override void PrepareFrame(ScriptNode node, AnimationFrameInfo info) => s_log.Add("prepare " + name);
+
+        public override void CompleteFrame(ScriptNode node) => s_log.Add("complete " + name);
+    }
+
     private sealed class Lamp : Component
     {
         public float Glow;
@@ -150,6 +157,38 @@ public sealed class AnimationGraphTests
         Assert.Equal(string.Empty, Run());
         output.Source = script;
         Assert.Equal("prepare,a", Run());
+    }
+
+    [Fact]
+    public void Every_output_prepares_and_completes_the_script_nodes_its_chain_holds_now()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var graph = new AnimationGraph(rt.Engine, "Rig");
+        var a = graph.CreateScriptNode(new NamedScript("a"), 1);
+        var b = graph.CreateScriptNode(new NamedScript("b"), 1);
+        var c = graph.CreateScriptNode(new NamedScript("c"), 1);
+        var first = graph.CreateOutput("first", new SceneObject("Rig").AddComponent<Animator>());
+        first.Source = a;
+
+        string Run()
+        {
+            s_log.Clear();
+            graph.Evaluate(0f);
+            return string.Join(",", s_log);
+        }
+
+        Assert.Equal("prepare a,complete a", Run());
+        Assert.Equal("prepare a,complete a", Run());
+        first.Source = b;
+        Assert.Equal("prepare b,complete b", Run());
+        graph.Connect(a, b, 0);
+        Assert.Equal("prepare b,prepare a,complete b,complete a", Run());
+        graph.Disconnect(b, 0);
+        Assert.Equal("prepare b,complete b", Run());
+        graph.CreateOutput("second", new SceneObject("Other").AddComponent<Animator>()).Source = c;
+        Assert.Equal("prepare b,prepare c,complete b,complete c", Run());
+        graph.DestroyNode(b);
+        Assert.Equal("prepare c,complete c", Run());
     }
 
     [Fact]

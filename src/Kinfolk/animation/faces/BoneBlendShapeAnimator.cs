@@ -121,8 +121,17 @@ public sealed class BoneBlendShapeAnimator : AnimationExtension<BoneBlendShapeJo
             }
             else
             {
-                // Only the clip's weights and the frame's choice move from one evaluation to the next.
-                _job._shapeClip = CurrentShapeClip;
+                // Only the clip's weights and the frame's choice move from one evaluation to the next; the weights
+                // go straight from the clip into the job, with no copy between.
+                if (_animationClip is not null && _animationClip != null)
+                {
+                    _job._shapeClip = _animationClip._shapeClip;
+                }
+                else
+                {
+                    _job._shapeClip = default;
+                }
+
                 _job._useCached = useCached;
             }
 

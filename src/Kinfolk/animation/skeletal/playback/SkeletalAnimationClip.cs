@@ -38,7 +38,8 @@ public sealed unsafe class SkeletalAnimationClip : DataAsset
 
     /// <summary>
     /// Counts the changes of any clip's resource and of any resource's or animation's loaded data, so that what a
-    /// frame keeps of a clip (whether it plays, its duration, its animation) is read again after one.
+    /// frame keeps of a clip (whether it plays, its duration, its animation, its timed events) is read again after one;
+    /// setting the timed events counts too.
     /// </summary>
     internal static int PlayDataChanges => Volatile.Read(ref s_playDataChanges);
 
@@ -55,7 +56,11 @@ public sealed unsafe class SkeletalAnimationClip : DataAsset
     public InvokeEventTime[] Events
     {
         get => events ??= Array.Empty<InvokeEventTime>();
-        set => events = value;
+        set
+        {
+            events = value;
+            PlayDataChanged();
+        }
     }
 
     /// <summary>Events fired when the clip starts playing; never null.</summary>

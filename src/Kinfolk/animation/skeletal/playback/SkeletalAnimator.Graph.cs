@@ -111,5 +111,6 @@ public sealed partial class SkeletalAnimator
         output.Source = scriptPlayable;
         behaviour.AnimationScriptPlayable = pose;
         animatorPlayableBehaviour = behaviour;
+        behaviour.TakeAnimatorFacts();
     }
 }

@@ -39,7 +39,11 @@ public sealed partial class SkeletalAnimator : Component
     public bool TriggerEvents
     {
         get => triggerEvents;
-        set => triggerEvents = value;
+        set
+        {
+            triggerEvents = value;
+            animatorPlayableBehaviour?.TakeAnimatorFacts();
+        }
     }
 
     /// <summary>The states in order.</summary>
@@ -69,6 +73,7 @@ public sealed partial class SkeletalAnimator : Component
         int order = animationStates.Count == 0 ? 0 : animationStates[^1].Order + 1;
         var state = new SkeletalAnimatorAnimationState(this, order) { Clip = clip };
         animationStates.Add(state);
+        PlayingStatesChanged();
         return state;
     }
 
@@ -93,6 +98,7 @@ public sealed partial class SkeletalAnimator : Component
         Hash128? id = state.Clip is null ? null : state.Clip.SkeletonID;
         state.Disown();
         animationStates.RemoveAt(index);
+        PlayingStatesChanged();
         if (UpdateSkeletonNeeded(state, wasValid, id, false, null))
         {
             UpdateSkeleton();
@@ -108,6 +114,7 @@ public sealed partial class SkeletalAnimator : Component
         }
 
         animationStates.Clear();
+        PlayingStatesChanged();
         UpdateSkeleton();
     }
 
@@ -158,6 +165,7 @@ public sealed partial class SkeletalAnimator : Component
         }
 
         Skeleton = SkeletalSkeleton.MergeSkeletons(_playingSkeletons, ref skeletonMappings);
+        animatorPlayableBehaviour?.TakeAnimatorFacts();
         if (skeletonMappings.Count > 0 && !hadMappings)
         {
             PlatformLog.Write(
@@ -181,6 +189,9 @@ public sealed partial class SkeletalAnimator : Component
             events[i].Invoke(components);
         }
     }
+
+    /// <summary>Tells the frame step that a state of this animator was enabled or disabled, or that its list of states changed.</summary>
+    internal void PlayingStatesChanged() => animatorPlayableBehaviour?.PlayingStatesChanged();
 
     internal void AnimationStateClipChanged(SkeletalAnimatorAnimationState state, SkeletalAnimationClip? oldClip, SkeletalAnimationClip? newClip)
     {
@@ -218,6 +229,7 @@ public sealed partial class SkeletalAnimator : Component
         {
             animationStates.RemoveAt(index);
             animationStates.Insert(back, state);
+            PlayingStatesChanged();
             return;
         }
 
@@ -231,6 +243,7 @@ public sealed partial class SkeletalAnimator : Component
         {
             animationStates.RemoveAt(index);
             animationStates.Insert(forward, state);
+            PlayingStatesChanged();
         }
     }
 

@@ -99,6 +99,7 @@ public sealed class SkeletalAnimatorAnimationState
 
             var snapshot = RecordStopEventsSnapshot();
             enabled = value;
+            Animator?.PlayingStatesChanged();
             Animator?.AnimationStateEnabledChanged(this);
             TryDisablePlayingAndInvokeStopEvents(snapshot);
         }
@@ -211,6 +212,7 @@ public sealed class SkeletalAnimatorAnimationState
         Disown();
         Animator = animator;
         samplingJob = new SamplingJob();
+        animator.PlayingStatesChanged();
 
         BindJob();
         weights ??= new SkeletalAnimatorAnimationStateWeights();
@@ -228,7 +230,11 @@ public sealed class SkeletalAnimatorAnimationState
     }
 
     /// <summary>Clears the enabled flag with no notification and no events.</summary>
-    public void DisableWithoutTriggeringEvents() => enabled = false;
+    public void DisableWithoutTriggeringEvents()
+    {
+        enabled = false;
+        Animator?.PlayingStatesChanged();
+    }
 
     /// <summary>The animator and the clip's stop events now, for firing after a change.</summary>
     public StopEventsSnapshot RecordStopEventsSnapshot() => new(Animator, clip?.StopEvents);

@@ -19,13 +19,14 @@ public sealed partial class SkeletalAnimatorPlayableBehaviour
             if (state.EnabledAndValid)
             {
                 var clip = state.Clip!;
-                AdvanceState(state, clip, clip.Duration, info, collect);
+                AdvanceState(state, clip, clip.Events, clip.Duration, info, collect);
             }
         }
     }
 
-    // Advances one enabled, valid state playing a clip of duration d, and collects its events when asked.
-    private void AdvanceState(SkeletalAnimatorAnimationState state, SkeletalAnimationClip clip, float d, AnimationFrameInfo info, bool collect)
+    // Advances one enabled, valid state playing a clip of duration d with the timed events given, and collects its
+    // events when asked.
+    private void AdvanceState(SkeletalAnimatorAnimationState state, SkeletalAnimationClip clip, InvokeEventTime[] events, float d, AnimationFrameInfo info, bool collect)
     {
         float old = state.Time;
         float speed = state.Speed;
@@ -55,12 +56,12 @@ public sealed partial class SkeletalAnimatorPlayableBehaviour
         state.Time = next;
         if (collect)
         {
-            CollectEvents(state, clip, d, old, next, step, ended);
+            CollectEvents(state, clip, events, d, old, next, step, ended);
         }
     }
 
     // The start, timed and stop events of a state advanced from old to next by step (ended: its once clip ran out).
-    private void CollectEvents(SkeletalAnimatorAnimationState state, SkeletalAnimationClip clip, float d, float old, float next, float step, bool ended)
+    private void CollectEvents(SkeletalAnimatorAnimationState state, SkeletalAnimationClip clip, InvokeEventTime[] events, float d, float old, float next, float step, bool ended)
     {
         float speed = state.Speed;
         var mode = state.WrapMode;
@@ -69,11 +70,12 @@ public sealed partial class SkeletalAnimatorPlayableBehaviour
         {
             state.IsPlaying = true;
             PreFrameEvents.AddRange(clip.StartEvents);
+            _eventsCollected = true;
         }
 
-        var events = clip.Events;
         if (d != 0f && step != 0f && events.Length > 0)
         {
+            _eventsCollected = true;
             bool backwards = !(step > 0f);
             switch (mode)
             {
@@ -100,6 +102,7 @@ public sealed partial class SkeletalAnimatorPlayableBehaviour
         {
             state.IsPlaying = false;
             PostFrameEvents.AddRange(clip.StopEvents);
+            _eventsCollected = true;
         }
     }
 

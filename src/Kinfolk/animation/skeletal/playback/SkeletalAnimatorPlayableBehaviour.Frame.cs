@@ -1,3 +1,4 @@
+using Corvane.AnimationStateMachine;
 using System.Runtime.Intrinsics;
 using Corvane.CvLogs;
 using Kinfolk.Platform.Animation;
@@ -20,7 +21,19 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     // The layers of the frame's pose as the frame step found them, in state order, sampled and blended by the pose
     // work; each points into the frame's scratch memory.
     private PoseLayer[] _poseLayers = Array.Empty<PoseLayer>();
-    private ClipFacts[] _clipFacts = Array.Empty<ClipFacts>();
+    // The enabled states with their clips' facts, as PlayingStates last found them.
+    private ClipFacts[] _playing = Array.Empty<ClipFacts>();
+    private int _playingCount;
+    private bool _playingStale = true;
+
+    // The owning animator's skeleton, mappings and event switch as TakeAnimatorFacts last found them.
+    private SkeletalSkeleton? _animatorSkeleton;
+    private IReadOnlyDictionary<Hash128, SkeletalSkeletonMapping>? _animatorMappings;
+    private bool _animatorHasMappings;
+    private bool _animatorTriggersEvents;
+
+    // Whether this frame's step collected an event for InvokeEvents.
+    private bool _eventsCollected;
     private int _poseLayerCount;
     private int _poseBlending;
     private int _poseElements;
@@ -51,16 +64,18 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         {
             // Binding the skeleton already bound only takes the mappings, so the states can be advanced and taken
             // down in one pass; a new skeleton is bound between the two passes, as its binding calls outside code.
-            var skeleton = SkeletalAnimator.Skeleton;
+            bool kept = FrameCaches.Enabled;
+            var skeleton = kept ? _animatorSkeleton : SkeletalAnimator.Skeleton;
+            var mappings = kept ? _animatorMappings : SkeletalAnimator.SkeletonMappings;
             bool rebind = !ReferenceEquals(skeleton, Skeleton);
             if (rebind)
             {
                 UpdateAnimationStateTimesAndCollectEvents(info);
-                BindSkeleton(skeleton, SkeletalAnimator.SkeletonMappings);
+                BindSkeleton(skeleton, mappings);
             }
             else
             {
-                SkeletonMappings = SkeletalAnimator.SkeletonMappings;
+                SkeletonMappings = mappings;
             }
 
             TakeDownStates(info, advance: !rebind, out int blending, out int additive, out int weightArrays);
@@ -137,7 +152,12 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
                 AnimationExtensions[i]._animationExtension.SetJobData(AnimationExtensions[i]._animationScriptPlayable);
             }
 
-            InvokeEvents();
+            // Only what this step collected can be waiting: InvokeEvents empties the lists every time.
+            if (_eventsCollected || !FrameCaches.Enabled)
+            {
+                _eventsCollected = false;
+                InvokeEvents();
+            }
         }
     }
 
@@ -149,33 +169,22 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         blending = 0;
         additive = 0;
         jointWeights = 0;
-        var states = AnimationStates;
-        if (_poseLayers.Length < states.Count)
-        {
-            _poseLayers = new PoseLayer[Math.Max(states.Count, _poseLayers.Length * 2)];
-            _unsampled = new string?[_poseLayers.Length];
-        }
-
-        bool collect = SkeletalAnimator.TriggerEvents;
-        bool mapping = SkeletonMappingNeeded && Skeleton is not null;
+        bool collect = FrameCaches.Enabled ? _animatorTriggersEvents : SkeletalAnimator.TriggerEvents;
+        bool mapping = (FrameCaches.Enabled ? _animatorHasMappings : SkeletonMappingNeeded) && Skeleton is not null;
         var boundID = mapping ? Skeleton!.SkeletonID : default;
         SkeletalAnimatorAnimationState? unsupported = null;
         int count = 0;
-        if (_clipFacts.Length < states.Count)
-        {
-            Array.Resize(ref _clipFacts, Math.Max(states.Count, _clipFacts.Length * 2));
-        }
-
         int changes = SkeletalAnimationClip.PlayDataChanges;
-        for (int i = 0; i < states.Count; i++)
+        int playing = PlayingStates(changes);
+        for (int k = 0; k < playing; k++)
         {
-            var state = states[i];
+            ref var facts = ref _playing[k];
+            var state = facts.State!;
             if (!state.Enabled)
             {
                 continue;
             }
 
-            ref var facts = ref _clipFacts[i];
             if (!FrameCaches.Enabled || !facts.Stand(state, changes))
             {
                 facts = new ClipFacts(state, changes);
@@ -190,7 +199,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             float d = facts.Duration;
             if (advance)
             {
-                AdvanceState(state, clip, d, info, collect);
+                AdvanceState(state, clip, facts.Events!, d, info, collect);
                 if (!state.Enabled)
                 {
                     continue;
@@ -231,6 +240,46 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             _poseLayerCount = 0;
             throw new ArgumentOutOfRangeException(nameof(unsupported.BlendMode), unsupported.BlendMode, "Unsupported blend mode.");
         }
+    }
+
+    /// <summary>Notes that a state was enabled or disabled or that the list of states changed.</summary>
+    internal void PlayingStatesChanged() => _playingStale = true;
+
+    // The enabled states in state order, each with its clip's facts, found again only after PlayingStatesChanged;
+    // the disabled states are not read in between.
+    private int PlayingStates(int changes)
+    {
+        if (FrameCaches.Enabled && !_playingStale)
+        {
+            return _playingCount;
+        }
+
+        var states = AnimationStates;
+        if (_playing.Length < states.Count)
+        {
+            Array.Resize(ref _playing, Math.Max(states.Count, _playing.Length * 2));
+            _poseLayers = new PoseLayer[_playing.Length];
+            _unsampled = new string?[_playing.Length];
+        }
+
+        int count = 0;
+        for (int i = 0; i < states.Count; i++)
+        {
+            var state = states[i];
+            if (state.Enabled)
+            {
+                ref var facts = ref _playing[count++];
+                if (!FrameCaches.Enabled || !facts.Stand(state, changes))
+                {
+                    facts = new ClipFacts(state, changes);
+                }
+            }
+        }
+
+        new Span<ClipFacts>(_playing, count, _playingCount > count ? _playingCount - count : 0).Clear();
+        _playingCount = count;
+        _playingStale = false;
+        return count;
     }
 
     /// <summary>
@@ -609,13 +658,14 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         }
     }
 
-    // What a state's clip gives the frame: its animation (none: the state is not valid) and duration, kept while
+    // What a state's clip gives the frame: its animation (none: the state is not valid), timed events and duration, kept while
     // the state plays the same clip and no clip's play data changed.
     private readonly struct ClipFacts
     {
         public readonly SkeletalAnimatorAnimationState? State;
         public readonly SkeletalAnimationClip? Clip;
         public readonly Animation? Own;
+        public readonly InvokeEventTime[]? Events;
         public readonly float Duration;
         public readonly int Changes;
 
@@ -625,6 +675,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             Clip = state.Clip;
             Own = Clip?.AnimationClipResource?.Animation;
             Duration = Own is null ? 0f : Clip!.Duration;
+            Events = Own is null ? null : Clip!.Events;
             Changes = changes;
         }
 

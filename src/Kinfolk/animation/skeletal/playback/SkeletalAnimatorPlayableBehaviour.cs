@@ -88,6 +88,18 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour : ScriptNod
     /// <summary>Whether the bound mappings are not empty.</summary>
     public bool SkeletonMappingNeeded => SkeletonMappings is { Count: > 0 };
 
+    /// <summary>
+    /// Takes down what the frame step reads of the owning animator (its skeleton and mappings, whether it triggers
+    /// events); the animator calls it whenever one of them changes, so that a steady frame does not read it.
+    /// </summary>
+    internal void TakeAnimatorFacts()
+    {
+        _animatorSkeleton = SkeletalAnimator.Skeleton;
+        _animatorMappings = SkeletalAnimator.SkeletonMappings;
+        _animatorHasMappings = SkeletalAnimator.SkeletonMappingNeeded;
+        _animatorTriggersEvents = SkeletalAnimator.TriggerEvents;
+    }
+
     /// <inheritdoc />
     public override void OnNodeCreate(ScriptNode node) => BlendingJob = new BlendingJob();
 
@@ -96,7 +108,9 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour : ScriptNod
     {
         UnbindSkeleton();
         FreeFrameScratch();
-        _clipFacts = Array.Empty<ClipFacts>();
+        _playing = Array.Empty<ClipFacts>();
+        _playingCount = 0;
+        _playingStale = true;
         BlendingJob?.Dispose();
         BlendingJob = null;
         PropTypesArray = Array.Empty<byte>();
