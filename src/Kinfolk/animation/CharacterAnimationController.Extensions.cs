@@ -10,43 +10,36 @@ public partial class CharacterAnimationController
     private AnimationExtension[] _updatingExtensions = [];
     private AnimationExtension[] _lateUpdatingExtensions = [];
 
-    private void UpdateExtensions(float deltaTime)
+    // The extensions' frame step (late: their late step), in list order.
+    private void StepExtensions(float deltaTime, bool late)
     {
         if (!FrameCaches.Enabled)
         {
             for (int i = 0; i < _animationExtensions.Count; i++)
             {
-                _animationExtensions[i].OnUpdate(deltaTime);
+                Step(_animationExtensions[i], deltaTime, late);
             }
 
             return;
         }
 
         ListExtensions();
-        var updating = _updatingExtensions;
-        for (int i = 0; i < updating.Length; i++)
+        var stepping = late ? _lateUpdatingExtensions : _updatingExtensions;
+        for (int i = 0; i < stepping.Length; i++)
         {
-            updating[i].OnUpdate(deltaTime);
+            Step(stepping[i], deltaTime, late);
         }
     }
 
-    private void LateUpdateExtensions(float deltaTime)
+    private static void Step(AnimationExtension extension, float deltaTime, bool late)
     {
-        if (!FrameCaches.Enabled)
+        if (late)
         {
-            for (int i = 0; i < _animationExtensions.Count; i++)
-            {
-                _animationExtensions[i].OnLateUpdate(deltaTime);
-            }
-
-            return;
+            extension.OnLateUpdate(deltaTime);
         }
-
-        ListExtensions();
-        var updating = _lateUpdatingExtensions;
-        for (int i = 0; i < updating.Length; i++)
+        else
         {
-            updating[i].OnLateUpdate(deltaTime);
+            extension.OnUpdate(deltaTime);
         }
     }
 

@@ -286,13 +286,13 @@ public partial class CharacterAnimationController : Component
 
         _audioEvents?.OnUpdate();
         _animationEvents?.OnUpdate(deltaTime);
-        UpdateExtensions(deltaTime);
+        StepExtensions(deltaTime, late: false);
     }
 
     /// <summary>The late per-frame step of the extensions, then of the animation events' effects.</summary>
     public virtual void OnLateUpdate(float deltaTime)
     {
-        LateUpdateExtensions(deltaTime);
+        StepExtensions(deltaTime, late: true);
         _animationEvents?.OnLateUpdate();
     }
 
