@@ -73,20 +73,14 @@ public sealed class AnimationStateMachinePlayer : Component
         }
 
         float scaled = deltaTime * asm._speed;
-        var slots = _layerSlots;
-        for (int i = 0; i < slots.Length; i++)
+        for (int i = 0; i < _layerSlots.Length; i++)
         {
-            ref readonly var slot = ref slots[i];
-
-            // A machine with too few parameters for a layer fails here as the one-layer update does.
-            var time = slot.Time ?? asm._parameters[2 * i];
-            var attribute = slot.Attribute ?? asm._parameters[(2 * i) + 1];
-            LayerController.OnUpdate(_callbacks, asm, time, attribute, slot.Layer, slot.State, _eventObjects, _targetSkeletonAnimators, scaled, _activeAnimationSetIndices, _random);
+            UpdateLayer(i, scaled, false);
         }
 
-        for (int i = 0; i < slots.Length; i++)
+        for (int i = 0; i < _layerSlots.Length; i++)
         {
-            slots[i].State.ResetTakenTriggers();
+            _layerSlots[i].State.ResetTakenTriggers();
         }
     }
 
@@ -94,8 +88,12 @@ public sealed class AnimationStateMachinePlayer : Component
     public void UpdateLayer(int layerIndex, float deltaTime, bool unused)
     {
         var asm = _animationStateMachineInstance!;
-        var parameters = asm._parameters;
-        LayerController.OnUpdate(_callbacks, asm, parameters[2 * layerIndex], parameters[(2 * layerIndex) + 1], asm._layers[layerIndex], _layerStates[layerIndex], _eventObjects, _targetSkeletonAnimators, deltaTime, _activeAnimationSetIndices, _random);
+        ref readonly var slot = ref _layerSlots[layerIndex];
+
+        // A machine with too few parameters for the layer fails here as it always did.
+        var time = slot.Time ?? asm._parameters[2 * layerIndex];
+        var attribute = slot.Attribute ?? asm._parameters[(2 * layerIndex) + 1];
+        LayerController.OnUpdate(_callbacks, asm, time, attribute, slot.Layer, slot.State, _eventObjects, _targetSkeletonAnimators, deltaTime, _activeAnimationSetIndices, _random);
     }
 
     /// <summary>The callbacks.</summary>
