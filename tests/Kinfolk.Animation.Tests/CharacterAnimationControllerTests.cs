@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.World;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
 using Xunit;
@@ -118,6 +119,79 @@ public sealed class CharacterAnimationControllerTests
         controller.PushContext(context, 0);
         controller.OnUpdate(1e-6f);
         Assert.Equal(expected, controller.AreAttributesSet(attributes, 0));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_extensions_step_in_list_order_as_the_list_changes_with_the_kept_lists_on_and_off(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            using var rt = HeadlessRuntime.Simulated();
+            var controller = Controller();
+            var log = new List<string>();
+            var a = Stepping("a", log);
+            var b = Stepping("b", log);
+            var quiet = new SceneObject("quiet").AddComponent<QuietExtension>();
+            var list = controller._animationExtensions;
+            list.Clear();
+            list.AddRange(new AnimationExtension[] { a, quiet, b });
+            Frame(controller, log, "a b | a b");
+            list[2] = Stepping("c", log);
+            Frame(controller, log, "a c | a c");
+            list.Insert(1, b);
+            Frame(controller, log, "a b c | a b c");
+            list.RemoveAt(0);
+            list.Add(a);
+            Frame(controller, log, "b c a | b c a");
+            list.Clear();
+            Frame(controller, log, "|");
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
+    }
+
+    private static void Frame(CharacterAnimationController controller, List<string> log, string expected)
+    {
+        log.Clear();
+        controller.OnUpdate(0.1f);
+        log.Add("|");
+        controller.OnLateUpdate(0.1f);
+        Assert.Equal(expected, string.Join(" ", log));
+    }
+
+    private static SteppingExtension Stepping(string name, List<string> log)
+    {
+        var extension = new SceneObject(name).AddComponent<SteppingExtension>();
+        extension.Name = name;
+        extension.Log = log;
+        return extension;
+    }
+
+    private sealed class SteppingExtension : AnimationExtension
+    {
+        public string Name = string.Empty;
+        public List<string> Log = new();
+
+        public override void OnUpdate(float deltaTime) => Log.Add(Name);
+
+        public override void OnLateUpdate(float deltaTime) => Log.Add(Name);
+
+        protected override void OnEnabledChanged(bool enabled)
+        {
+        }
+    }
+
+    private sealed class QuietExtension : AnimationExtension
+    {
+        protected override void OnEnabledChanged(bool enabled)
+        {
+        }
     }
 
     private static CharacterAnimationController Controller()

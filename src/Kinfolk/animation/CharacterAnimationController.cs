@@ -286,20 +286,13 @@ public partial class CharacterAnimationController : Component
 
         _audioEvents?.OnUpdate();
         _animationEvents?.OnUpdate(deltaTime);
-        for (int i = 0; i < _animationExtensions.Count; i++)
-        {
-            _animationExtensions[i].OnUpdate(deltaTime);
-        }
+        StepExtensions(deltaTime, late: false);
     }
 
     /// <summary>The late per-frame step of the extensions, then of the animation events' effects.</summary>
     public virtual void OnLateUpdate(float deltaTime)
     {
-        for (int i = 0; i < _animationExtensions.Count; i++)
-        {
-            _animationExtensions[i].OnLateUpdate(deltaTime);
-        }
-
+        StepExtensions(deltaTime, late: true);
         _animationEvents?.OnLateUpdate();
     }
 

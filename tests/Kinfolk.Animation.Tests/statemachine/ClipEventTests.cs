@@ -1,4 +1,6 @@
+using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Tests.Animation.Playback;
 using Skeletal.Playback;
@@ -26,6 +28,51 @@ public sealed class ClipEventTests
         Assert.Equal(ticks, receiver.Ticks);
         Assert.Equal(now, t, 5);
         Assert.Equal(now, layer.Time, 5);
+    }
+
+    [Theory]
+    [InlineData(BlendMode.Blend, new[] { 0.25f, float.NaN, 0f, 0.5f }, new[] { 1, 0, 1, 1, 0, 1, 0 })]
+    [InlineData(BlendMode.Additive, new[] { 0.25f, float.NaN, 0f, 0.5f }, new[] { 0, 1, 1, 1, 0, 1, 0 })]
+    [InlineData(BlendMode.Blend, new[] { 0.25f, 0.875f, 0.5f }, new[] { 0, 0, 1, 1, 0, 1, 0 })]
+    [InlineData(BlendMode.Blend, new float[0], new[] { 0, 0, 0, 0, 0, 0, 0 })]
+    public void A_playing_clip_raises_its_timed_events_the_same_with_the_kept_event_span_on_and_off(BlendMode mode, float[] times, int[] expected)
+    {
+        // The state moves 0 → 1/32 → 1/4 → 1/2 → 5/8 → 3/4, wraps to 1/4 and stands; an event at a time that is not
+        // a number never fires, and the additive floor moves one at 0 to 1/30 s.
+        float[] steps = { 0.03125f, 0.21875f, 0.25f, 0.125f, 0.125f, 0.5f, 0f };
+        Assert.Equal(expected, Ticks(mode, times, steps, caches: true));
+        Assert.Equal(expected, Ticks(mode, times, steps, caches: false));
+    }
+
+    private static int[] Ticks(BlendMode mode, float[] times, float[] steps, bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            var clip = SkeletalTestPoses.Clip(SkeletalTestPoses.Skeleton(new SkeletalSkeletonBinding(string.Empty)), 1f, new SkeletalTrackKeys());
+            clip.Events = System.Array.ConvertAll(times, Event);
+            var receiver = new Receiver();
+            var data = new LayerStateData();
+            data.ActiveAnimations.Add(new ActiveAnimation(0, new FakeSkeletonAnimatorLayer(clip, 0), new AnimationClipObject { _clip = clip }, null));
+            var state = new State { _flags = StateFlags.Loop };
+            var layer = new Layer { _animationBlendMode = mode };
+            float last = 0f, now = 0f;
+            int loops = 0;
+            var ticks = new int[steps.Length];
+            for (int i = 0; i < steps.Length; i++)
+            {
+                int before = receiver.Ticks;
+                LayerController.UpdateAnimationTime(new AnimationStateMachineCallbacks(), new AnimationStateMachine(), layer, new LayerState(0), new object?[] { receiver }, new List<SkeletonAnimator?>(), new List<int>(), new RandomSource(1), state, data, steps[i], ref last, ref now, ref loops);
+                ticks[i] = receiver.Ticks - before;
+            }
+
+            return ticks;
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
     }
 
     private static InvokeEventTime Event(float time) => new() { _functionName = "Tick", _time = time };

@@ -1,6 +1,7 @@
 using Corvane.AnimationStateMachine;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Animation.Runtime;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
 using Skeletal.Playback;
@@ -21,13 +22,18 @@ public sealed class SkeletalSkeletonAnimatorTests : System.IDisposable
         _rig = owner.AddComponent<SkeletalAnimator>();
         _backEnd = owner.AddComponent<SkeletalSkeletonAnimator>();
         _backEnd._animator = _rig;
-        var skeleton = new SkeletalSkeleton { Bindings = new[] { new SkeletalSkeletonBinding(string.Empty) } };
-        var resource = new SkeletalAnimationClipResource { Skeleton = skeleton };
-        resource.AnimationData = SkeletalAnimationArchive.Write(2f, new[] { new SkeletalTrackKeys() });
-        _clip = new SkeletalAnimationClip { AnimationClipResource = resource };
+        _clip = new SkeletalAnimationClip { AnimationClipResource = Resource(2f) };
     }
 
     public void Dispose() => _runtime.Dispose();
+
+    private static SkeletalAnimationClipResource Resource(float duration)
+    {
+        var skeleton = new SkeletalSkeleton { Bindings = new[] { new SkeletalSkeletonBinding(string.Empty) } };
+        var resource = new SkeletalAnimationClipResource { Skeleton = skeleton };
+        resource.AnimationData = SkeletalAnimationArchive.Write(duration, new[] { new SkeletalTrackKeys() });
+        return resource;
+    }
 
     [Fact]
     public void A_layer_drives_its_animation_state()
@@ -53,6 +59,40 @@ public sealed class SkeletalSkeletonAnimatorTests : System.IDisposable
         _backEnd.RemoveLayer(layer);
         Assert.False(state.Enabled);
         Assert.Equal(0f, state.Weight);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_layers_length_follows_its_clips_resource_and_animation_with_the_kept_length_on_and_off(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            var layer = _backEnd.AddLayer(0, new AnimationClipWrapper(_clip));
+            var state = Assert.Single(_rig.AnimationStates);
+            var resource = _clip.AnimationClipResource!;
+            var lengths = new System.Collections.Generic.List<float> { layer.GetLength() };
+            resource.Unload();
+            lengths.Add(layer.GetLength());
+            resource.Load();
+            lengths.Add(layer.GetLength());
+            _clip.AnimationClipResource = Resource(3f);
+            lengths.Add(layer.GetLength());
+            state.Clip = new SkeletalAnimationClip { AnimationClipResource = Resource(5f) };
+            lengths.Add(layer.GetLength());
+            state.Clip = null;
+            lengths.Add(layer.GetLength());
+            state.Clip = _clip;
+            layer.SetNormalizedTime(0.5f);
+            Assert.Equal(new[] { 2f, 0f, 2f, 3f, 5f, 0f }, lengths);
+            Assert.Equal(1.5f, state.Time);
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
     }
 
     [Fact]

@@ -236,6 +236,11 @@ public sealed class AnimationEvents : Component
     /// <summary>Frees every effect that says it is done.</summary>
     public void OnUpdate(float deltaTime)
     {
+        if (_activeEffects.Count == 0)
+        {
+            return;
+        }
+
         effects.Clear();
         foreach (var pair in _activeEffects)
         {
@@ -260,6 +265,11 @@ public sealed class AnimationEvents : Component
     /// <summary>Runs every live effect's particle limiters, after the frame's movement.</summary>
     public void OnLateUpdate()
     {
+        if (_activeEffects.Count == 0)
+        {
+            return;
+        }
+
         foreach (var pair in _activeEffects)
         {
             var list = pair.Value;

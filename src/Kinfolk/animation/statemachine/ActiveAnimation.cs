@@ -15,6 +15,11 @@ public readonly struct ActiveAnimation
     /// <summary>The point's blend markers, or none.</summary>
     public readonly float[]? _blendMarkers;
 
+    // The earliest and latest time of the clip's timed events when the record was made (+∞ and −∞ without any):
+    // a loaded clip keeps its events while a state plays it, so a frame whose window misses this span raises none.
+    private readonly float _firstEventTime;
+    private readonly float _lastEventTime;
+
     /// <summary>Makes the record.</summary>
     public ActiveAnimation(int skeletonAnimatorIndex, ISkeletonAnimatorLayer layer, AnimationClipObject animationClipObject, float[]? blendMarkers)
     {
@@ -22,7 +27,28 @@ public readonly struct ActiveAnimation
         _layer = layer;
         _animationClipObject = animationClipObject;
         _blendMarkers = blendMarkers;
+        _firstEventTime = float.PositiveInfinity;
+        _lastEventTime = float.NegativeInfinity;
+        if (animationClipObject?._clip is Skeletal.Playback.SkeletalAnimationClip clip)
+        {
+            foreach (var timed in clip.Events)
+            {
+                // An event at a time that is not a number never fires, so it is left out of the span.
+                _firstEventTime = timed._time < _firstEventTime ? timed._time : _firstEventTime;
+                _lastEventTime = timed._time > _lastEventTime ? timed._time : _lastEventTime;
+            }
+        }
     }
+
+    /// <summary>Whether the clip had timed events (at times that are numbers) when the record was made.</summary>
+    public bool HasTimeEvents => _firstEventTime <= _lastEventTime;
+
+    /// <summary>
+    /// Whether a timed event, moved to no earlier than <paramref name="minTime"/>, may fall in [start, end)
+    /// seconds; false only when none can.
+    /// </summary>
+    public bool MayRaiseTimeEvents(float start, float end, float minTime) =>
+        !(end <= MathF.Max(_firstEventTime, minTime) || start > MathF.Max(_lastEventTime, minTime));
 
     /// <summary>The loaded clip.</summary>
     public object? GetClip() => _animationClipObject._clip;

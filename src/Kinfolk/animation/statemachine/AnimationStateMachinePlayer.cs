@@ -21,6 +21,7 @@ public sealed class AnimationStateMachinePlayer : Component
     private AnimationStateMachineCallbacks _callbacks = new();
     private AnimationStateMachine? _animationStateMachineInstance;
     private readonly List<LayerState> _layerStates = new();
+    private LayerSlot[] _layerSlots = [];
     private RandomSource _random = new(0);
     private bool _attached;
 
@@ -56,6 +57,8 @@ public sealed class AnimationStateMachinePlayer : Component
             _layerStates.Add(new LayerState(i));
         }
 
+        _layerSlots = LayerSlot.For(_animationStateMachineInstance, _layerStates);
+
         _random = new RandomSource((ulong)Interlocked.Increment(ref s_seed));
         _callbacks = new AnimationStateMachineCallbacks();
     }
@@ -70,14 +73,14 @@ public sealed class AnimationStateMachinePlayer : Component
         }
 
         float scaled = deltaTime * asm._speed;
-        for (int i = 0; i < _layerStates.Count; i++)
+        for (int i = 0; i < _layerSlots.Length; i++)
         {
             UpdateLayer(i, scaled, false);
         }
 
-        for (int i = 0; i < _layerStates.Count; i++)
+        for (int i = 0; i < _layerSlots.Length; i++)
         {
-            _layerStates[i].ResetTakenTriggers();
+            _layerSlots[i].State.ResetTakenTriggers();
         }
     }
 
@@ -85,8 +88,12 @@ public sealed class AnimationStateMachinePlayer : Component
     public void UpdateLayer(int layerIndex, float deltaTime, bool unused)
     {
         var asm = _animationStateMachineInstance!;
-        var parameters = asm._parameters;
-        LayerController.OnUpdate(_callbacks, asm, parameters[2 * layerIndex], parameters[(2 * layerIndex) + 1], asm._layers[layerIndex], _layerStates[layerIndex], _eventObjects, _targetSkeletonAnimators, deltaTime, _activeAnimationSetIndices, _random);
+        ref readonly var slot = ref _layerSlots[layerIndex];
+
+        // A machine with too few parameters for the layer fails here as it always did.
+        var time = slot.Time ?? asm._parameters[2 * layerIndex];
+        var attribute = slot.Attribute ?? asm._parameters[(2 * layerIndex) + 1];
+        LayerController.OnUpdate(_callbacks, asm, time, attribute, slot.Layer, slot.State, _eventObjects, _targetSkeletonAnimators, deltaTime, _activeAnimationSetIndices, _random);
     }
 
     /// <summary>The callbacks.</summary>
@@ -240,6 +247,37 @@ public sealed class AnimationStateMachinePlayer : Component
         }
 
         _animationStateMachineInstance = null;
+    }
+
+    // What an update of one layer reads, packed in one record per layer at Init: the running copy's arrays keep
+    // their elements, so the frame reads them from here rather than from three lists.
+    private readonly struct LayerSlot
+    {
+        public readonly LayerState State;
+        public readonly Layer Layer;
+        public readonly Parameter? Time;
+        public readonly Parameter? Attribute;
+
+        private LayerSlot(LayerState state, Layer layer, Parameter? time, Parameter? attribute)
+        {
+            State = state;
+            Layer = layer;
+            Time = time;
+            Attribute = attribute;
+        }
+
+        public static LayerSlot[] For(AnimationStateMachine asm, List<LayerState> states)
+        {
+            var parameters = asm._parameters;
+            var slots = new LayerSlot[states.Count];
+            for (int i = 0; i < slots.Length; i++)
+            {
+                int t = 2 * i;
+                slots[i] = new LayerSlot(states[i], asm._layers[i], t < parameters.Length ? parameters[t] : null, t + 1 < parameters.Length ? parameters[t + 1] : null);
+            }
+
+            return slots;
+        }
     }
 
     /// <inheritdoc />

@@ -233,7 +233,7 @@ public static partial class LayerController
         for (int k = 0; k < active.Count; k++)
         {
             var animation = active[k];
-            float t = UpdateAnimationState(animation._layer, animation._animationClipObject, layer, eventObjects, lastNormalizedTime, normalizedTime, state.IsLoop, looped);
+            float t = UpdateActiveAnimation(animation, layer, eventObjects, lastNormalizedTime, normalizedTime, state.IsLoop, looped);
             if (k == 0)
             {
                 StateController.FindBlendMarkerInterval(animation._blendMarkers, t, out interval, out fraction);
@@ -263,6 +263,46 @@ public static partial class LayerController
             AnimationClipEvent.UpdateTimeEvents(start, length * stateNormalizedTime, minTime, clip, eventObjects);
         }
 
+        return SetClipTime(activeAnimation, stateNormalizedTime, loopable);
+    }
+
+    // As UpdateAnimationState, without reading the clip in a frame whose window holds none of its events' times.
+    private static float UpdateActiveAnimation(in ActiveAnimation animation, Layer layer, object?[]? eventObjects, float lastStateNormalizedTime, float stateNormalizedTime, bool loopable, bool looped)
+    {
+        if (FrameCaches.Enabled && !MayRaiseTimeEvents(animation, layer, eventObjects, lastStateNormalizedTime, stateNormalizedTime, looped))
+        {
+            return SetClipTime(animation._layer, stateNormalizedTime, loopable);
+        }
+
+        return UpdateAnimationState(animation._layer, animation._animationClipObject, layer, eventObjects, lastStateNormalizedTime, stateNormalizedTime, loopable, looped);
+    }
+
+    // The windows UpdateAnimationState hands to the clip's timed events, in the same arithmetic.
+    private static bool MayRaiseTimeEvents(in ActiveAnimation animation, Layer layer, object?[]? eventObjects, float lastStateNormalizedTime, float stateNormalizedTime, bool looped)
+    {
+        if (eventObjects is not { Length: > 0 } || !animation.HasTimeEvents)
+        {
+            return false;
+        }
+
+        float length = animation._layer.GetLength();
+        float start = length * lastStateNormalizedTime;
+        float minTime = layer._animationBlendMode == BlendMode.Additive ? AdditiveMinEventTime : 0f;
+        if (looped)
+        {
+            if (animation.MayRaiseTimeEvents(start, length, minTime))
+            {
+                return true;
+            }
+
+            start = 0f;
+        }
+
+        return animation.MayRaiseTimeEvents(start, length * stateNormalizedTime, minTime);
+    }
+
+    private static float SetClipTime(ISkeletonAnimatorLayer activeAnimation, float stateNormalizedTime, bool loopable)
+    {
         float t = stateNormalizedTime;
         if (loopable)
         {

@@ -12,6 +12,12 @@ public class SkeletalSkeletonAnimatorLayer : ISkeletonAnimatorLayer
     /// <summary>The state playing the clip.</summary>
     public SkeletalAnimatorAnimationState? _animationState;
 
+    // The clip's length as last read, with the clip it was read from and the count of play-data changes then: a
+    // new resource or loaded animation of any clip moves that count, so the length stands while both match.
+    private SkeletalAnimationClip? _lengthClip;
+    private int _lengthChanges;
+    private float _length;
+
     /// <summary>Makes a layer over an animator; <see cref="SetClipAndOrder"/> gives it its state.</summary>
     public SkeletalSkeletonAnimatorLayer(SkeletalAnimator animator) => _animator = animator;
 
@@ -40,7 +46,24 @@ public class SkeletalSkeletonAnimatorLayer : ISkeletonAnimatorLayer
     public void SetWeight(float weight) => _animationState!.Weight = weight;
 
     /// <inheritdoc />
-    public float GetLength() => _animationState!.Clip?.Duration ?? 0f;
+    public float GetLength()
+    {
+        var clip = _animationState!.Clip;
+        if (clip is null)
+        {
+            return 0f;
+        }
+
+        int changes = SkeletalAnimationClip.PlayDataChanges;
+        if (!ReferenceEquals(clip, _lengthClip) || changes != _lengthChanges || !FrameCaches.Enabled)
+        {
+            _length = clip.Duration;
+            _lengthClip = clip;
+            _lengthChanges = changes;
+        }
+
+        return _length;
+    }
 
     /// <inheritdoc />
     public float GetWeight() => _animationState!.Weight;

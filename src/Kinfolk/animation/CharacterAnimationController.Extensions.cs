@@ -1,0 +1,84 @@
+using System.Reflection;
+
+namespace Corvane.Kinfolk.Game.Animation;
+
+public partial class CharacterAnimationController
+{
+    // The extensions whose frame steps do work, kept with a copy of the list they were taken from: the base class's
+    // steps do nothing, so an extension that keeps them is neither called nor read each frame.
+    private AnimationExtension[] _listedExtensions = [];
+    private AnimationExtension[] _updatingExtensions = [];
+    private AnimationExtension[] _lateUpdatingExtensions = [];
+
+    // The extensions' frame step (late: their late step), in list order.
+    private void StepExtensions(float deltaTime, bool late)
+    {
+        if (!FrameCaches.Enabled)
+        {
+            for (int i = 0; i < _animationExtensions.Count; i++)
+            {
+                Step(_animationExtensions[i], deltaTime, late);
+            }
+
+            return;
+        }
+
+        ListExtensions();
+        var stepping = late ? _lateUpdatingExtensions : _updatingExtensions;
+        for (int i = 0; i < stepping.Length; i++)
+        {
+            Step(stepping[i], deltaTime, late);
+        }
+    }
+
+    private static void Step(AnimationExtension extension, float deltaTime, bool late)
+    {
+        if (late)
+        {
+            extension.OnLateUpdate(deltaTime);
+        }
+        else
+        {
+            extension.OnUpdate(deltaTime);
+        }
+    }
+
+    // Takes the stepping extensions again when the list holds other extensions than the kept copy.
+    private void ListExtensions()
+    {
+        var list = _animationExtensions;
+        var listed = _listedExtensions;
+        if (list.Count == listed.Length)
+        {
+            int same = 0;
+            while (same < listed.Length && ReferenceEquals(list[same], listed[same]))
+            {
+                same++;
+            }
+
+            if (same == listed.Length)
+            {
+                return;
+            }
+        }
+
+        _listedExtensions = list.ToArray();
+        _updatingExtensions = Stepping(_listedExtensions, nameof(AnimationExtension.OnUpdate));
+        _lateUpdatingExtensions = Stepping(_listedExtensions, nameof(AnimationExtension.OnLateUpdate));
+    }
+
+    // The extensions, in order, whose class overrides the step (a missing one stays, to fail where it did).
+    private static AnimationExtension[] Stepping(AnimationExtension[] extensions, string step)
+    {
+        var stepping = new List<AnimationExtension>(extensions.Length);
+        foreach (var extension in extensions)
+        {
+            if (extension is null || extension.GetType().GetMethod(step, BindingFlags.Public | BindingFlags.Instance, [typeof(float)])?.DeclaringType != typeof(AnimationExtension))
+            {
+                stepping.Add(extension!);
+            }
+        }
+
+        return stepping.ToArray();
+    }
+}
