@@ -10,21 +10,23 @@ public sealed partial class ActionObjectController
     public void ExitLocation()
     {
         var data = _layers[0];
-        foreach (var pair in data.CurrentActionByObject)
+        var currentActions = data.CurrentActionByObject;
+        for (int slot = 0; slot < currentActions.SlotCount; slot++)
         {
-            var current = pair.Value;
+            var current = currentActions.ValueAt(slot);
             if (current._action is null)
             {
                 continue;
             }
 
+            var actionObject = currentActions.ObjectAt(slot)!;
             if (current._script is not null)
             {
-                current._script.ActiveObjects.Remove(pair.Key);
-                current._script.OnRemoveActionObject(pair.Key);
+                current._script.ActiveObjects.Remove(actionObject);
+                current._script.OnRemoveActionObject(actionObject);
             }
 
-            CommitFinishAction(current, null, pair.Key, ActionFinishReason.ExitLocation);
+            CommitFinishAction(current, null, actionObject, ActionFinishReason.ExitLocation);
         }
 
         data.CurrentActionByObject.Clear();

@@ -52,12 +52,12 @@ public sealed partial class ActionObjectController
     /// <summary>The late frame step: every current action, then every animation controller that updates.</summary>
     public void OnLateUpdate(float deltaTime)
     {
-        var data = _layers[0];
-        foreach (var pair in data.CurrentActionByObject)
+        var current = _layers[0].CurrentActionByObject;
+        for (int slot = 0; slot < current.SlotCount; slot++)
         {
-            if (pair.Value._action is { } action && action.HasFrameStep(ActionFrameSteps.LateUpdate))
+            if (current.HasFrameStep(slot, ActionFrameSteps.LateUpdate))
             {
-                action.OnLateUpdate(pair.Key, deltaTime);
+                current.ValueAt(slot)._action!.OnLateUpdate(current.ObjectAt(slot)!, deltaTime);
             }
         }
 
@@ -80,11 +80,12 @@ public sealed partial class ActionObjectController
             UpdateActionSystemSingleIteration(data, deltaTime);
         }
 
-        foreach (var pair in data.CurrentActionByObject)
+        var currentActions = data.CurrentActionByObject;
+        for (int slot = 0; slot < currentActions.SlotCount; slot++)
         {
-            if (pair.Value._action is { } action && action.HasFrameStep(ActionFrameSteps.Update))
+            if (currentActions.HasFrameStep(slot, ActionFrameSteps.Update))
             {
-                action.OnUpdate(deltaTime, pair.Key);
+                currentActions.ValueAt(slot)._action!.OnUpdate(deltaTime, currentActions.ObjectAt(slot)!);
             }
         }
 
@@ -96,18 +97,24 @@ public sealed partial class ActionObjectController
         for (int repeat = 0; repeat < MaxRepeatIterations; repeat++)
         {
             bool work = data._schedule.Count > 0;
-            foreach (var pair in data.CurrentActionByObject)
+            for (int slot = 0; slot < currentActions.SlotCount; slot++)
             {
-                var current = pair.Value;
-                if (current._action is null || !current._action.HasFrameStep(ActionFrameSteps.FinishedCheck) || !current._action.IsFinished(pair.Key))
+                if (!currentActions.HasFrameStep(slot, ActionFrameSteps.FinishedCheck))
+                {
+                    continue;
+                }
+
+                var actionObject = currentActions.ObjectAt(slot)!;
+                var current = currentActions.ValueAt(slot);
+                if (!current._action!.IsFinished(actionObject))
                 {
                     continue;
                 }
 
                 work = true;
-                if (!ScheduleHasEntryFor(data, pair.Key))
+                if (!ScheduleHasEntryFor(data, actionObject))
                 {
-                    Append(0, pair.Key, ActionScheduleInfoType.FinishCurrentAction, current._script, null, null);
+                    Append(0, actionObject, ActionScheduleInfoType.FinishCurrentAction, current._script, null, null);
                 }
             }
 

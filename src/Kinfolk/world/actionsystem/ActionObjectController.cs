@@ -198,7 +198,7 @@ public sealed partial class ActionObjectController
         // The same scripts as ActiveScripts, for the look-up at every script start; the list keeps the order.
         public readonly HashSet<BaseActionScript> ActiveScriptSet = new(ReferenceEqualityComparer.Instance);
         public readonly Dictionary<ActionObject, BaseActionScript?> CurrentScriptByObject = new(ActionObjectKeyComparer.Instance);
-        public readonly Dictionary<ActionObject, ActionWithScript> CurrentActionByObject = new(ActionObjectKeyComparer.Instance);
+        public readonly CurrentActionSlots CurrentActionByObject = new();
         public readonly Dictionary<ActionObject, Queue<ActionScheduleInfo>> NextScriptsByObject = new(ActionObjectKeyComparer.Instance);
         public readonly Dictionary<ActionObject, Queue<ActionScheduleInfo>> NextActionsByObject = new(ActionObjectKeyComparer.Instance);
         public long _scheduleGeneration = 1;
