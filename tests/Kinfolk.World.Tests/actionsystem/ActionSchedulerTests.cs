@@ -345,6 +345,73 @@ public sealed class ActionSchedulerTests
         Assert.False(again._isTriggeredByUser);
     }
 
+    // Only scripts with a frame update of their own are called each pass, still in the order they started, also after
+    // one of them finished and another started again.
+    [Fact]
+    public void Scripts_with_their_own_update_are_updated_each_pass_in_start_order_as_scripts_finish_and_start()
+    {
+        using var fx = new ActionSystemFixture();
+        var log = new List<string>();
+        var first = fx.AddObject("First");
+        var second = fx.AddObject("Second");
+        var third = fx.AddObject("Third");
+        fx.Controller.CommitEnteringLocation(false);
+        var a = new UpdatingScript("A", log);
+        var c = new UpdatingScript("C", log);
+        fx.Controller.StartActionScript(first, a.Init(Action(fx, "a", 1, log)));
+        var list = ListActionScript.GetNewInstance().Init(second, triggeredByUser: false);
+        list.AddAction(Action(fx, "b", 2, log));
+        fx.Controller.StartActionScript(second, list);
+        fx.Controller.StartActionScript(third, c.Init(Action(fx, "c", 3, log)));
+        fx.Step();
+        log.Clear();
+
+        fx.Step();
+        Assert.Equal(new[] { "A", "C" }, log);
+
+        fx.Controller.InterruptCurrentScript(first, 0);
+        fx.Step();
+        log.Clear();
+        fx.Step();
+        Assert.Equal(new[] { "C" }, log);
+
+        fx.Controller.StartActionScript(first, a.Init(Action(fx, "a2", 4, log)));
+        fx.Step();
+        log.Clear();
+        fx.Step();
+        Assert.Equal(new[] { "C", "A" }, log);
+    }
+
+    private sealed class UpdatingScript : BaseActionScript
+    {
+        private readonly string _name;
+        private readonly List<string> _log;
+        private BaseAction? _action;
+
+        public UpdatingScript(string name, List<string> log) => (_name, _log) = (name, log);
+
+        public override int Layer => 0;
+
+        public override bool SupportsPooling => false;
+
+        public UpdatingScript Init(BaseAction action)
+        {
+            Init(false);
+            _action = action;
+            return this;
+        }
+
+        public override void OnAddActionObject(ActionObject actionObject)
+        {
+            base.OnAddActionObject(actionObject);
+            ActionObjectController?.StartActionInternal(this, actionObject, new ActionWithParams(_action!, null));
+        }
+
+        public override void OnUpdate() => _log.Add(_name);
+
+        protected override void OnReset() => _action = null;
+    }
+
     private sealed class RecordingBehaviour : ActionObjectBehaviour
     {
         private readonly ActionObjectController _controller;

@@ -41,6 +41,7 @@ public sealed partial class ActionObjectController
         }
 
         data.ActiveScripts.Clear();
+        data.UpdatingScripts.Clear();
         data.ActiveScriptSet.Clear();
         DisposeScheduledActions(data);
         CleanupScripts(data, exit: true);

@@ -89,9 +89,9 @@ public sealed partial class ActionObjectController
             }
         }
 
-        for (int i = 0; i < data.ActiveScripts.Count; i++)
+        for (int i = 0; i < data.UpdatingScripts.Count; i++)
         {
-            data.ActiveScripts[i].OnUpdate();
+            data.UpdatingScripts[i].OnUpdate();
         }
 
         for (int repeat = 0; repeat < MaxRepeatIterations; repeat++)
@@ -250,9 +250,25 @@ public sealed partial class ActionObjectController
             }
 
             active.RemoveRange(kept, active.Count - kept);
+            KeepActiveUpdatingScripts(data);
         }
 
         data.ClearSwitches();
+    }
+
+    private static void KeepActiveUpdatingScripts(LayerData data)
+    {
+        var updating = data.UpdatingScripts;
+        int kept = 0;
+        for (int i = 0; i < updating.Count; i++)
+        {
+            if (data.ActiveScriptSet.Contains(updating[i]))
+            {
+                updating[kept++] = updating[i];
+            }
+        }
+
+        updating.RemoveRange(kept, updating.Count - kept);
     }
 
     private void CommitSwitches(LayerData data, float deltaTime)
@@ -504,6 +520,10 @@ public sealed partial class ActionObjectController
         if (data.ActiveScriptSet.Add(script))
         {
             data.ActiveScripts.Add(script);
+            if (script.HasOwnUpdate)
+            {
+                data.UpdatingScripts.Add(script);
+            }
         }
 
         script.ActiveObjects.Add(actionObject);

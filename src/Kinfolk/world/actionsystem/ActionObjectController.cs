@@ -195,6 +195,9 @@ public sealed partial class ActionObjectController
         public readonly NoopAction NoopAction;
         public readonly List<BaseActionScript> ActiveScripts = new();
 
+        // The active scripts whose type has its own frame update, in the order of ActiveScripts.
+        public readonly List<BaseActionScript> UpdatingScripts = new();
+
         // The same scripts as ActiveScripts, for the look-up at every script start; the list keeps the order.
         public readonly HashSet<BaseActionScript> ActiveScriptSet = new(ReferenceEqualityComparer.Instance);
         public readonly Dictionary<ActionObject, BaseActionScript?> CurrentScriptByObject = new(ActionObjectKeyComparer.Instance);

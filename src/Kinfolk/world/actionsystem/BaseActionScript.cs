@@ -20,6 +20,14 @@ public abstract class BaseActionScript : IActionSystemPoolable
     /// <summary>The objects currently belonging to the script.</summary>
     public readonly List<ActionObject> ActiveObjects = new(2);
 
+    private readonly bool _hasOwnUpdate;
+
+    /// <summary>Looks up whether the script's type has its own <see cref="OnUpdate"/>.</summary>
+    protected BaseActionScript() => _hasOwnUpdate = BaseAction.FrameStepsOf(GetType()) != ActionFrameSteps.None;
+
+    /// <summary>Whether the script's type has its own <see cref="OnUpdate"/> (else the call does nothing).</summary>
+    public bool HasOwnUpdate => _hasOwnUpdate;
+
     /// <summary>Identifier shown in the text form.</summary>
     public ulong Id { get; } = ++s_id;
 
