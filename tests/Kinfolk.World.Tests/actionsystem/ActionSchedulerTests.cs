@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Corvane.Kinfolk.Game.World;
+using Kinfolk.Platform.Core;
 using Xunit;
 
 namespace Kinfolk.Tests.World;
@@ -380,6 +381,44 @@ public sealed class ActionSchedulerTests
         log.Clear();
         fx.Step();
         Assert.Equal(new[] { "C", "A" }, log);
+    }
+
+    // The clean-up at the end of a pass is left out while no known script can be released; a known script made Fresh
+    // again (and so released when nothing is pending for it) or finishing as its object leaves must still be released
+    // as without the skip.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_known_script_made_fresh_again_or_finished_is_released_by_the_next_pass_with_the_frame_caches_on_or_off(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            var (fx, obj, log) = Idle();
+            using var owned = fx;
+            var other = fx.AddObject("Other");
+            fx.Step();
+            var again = new UpdatingScript("again", log);
+            var finishing = new UpdatingScript("finishing", log);
+            fx.Controller.StartActionScript(obj, again.Init(Action(fx, "a", 1, log)));
+            fx.Controller.StartActionScript(other, finishing.Init(Action(fx, "b", 2, log)));
+            fx.Step(3);
+            Assert.Equal(ActionScriptState.Active, again._state);
+
+            again.Init(Action(fx, "a2", 3, log));
+            fx.Step();
+            Assert.Equal(ActionScriptState.Released, again._state);
+
+            Assert.Equal(ActionScriptState.Active, finishing._state);
+            fx.Controller.UnregisterObject(other);
+            fx.Step(2);
+            Assert.Equal(ActionScriptState.Released, finishing._state);
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
     }
 
     private sealed class UpdatingScript : BaseActionScript

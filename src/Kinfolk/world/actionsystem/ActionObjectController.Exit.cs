@@ -124,6 +124,13 @@ public sealed partial class ActionObjectController
     /// </summary>
     private void CleanupScripts(LayerData data, bool exit)
     {
+        if (!exit && data._knownScriptsSettled && data._scriptInitsAtCleanup == BaseActionScript.Inits && FrameCaches.Enabled)
+        {
+            return;
+        }
+
+        data._scriptInitsAtCleanup = BaseActionScript.Inits;
+        bool freshKept = false;
         data.ScriptsToRelease.Clear();
         foreach (var script in data.KnownScripts)
         {
@@ -132,7 +139,13 @@ public sealed partial class ActionObjectController
             {
                 data.ScriptsToRelease.Add(script);
             }
+            else
+            {
+                freshKept |= script._state == ActionScriptState.Fresh;
+            }
         }
+
+        data._knownScriptsSettled = !freshKept;
 
         for (int i = 0; i < data.ScriptsToRelease.Count; i++)
         {

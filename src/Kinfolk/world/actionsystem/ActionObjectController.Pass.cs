@@ -232,6 +232,7 @@ public sealed partial class ActionObjectController
             {
                 script.OnFinish();
                 script._state = ActionScriptState.Finished;
+                data._knownScriptsSettled = false;
                 active[i] = null!;
                 data.ActiveScriptSet.Remove(script);
                 finished++;

@@ -215,6 +215,11 @@ public sealed partial class ActionObjectController
         public readonly Dictionary<ActionObject, int> _scheduleEntries = new(ReferenceEqualityComparer.Instance);
         public readonly List<ActionScheduleInfo> _debugSchedule = new(32);
         public readonly HashSet<BaseActionScript> KnownScripts = new(ReferenceEqualityComparer.Instance);
+
+        // Whether the last clean-up left no known script Fresh or Finished, and how many scripts had been made Fresh
+        // by then: until a script is known anew, finishes or is made Fresh, a clean-up would release nothing.
+        public bool _knownScriptsSettled;
+        public int _scriptInitsAtCleanup;
         public readonly List<BaseActionScript> ScriptsToRelease = new();
         public readonly Dictionary<ActionObject, ActionWithScript> CurrentIterationSwitches = new(ActionObjectKeyComparer.Instance);
 
