@@ -106,10 +106,10 @@ public sealed partial class ActionObjectController
     /// <summary>Whether the object has been added and not removed.</summary>
     public bool IsAlive(ActionObject actionObject) => _layers[0].CurrentScriptByObject.ContainsKey(actionObject);
 
-    /// <summary>Updates the behaviour every frame.</summary>
+    /// <summary>Updates the behaviour every frame (a behaviour whose type has no update of its own is left out).</summary>
     public void RegisterUpdate(ActionObjectBehaviour behaviour)
     {
-        if (!_updateBehaviours.Contains(behaviour))
+        if (behaviour.HasOwnUpdate && !_updateBehaviours.Contains(behaviour))
         {
             _updateBehaviours.Add(behaviour);
         }

@@ -19,14 +19,16 @@ public partial class BaseAction
     /// <summary>Whether the action's type has its own body for the call (else the call does nothing).</summary>
     public bool HasFrameStep(ActionFrameSteps step) => (_frameSteps & step) != 0;
 
-    /// <summary>The per-frame calls an action type (or, for its update alone, a script type) overrides; worked out once per type.</summary>
+    /// <summary>The per-frame calls an action type (or, for its update alone, a script or behaviour type) overrides; worked out once per type.</summary>
     internal static ActionFrameSteps FrameStepsOf(Type type)
     {
         lock (s_frameStepsLock)
         {
             if (!s_frameStepsByType.TryGetValue(type, out var steps))
             {
-                steps = type.IsSubclassOf(typeof(BaseActionScript)) ? ScriptFrameStepsOf(type) : ActionFrameStepsOf(type);
+                steps = type.IsSubclassOf(typeof(BaseActionScript)) ? UpdateStepOf(type, typeof(BaseActionScript))
+                    : type.IsAssignableTo(typeof(ActionObjectBehaviour)) ? UpdateStepOf(type, typeof(ActionObjectBehaviour), typeof(float))
+                    : ActionFrameStepsOf(type);
                 s_frameStepsByType.Add(type, steps);
             }
 
@@ -42,11 +44,11 @@ public partial class BaseAction
         return steps;
     }
 
-    private static ActionFrameSteps ScriptFrameStepsOf(Type type) =>
-        Overrides(type, typeof(BaseActionScript), nameof(BaseActionScript.OnUpdate)) ? ActionFrameSteps.Update : ActionFrameSteps.None;
+    private static ActionFrameSteps UpdateStepOf(Type type, Type baseType, params Type[] parameters) =>
+        Overrides(type, baseType, nameof(OnUpdate), parameters) ? ActionFrameSteps.Update : ActionFrameSteps.None;
 
     // Whether the type's public method of that name and signature is declared below the base; unsure counts as yes.
-    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The host keeps the game's and the engine's assemblies whole (TrimmerRootAssembly): no action or script type's method is trimmed.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The host keeps the game's and the engine's assemblies whole (TrimmerRootAssembly): no action, script or behaviour type's method is trimmed.")]
     private static bool Overrides(Type type, Type baseType, string name, params Type[] parameters)
     {
         try
