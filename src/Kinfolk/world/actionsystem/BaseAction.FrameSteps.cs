@@ -16,9 +16,6 @@ public partial class BaseAction
     /// <summary>The per-frame calls the action's type overrides.</summary>
     public ActionFrameSteps FrameSteps => _frameSteps;
 
-    /// <summary>Whether the action's type has its own body for the call (else the call does nothing).</summary>
-    public bool HasFrameStep(ActionFrameSteps step) => (_frameSteps & step) != 0;
-
     /// <summary>The per-frame calls an action type (or, for its update alone, a script or behaviour type) overrides; worked out once per type.</summary>
     internal static ActionFrameSteps FrameStepsOf(Type type)
     {
