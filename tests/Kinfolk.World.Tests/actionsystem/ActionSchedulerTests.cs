@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Corvane.Kinfolk.Game.World;
+using Kinfolk.Platform.Core;
 using Xunit;
 
 namespace Kinfolk.Tests.World;
@@ -343,6 +344,111 @@ public sealed class ActionSchedulerTests
         Assert.Equal(0, again.Count);
         Assert.Equal(ActionScriptState.Released, again._state);
         Assert.False(again._isTriggeredByUser);
+    }
+
+    // Only scripts with a frame update of their own are called each pass, still in the order they started, also after
+    // one of them finished and another started again.
+    [Fact]
+    public void Scripts_with_their_own_update_are_updated_each_pass_in_start_order_as_scripts_finish_and_start()
+    {
+        using var fx = new ActionSystemFixture();
+        var log = new List<string>();
+        var first = fx.AddObject("First");
+        var second = fx.AddObject("Second");
+        var third = fx.AddObject("Third");
+        fx.Controller.CommitEnteringLocation(false);
+        var a = new UpdatingScript("A", log);
+        var c = new UpdatingScript("C", log);
+        fx.Controller.StartActionScript(first, a.Init(Action(fx, "a", 1, log)));
+        var list = ListActionScript.GetNewInstance().Init(second, triggeredByUser: false);
+        list.AddAction(Action(fx, "b", 2, log));
+        fx.Controller.StartActionScript(second, list);
+        fx.Controller.StartActionScript(third, c.Init(Action(fx, "c", 3, log)));
+        fx.Step();
+        log.Clear();
+
+        fx.Step();
+        Assert.Equal(new[] { "A", "C" }, log);
+
+        fx.Controller.InterruptCurrentScript(first, 0);
+        fx.Step();
+        log.Clear();
+        fx.Step();
+        Assert.Equal(new[] { "C" }, log);
+
+        fx.Controller.StartActionScript(first, a.Init(Action(fx, "a2", 4, log)));
+        fx.Step();
+        log.Clear();
+        fx.Step();
+        Assert.Equal(new[] { "C", "A" }, log);
+    }
+
+    // The clean-up at the end of a pass is left out while no known script can be released; a known script made Fresh
+    // again (and so released when nothing is pending for it) or finishing as its object leaves must still be released
+    // as without the skip.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_known_script_made_fresh_again_or_finished_is_released_by_the_next_pass_with_the_frame_caches_on_or_off(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            var (fx, obj, log) = Idle();
+            using var owned = fx;
+            var other = fx.AddObject("Other");
+            fx.Step();
+            var again = new UpdatingScript("again", log);
+            var finishing = new UpdatingScript("finishing", log);
+            fx.Controller.StartActionScript(obj, again.Init(Action(fx, "a", 1, log)));
+            fx.Controller.StartActionScript(other, finishing.Init(Action(fx, "b", 2, log)));
+            fx.Step(3);
+            Assert.Equal(ActionScriptState.Active, again._state);
+
+            again.Init(Action(fx, "a2", 3, log));
+            fx.Step();
+            Assert.Equal(ActionScriptState.Released, again._state);
+
+            Assert.Equal(ActionScriptState.Active, finishing._state);
+            fx.Controller.UnregisterObject(other);
+            fx.Step(2);
+            Assert.Equal(ActionScriptState.Released, finishing._state);
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
+    }
+
+    private sealed class UpdatingScript : BaseActionScript
+    {
+        private readonly string _name;
+        private readonly List<string> _log;
+        private BaseAction? _action;
+
+        public UpdatingScript(string name, List<string> log) => (_name, _log) = (name, log);
+
+        public override int Layer => 0;
+
+        public override bool SupportsPooling => false;
+
+        public UpdatingScript Init(BaseAction action)
+        {
+            Init(false);
+            _action = action;
+            return this;
+        }
+
+        public override void OnAddActionObject(ActionObject actionObject)
+        {
+            base.OnAddActionObject(actionObject);
+            ActionObjectController?.StartActionInternal(this, actionObject, new ActionWithParams(_action!, null));
+        }
+
+        public override void OnUpdate() => _log.Add(_name);
+
+        protected override void OnReset() => _action = null;
     }
 
     private sealed class RecordingBehaviour : ActionObjectBehaviour

@@ -39,6 +39,22 @@ public sealed class BaseActionTests
         Assert.Equal(expected, action.FrameSteps);
     }
 
+    // Scripts and behaviours without an update of their own are not called each frame: a real update missed here
+    // (say, through a signature that no longer matches) would silently stop a game or a character's need.
+    [Theory]
+    [InlineData(typeof(SingleActionScript), ActionFrameSteps.None)]
+    [InlineData(typeof(Corvane.Kinfolk.Game.Behaviours.ActionScript.FootballNeighbourhoodActionScript), ActionFrameSteps.Update)]
+    [InlineData(typeof(Corvane.Kinfolk.Game.Behaviours.ActionScript.BasketballActionScript), ActionFrameSteps.Update)]
+    [InlineData(typeof(ActivityActionScript), ActionFrameSteps.Update)]
+    [InlineData(typeof(NullActionObjectBehaviour), ActionFrameSteps.None)]
+    [InlineData(typeof(Corvane.Kinfolk.Game.Behaviours.PropActionObjectBehaviour), ActionFrameSteps.None)]
+    [InlineData(typeof(CharacterActionObjectBehaviour), ActionFrameSteps.Update)]
+    [InlineData(typeof(Corvane.Kinfolk.Game.Houses.HoldableConsumableBehaviour), ActionFrameSteps.Update)]
+    public void A_script_or_behaviour_knows_whether_its_type_has_its_own_update(System.Type type, ActionFrameSteps expected)
+    {
+        Assert.Equal(expected, BaseAction.FrameStepsOf(type));
+    }
+
     [Fact]
     public void Actions_with_the_same_id_are_equal_and_an_action_equals_none_only_when_absent()
     {

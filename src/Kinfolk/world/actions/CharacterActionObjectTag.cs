@@ -12,7 +12,7 @@ namespace Corvane.Kinfolk.Game.World;
 /// items, drag indicator, floating interface, navigation agent and the joints that actions use. Made once per
 /// loaded character; initialised for each location it enters.
 /// </summary>
-public class CharacterActionObjectTag : ActionObjectReadonlyData
+public sealed class CharacterActionObjectTag : ActionObjectReadonlyData
 {
     /// <summary>The pattern of the drag indicator's name.</summary>
     public const string IndicatorNameFormat = "CharacterDragIndicator{0}";

@@ -1,7 +1,7 @@
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>How an object is dragged.</summary>
-public class DraggableReadonlyData : ActionObjectReadonlyData
+public sealed class DraggableReadonlyData : ActionObjectReadonlyData
 {
     /// <summary>Scene object holding the drag colliders.</summary>
     public SceneObject? _collidersTransform;

@@ -1,7 +1,7 @@
 namespace Corvane.Kinfolk.Game.World;
 
 /// <summary>The x-ray arm of the clinic.</summary>
-public class XRayArmReadonlyData : ActionObjectReadonlyData
+public sealed class XRayArmReadonlyData : ActionObjectReadonlyData
 {
     /// <summary>The screen's timeline.</summary>
     public TimelineDirector? _screenTimeline;

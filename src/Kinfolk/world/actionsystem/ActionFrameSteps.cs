@@ -11,7 +11,7 @@ public enum ActionFrameSteps
     /// <summary>Every per-frame call is the empty base one.</summary>
     None = 0,
 
-    /// <summary>The type has its own <see cref="BaseAction.OnUpdate"/>.</summary>
+    /// <summary>The type has its own <see cref="BaseAction.OnUpdate"/> (a script's or behaviour's type: its own <see cref="BaseActionScript.OnUpdate"/> or <see cref="ActionObjectBehaviour.OnUpdate"/>).</summary>
     Update = 1,
 
     /// <summary>The type has its own <see cref="BaseAction.OnLateUpdate"/>.</summary>

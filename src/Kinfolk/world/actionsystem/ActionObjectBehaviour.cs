@@ -10,6 +10,14 @@ public class ActionObjectBehaviour
     /// <summary>The object the behaviour belongs to.</summary>
     protected ActionObject? _actionObject;
 
+    private readonly bool _hasOwnUpdate;
+
+    /// <summary>Looks up whether the behaviour's type has its own <see cref="OnUpdate"/>.</summary>
+    public ActionObjectBehaviour() => _hasOwnUpdate = BaseAction.FrameStepsOf(GetType()) != ActionFrameSteps.None;
+
+    /// <summary>Whether the behaviour's type has its own <see cref="OnUpdate"/> (else the call does nothing).</summary>
+    public bool HasOwnUpdate => _hasOwnUpdate;
+
     /// <summary>The remembered object.</summary>
     public ActionObject? ActionObject => _actionObject;
 

@@ -10,21 +10,23 @@ public sealed partial class ActionObjectController
     public void ExitLocation()
     {
         var data = _layers[0];
-        foreach (var pair in data.CurrentActionByObject)
+        var currentActions = data.CurrentActionByObject;
+        for (int slot = 0; slot < currentActions.SlotCount; slot++)
         {
-            var current = pair.Value;
+            var current = currentActions.ValueAt(slot);
             if (current._action is null)
             {
                 continue;
             }
 
+            var actionObject = currentActions.ObjectAt(slot)!;
             if (current._script is not null)
             {
-                current._script.ActiveObjects.Remove(pair.Key);
-                current._script.OnRemoveActionObject(pair.Key);
+                current._script.ActiveObjects.Remove(actionObject);
+                current._script.OnRemoveActionObject(actionObject);
             }
 
-            CommitFinishAction(current, null, pair.Key, ActionFinishReason.ExitLocation);
+            CommitFinishAction(current, null, actionObject, ActionFinishReason.ExitLocation);
         }
 
         data.CurrentActionByObject.Clear();
@@ -39,6 +41,7 @@ public sealed partial class ActionObjectController
         }
 
         data.ActiveScripts.Clear();
+        data.UpdatingScripts.Clear();
         data.ActiveScriptSet.Clear();
         DisposeScheduledActions(data);
         CleanupScripts(data, exit: true);
@@ -121,6 +124,13 @@ public sealed partial class ActionObjectController
     /// </summary>
     private void CleanupScripts(LayerData data, bool exit)
     {
+        if (!exit && data._knownScriptsSettled && data._scriptInitsAtCleanup == BaseActionScript.Inits && FrameCaches.Enabled)
+        {
+            return;
+        }
+
+        data._scriptInitsAtCleanup = BaseActionScript.Inits;
+        bool freshKept = false;
         data.ScriptsToRelease.Clear();
         foreach (var script in data.KnownScripts)
         {
@@ -129,7 +139,13 @@ public sealed partial class ActionObjectController
             {
                 data.ScriptsToRelease.Add(script);
             }
+            else
+            {
+                freshKept |= script._state == ActionScriptState.Fresh;
+            }
         }
+
+        data._knownScriptsSettled = !freshKept;
 
         for (int i = 0; i < data.ScriptsToRelease.Count; i++)
         {

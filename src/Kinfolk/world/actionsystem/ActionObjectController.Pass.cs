@@ -52,12 +52,12 @@ public sealed partial class ActionObjectController
     /// <summary>The late frame step: every current action, then every animation controller that updates.</summary>
     public void OnLateUpdate(float deltaTime)
     {
-        var data = _layers[0];
-        foreach (var pair in data.CurrentActionByObject)
+        var current = _layers[0].CurrentActionByObject;
+        for (int slot = 0; slot < current.SlotCount; slot++)
         {
-            if (pair.Value._action is { } action && action.HasFrameStep(ActionFrameSteps.LateUpdate))
+            if (current.HasFrameStep(slot, ActionFrameSteps.LateUpdate))
             {
-                action.OnLateUpdate(pair.Key, deltaTime);
+                current.ValueAt(slot)._action!.OnLateUpdate(current.ObjectAt(slot)!, deltaTime);
             }
         }
 
@@ -80,34 +80,41 @@ public sealed partial class ActionObjectController
             UpdateActionSystemSingleIteration(data, deltaTime);
         }
 
-        foreach (var pair in data.CurrentActionByObject)
+        var currentActions = data.CurrentActionByObject;
+        for (int slot = 0; slot < currentActions.SlotCount; slot++)
         {
-            if (pair.Value._action is { } action && action.HasFrameStep(ActionFrameSteps.Update))
+            if (currentActions.HasFrameStep(slot, ActionFrameSteps.Update))
             {
-                action.OnUpdate(deltaTime, pair.Key);
+                currentActions.ValueAt(slot)._action!.OnUpdate(deltaTime, currentActions.ObjectAt(slot)!);
             }
         }
 
-        for (int i = 0; i < data.ActiveScripts.Count; i++)
+        for (int i = 0; i < data.UpdatingScripts.Count; i++)
         {
-            data.ActiveScripts[i].OnUpdate();
+            data.UpdatingScripts[i].OnUpdate();
         }
 
         for (int repeat = 0; repeat < MaxRepeatIterations; repeat++)
         {
             bool work = data._schedule.Count > 0;
-            foreach (var pair in data.CurrentActionByObject)
+            for (int slot = 0; slot < currentActions.SlotCount; slot++)
             {
-                var current = pair.Value;
-                if (current._action is null || !current._action.HasFrameStep(ActionFrameSteps.FinishedCheck) || !current._action.IsFinished(pair.Key))
+                if (!currentActions.HasFrameStep(slot, ActionFrameSteps.FinishedCheck))
+                {
+                    continue;
+                }
+
+                var actionObject = currentActions.ObjectAt(slot)!;
+                var current = currentActions.ValueAt(slot);
+                if (!current._action!.IsFinished(actionObject))
                 {
                     continue;
                 }
 
                 work = true;
-                if (!ScheduleHasEntryFor(data, pair.Key))
+                if (!ScheduleHasEntryFor(data, actionObject))
                 {
-                    Append(0, pair.Key, ActionScheduleInfoType.FinishCurrentAction, current._script, null, null);
+                    Append(0, actionObject, ActionScheduleInfoType.FinishCurrentAction, current._script, null, null);
                 }
             }
 
@@ -225,6 +232,7 @@ public sealed partial class ActionObjectController
             {
                 script.OnFinish();
                 script._state = ActionScriptState.Finished;
+                data._knownScriptsSettled = false;
                 active[i] = null!;
                 data.ActiveScriptSet.Remove(script);
                 finished++;
@@ -243,9 +251,25 @@ public sealed partial class ActionObjectController
             }
 
             active.RemoveRange(kept, active.Count - kept);
+            KeepActiveUpdatingScripts(data);
         }
 
         data.ClearSwitches();
+    }
+
+    private static void KeepActiveUpdatingScripts(LayerData data)
+    {
+        var updating = data.UpdatingScripts;
+        int kept = 0;
+        for (int i = 0; i < updating.Count; i++)
+        {
+            if (data.ActiveScriptSet.Contains(updating[i]))
+            {
+                updating[kept++] = updating[i];
+            }
+        }
+
+        updating.RemoveRange(kept, updating.Count - kept);
     }
 
     private void CommitSwitches(LayerData data, float deltaTime)
@@ -497,6 +521,10 @@ public sealed partial class ActionObjectController
         if (data.ActiveScriptSet.Add(script))
         {
             data.ActiveScripts.Add(script);
+            if (script.HasOwnUpdate)
+            {
+                data.UpdatingScripts.Add(script);
+            }
         }
 
         script.ActiveObjects.Add(actionObject);

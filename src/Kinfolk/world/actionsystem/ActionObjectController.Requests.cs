@@ -129,6 +129,7 @@ public sealed partial class ActionObjectController
         if (script is not null)
         {
             data.KnownScripts.Add(script);
+            data._knownScriptsSettled = false;
         }
     }
 

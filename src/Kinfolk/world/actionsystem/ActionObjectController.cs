@@ -106,10 +106,10 @@ public sealed partial class ActionObjectController
     /// <summary>Whether the object has been added and not removed.</summary>
     public bool IsAlive(ActionObject actionObject) => _layers[0].CurrentScriptByObject.ContainsKey(actionObject);
 
-    /// <summary>Updates the behaviour every frame.</summary>
+    /// <summary>Updates the behaviour every frame (a behaviour whose type has no update of its own is left out).</summary>
     public void RegisterUpdate(ActionObjectBehaviour behaviour)
     {
-        if (!_updateBehaviours.Contains(behaviour))
+        if (behaviour.HasOwnUpdate && !_updateBehaviours.Contains(behaviour))
         {
             _updateBehaviours.Add(behaviour);
         }
@@ -195,10 +195,13 @@ public sealed partial class ActionObjectController
         public readonly NoopAction NoopAction;
         public readonly List<BaseActionScript> ActiveScripts = new();
 
+        // The active scripts whose type has its own frame update, in the order of ActiveScripts.
+        public readonly List<BaseActionScript> UpdatingScripts = new();
+
         // The same scripts as ActiveScripts, for the look-up at every script start; the list keeps the order.
         public readonly HashSet<BaseActionScript> ActiveScriptSet = new(ReferenceEqualityComparer.Instance);
         public readonly Dictionary<ActionObject, BaseActionScript?> CurrentScriptByObject = new(ActionObjectKeyComparer.Instance);
-        public readonly Dictionary<ActionObject, ActionWithScript> CurrentActionByObject = new(ActionObjectKeyComparer.Instance);
+        public readonly CurrentActionSlots CurrentActionByObject = new();
         public readonly Dictionary<ActionObject, Queue<ActionScheduleInfo>> NextScriptsByObject = new(ActionObjectKeyComparer.Instance);
         public readonly Dictionary<ActionObject, Queue<ActionScheduleInfo>> NextActionsByObject = new(ActionObjectKeyComparer.Instance);
         public long _scheduleGeneration = 1;
@@ -212,6 +215,11 @@ public sealed partial class ActionObjectController
         public readonly Dictionary<ActionObject, int> _scheduleEntries = new(ReferenceEqualityComparer.Instance);
         public readonly List<ActionScheduleInfo> _debugSchedule = new(32);
         public readonly HashSet<BaseActionScript> KnownScripts = new(ReferenceEqualityComparer.Instance);
+
+        // Whether the last clean-up left no known script Fresh or Finished, and how many scripts had been made Fresh
+        // by then: until a script is known anew, finishes or is made Fresh, a clean-up would release nothing.
+        public bool _knownScriptsSettled;
+        public int _scriptInitsAtCleanup;
         public readonly List<BaseActionScript> ScriptsToRelease = new();
         public readonly Dictionary<ActionObject, ActionWithScript> CurrentIterationSwitches = new(ActionObjectKeyComparer.Instance);
 

@@ -16,18 +16,16 @@ public partial class BaseAction
     /// <summary>The per-frame calls the action's type overrides.</summary>
     public ActionFrameSteps FrameSteps => _frameSteps;
 
-    /// <summary>Whether the action's type has its own body for the call (else the call does nothing).</summary>
-    public bool HasFrameStep(ActionFrameSteps step) => (_frameSteps & step) != 0;
-
-    private static ActionFrameSteps FrameStepsOf(Type type)
+    /// <summary>The per-frame calls an action type (or, for its update alone, a script or behaviour type) overrides; worked out once per type.</summary>
+    internal static ActionFrameSteps FrameStepsOf(Type type)
     {
         lock (s_frameStepsLock)
         {
             if (!s_frameStepsByType.TryGetValue(type, out var steps))
             {
-                steps = Overrides(type, nameof(OnUpdate), typeof(float), typeof(ActionObject)) ? ActionFrameSteps.Update : ActionFrameSteps.None;
-                steps |= Overrides(type, nameof(OnLateUpdate), typeof(ActionObject), typeof(float)) ? ActionFrameSteps.LateUpdate : ActionFrameSteps.None;
-                steps |= Overrides(type, nameof(IsFinished), typeof(ActionObject)) ? ActionFrameSteps.FinishedCheck : ActionFrameSteps.None;
+                steps = type.IsSubclassOf(typeof(BaseActionScript)) ? UpdateStepOf(type, typeof(BaseActionScript))
+                    : type.IsAssignableTo(typeof(ActionObjectBehaviour)) ? UpdateStepOf(type, typeof(ActionObjectBehaviour), typeof(float))
+                    : ActionFrameStepsOf(type);
                 s_frameStepsByType.Add(type, steps);
             }
 
@@ -35,13 +33,24 @@ public partial class BaseAction
         }
     }
 
+    private static ActionFrameSteps ActionFrameStepsOf(Type type)
+    {
+        var steps = Overrides(type, typeof(BaseAction), nameof(OnUpdate), typeof(float), typeof(ActionObject)) ? ActionFrameSteps.Update : ActionFrameSteps.None;
+        steps |= Overrides(type, typeof(BaseAction), nameof(OnLateUpdate), typeof(ActionObject), typeof(float)) ? ActionFrameSteps.LateUpdate : ActionFrameSteps.None;
+        steps |= Overrides(type, typeof(BaseAction), nameof(IsFinished), typeof(ActionObject)) ? ActionFrameSteps.FinishedCheck : ActionFrameSteps.None;
+        return steps;
+    }
+
+    private static ActionFrameSteps UpdateStepOf(Type type, Type baseType, params Type[] parameters) =>
+        Overrides(type, baseType, nameof(OnUpdate), parameters) ? ActionFrameSteps.Update : ActionFrameSteps.None;
+
     // Whether the type's public method of that name and signature is declared below the base; unsure counts as yes.
-    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The host keeps the game's and the engine's assemblies whole (TrimmerRootAssembly): no action type's method is trimmed.")]
-    private static bool Overrides(Type type, string name, params Type[] parameters)
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The host keeps the game's and the engine's assemblies whole (TrimmerRootAssembly): no action, script or behaviour type's method is trimmed.")]
+    private static bool Overrides(Type type, Type baseType, string name, params Type[] parameters)
     {
         try
         {
-            return type.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, parameters)?.DeclaringType != typeof(BaseAction);
+            return type.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, parameters)?.DeclaringType != baseType;
         }
         catch (AmbiguousMatchException)
         {

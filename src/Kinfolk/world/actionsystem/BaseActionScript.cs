@@ -7,6 +7,7 @@ namespace Corvane.Kinfolk.Game.World;
 public abstract class BaseActionScript : IActionSystemPoolable
 {
     private static ulong s_id;
+    private static int s_inits;
 
     /// <summary>Numbers scripts from the start again, as in a fresh process (run by the boot).</summary>
     internal static void ResetIdsForBoot() => s_id = 0;
@@ -19,6 +20,14 @@ public abstract class BaseActionScript : IActionSystemPoolable
 
     /// <summary>The objects currently belonging to the script.</summary>
     public readonly List<ActionObject> ActiveObjects = new(2);
+
+    private readonly bool _hasOwnUpdate;
+
+    /// <summary>Looks up whether the script's type has its own <see cref="OnUpdate"/>.</summary>
+    protected BaseActionScript() => _hasOwnUpdate = BaseAction.FrameStepsOf(GetType()) != ActionFrameSteps.None;
+
+    /// <summary>Whether the script's type has its own <see cref="OnUpdate"/> (else the call does nothing).</summary>
+    public bool HasOwnUpdate => _hasOwnUpdate;
 
     /// <summary>Identifier shown in the text form.</summary>
     public ulong Id { get; } = ++s_id;
@@ -41,11 +50,15 @@ public abstract class BaseActionScript : IActionSystemPoolable
         OnReset();
     }
 
+    /// <summary>How many times any script was made Fresh; only grows.</summary>
+    internal static int Inits => s_inits;
+
     /// <summary>Sets who started it and makes it Fresh.</summary>
     public void Init(bool triggeredByUser)
     {
         _isTriggeredByUser = triggeredByUser;
         _state = ActionScriptState.Fresh;
+        s_inits++;
     }
 
     /// <summary>Whether the object belongs to the script.</summary>
