@@ -4,6 +4,7 @@ namespace Corvane.Kinfolk.Rendering;
 public readonly struct PotentialCaster : IEquatable<PotentialCaster>, IShadowCasterEntry
 {
     private readonly int _hashCode;
+    private readonly KeptMeshFilter? _keptFilter;
 
     /// <summary>A caster drawn as a whole renderer.</summary>
     public PotentialCaster(Renderer renderer)
@@ -17,6 +18,7 @@ public readonly struct PotentialCaster : IEquatable<PotentialCaster>, IShadowCas
         Renderer = renderer ?? throw new ArgumentNullException(nameof(renderer));
         MeshFilter = meshFilter;
         _hashCode = renderer.GetHashCode();
+        _keptFilter = meshFilter is null ? new KeptMeshFilter() : null;
     }
 
     /// <summary>The renderer.</summary>
@@ -24,6 +26,10 @@ public readonly struct PotentialCaster : IEquatable<PotentialCaster>, IShadowCas
 
     /// <summary>The mesh filter, or none.</summary>
     public MeshFilter? MeshFilter { get; }
+
+    /// <summary>The mesh filter given, else the first live one on the renderer's object (none when it has none).</summary>
+    public MeshFilter? FilterOfObject() =>
+        MeshFilter ?? (_keptFilter is { } kept ? kept.Of(Renderer) : Renderer.GetComponent<MeshFilter>());
 
     /// <summary>The caster itself.</summary>
     PotentialCaster IShadowCasterEntry.Caster => this;
@@ -42,4 +48,31 @@ public readonly struct PotentialCaster : IEquatable<PotentialCaster>, IShadowCas
 
     /// <summary>Not equal by renderer.</summary>
     public static bool operator !=(PotentialCaster left, PotentialCaster right) => !left.Equals(right);
+
+    // The first live mesh filter on a caster's object as last looked up, with the object's component count and last
+    // component then. Components are only ever appended: a filter found stays the first until it is destroyed, and an
+    // object found without one has none while its count and last component stand.
+    private sealed class KeptMeshFilter
+    {
+        private MeshFilter? _found;
+        private int _componentCount = -1;
+        private Component? _lastComponent;
+
+        public MeshFilter? Of(Renderer renderer)
+        {
+            SceneObject owner = renderer.SceneObject;
+            int count = owner.ComponentCount;
+            bool stands = _found is { IsDestroyed: false }
+                || (_found is null && count == _componentCount && ReferenceEquals(owner.GetComponentAt(count - 1), _lastComponent));
+            if (FrameCaches.Enabled && stands)
+            {
+                return _found;
+            }
+
+            _found = owner.GetComponent<MeshFilter>();
+            _componentCount = count;
+            _lastComponent = owner.GetComponentAt(count - 1);
+            return _found;
+        }
+    }
 }
