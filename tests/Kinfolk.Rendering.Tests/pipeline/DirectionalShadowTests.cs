@@ -326,7 +326,7 @@ public sealed class DirectionalShadowTests : IDisposable
             var obj = new SceneObject("Caster");
             obj.Transform.Position = new Vector3(1f, 2f, 3f);
             var renderer = obj.AddComponent<MeshRenderer>();
-            var caster = new PotentialCaster(renderer);
+            var caster = PotentialCaster.Kept(renderer);
             Mesh Cube(float half)
             {
                 var mesh = new Mesh("Cube") { Vertices = new[] { new Vector3(-half), new Vector3(half) } };

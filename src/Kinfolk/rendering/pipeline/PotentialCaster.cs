@@ -8,9 +8,13 @@ public readonly struct PotentialCaster : IEquatable<PotentialCaster>, IShadowCas
 
     /// <summary>A caster drawn as a whole renderer.</summary>
     public PotentialCaster(Renderer renderer)
-        : this(renderer, null)
+        : this(renderer, (MeshFilter?)null)
     {
     }
+
+    // A caster held in a set for many frames: its object's mesh filter is kept between lookups.
+    private PotentialCaster(Renderer renderer, KeptMeshFilter keptFilter)
+        : this(renderer, (MeshFilter?)null) => _keptFilter = keptFilter;
 
     /// <summary>A caster whose mesh filter, with two or more sub-meshes, is drawn sub-mesh by sub-mesh.</summary>
     public PotentialCaster(Renderer renderer, MeshFilter? meshFilter)
@@ -18,8 +22,10 @@ public readonly struct PotentialCaster : IEquatable<PotentialCaster>, IShadowCas
         Renderer = renderer ?? throw new ArgumentNullException(nameof(renderer));
         MeshFilter = meshFilter;
         _hashCode = renderer.GetHashCode();
-        _keptFilter = meshFilter is null ? new KeptMeshFilter() : null;
     }
+
+    /// <summary>A whole-renderer caster that keeps its object's mesh filter between lookups, for a caster set that holds it.</summary>
+    public static PotentialCaster Kept(Renderer renderer) => new(renderer, new KeptMeshFilter());
 
     /// <summary>The renderer.</summary>
     public Renderer Renderer { get; }
