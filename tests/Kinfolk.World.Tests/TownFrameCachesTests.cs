@@ -36,6 +36,8 @@ public sealed class TownFrameCachesTests
         Assert.Equal(uncached.Poses, cached.Poses);
         Assert.Contains(cached.Lighting, sample => sample.Split(' ')[1] != "0");
         Assert.Equal(uncached.Lighting, cached.Lighting);
+        Assert.True(cached.Scene.Count > 500, "scene samples: " + cached.Scene.Count);
+        Assert.Equal(uncached.Scene, cached.Scene);
         Assert.NotEmpty(cached.Files);
         Assert.Equal(uncached.Files.Keys, cached.Files.Keys);
         foreach (var (name, bytes) in cached.Files)
@@ -164,6 +166,7 @@ public sealed class TownFrameCachesTests
                 }
 
                 run.Lighting.Add(second + " " + LightingHash());
+                run.Scene.Add(second + " " + SceneHash(runtime.Engine));
                 run.Poses.Add(second + " " + characters.Count + " " + (balls?.Count ?? 0) + " " + gameBalls + " " + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
             }
         }
@@ -212,11 +215,25 @@ public sealed class TownFrameCachesTests
             [m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44];
     }
 
+    // Every object of the scene (what sequences and per-frame callbacks move, show and hide) and the post-processing
+    // the cameras were last drawn with.
+    private static string SceneHash(Engine engine)
+    {
+        ulong hash = 14695981039346656037UL;
+        for (int i = 0; i < engine.Scene.RootCount; i++)
+        {
+            hash = Hash(hash, engine.Scene.GetRoot(i).Transform);
+        }
+
+        var post = CustomRenderPipeline.Instance.RenderingData._postProcessSettings;
+        return engine.Scene.RootCount + " " + post._enablePostprocessing + " " + post._samples + " " + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     private static ulong Hash(ulong hash, Transform transform)
     {
         Vector3 p = transform.LocalPosition, s = transform.LocalScale;
         Quaternion r = transform.LocalRotation;
-        ReadOnlySpan<float> values = [p.X, p.Y, p.Z, r.X, r.Y, r.Z, r.W, s.X, s.Y, s.Z];
+        ReadOnlySpan<float> values = [p.X, p.Y, p.Z, r.X, r.Y, r.Z, r.W, s.X, s.Y, s.Z, transform.SceneObject.ActiveSelf ? 1f : 0f];
         foreach (float value in values)
         {
             hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(value)) * 1099511628211UL;
@@ -237,6 +254,8 @@ public sealed class TownFrameCachesTests
         public List<string> Poses { get; } = new();
 
         public List<string> Lighting { get; } = new();
+
+        public List<string> Scene { get; } = new();
 
         public SortedDictionary<string, byte[]> Files { get; } = new(StringComparer.Ordinal);
     }

@@ -6,52 +6,83 @@ namespace Corvane.Kinfolk.Game.World;
 /// </summary>
 public sealed class LifecycleHandler
 {
+    private readonly CallbackSet _update = new();
+    private readonly CallbackSet _lateUpdate = new();
+
     /// <summary>Run once per world frame.</summary>
-    public readonly HashSet<Action> OnUpdateActions = new();
+    public IReadOnlyCollection<Action> OnUpdateActions => _update.Actions;
 
     /// <summary>Run once per world late frame.</summary>
-    public readonly HashSet<Action> OnLateUpdateActions = new();
-
-    /// <summary>Snapshot of the set being run; empty between runs.</summary>
-    public readonly List<Action> TmpCopy = new();
+    public IReadOnlyCollection<Action> OnLateUpdateActions => _lateUpdate.Actions;
 
     /// <summary>Adds a per-frame callback.</summary>
-    public void RegisterOnUpdate(Action action) => OnUpdateActions.Add(action);
+    public void RegisterOnUpdate(Action action) => _update.Add(action);
 
     /// <summary>Removes a per-frame callback.</summary>
-    public void UnregisterOnUpdate(Action action) => OnUpdateActions.Remove(action);
+    public void UnregisterOnUpdate(Action action) => _update.Remove(action);
 
     /// <summary>Adds a late callback.</summary>
-    public void RegisterOnLateUpdate(Action action) => OnLateUpdateActions.Add(action);
+    public void RegisterOnLateUpdate(Action action) => _lateUpdate.Add(action);
 
     /// <summary>Removes a late callback.</summary>
-    public void UnregisterOnLateUpdate(Action action) => OnLateUpdateActions.Remove(action);
+    public void UnregisterOnLateUpdate(Action action) => _lateUpdate.Remove(action);
 
     /// <summary>Runs the per-frame callbacks.</summary>
-    public void TriggerOnUpdateActions() => Trigger(OnUpdateActions);
+    public void TriggerOnUpdateActions() => _update.Run();
 
     /// <summary>Runs the late callbacks.</summary>
-    public void TriggerOnLateUpdateActions() => Trigger(OnLateUpdateActions);
+    public void TriggerOnLateUpdateActions() => _lateUpdate.Run();
 
-    private void Trigger(HashSet<Action> set)
+    // One set and the snapshot a run works through, in the set's own order. The snapshot is kept while the set
+    // stands, so a steady frame neither walks the set nor copies it; a run that is under way keeps the snapshot it
+    // started with, whatever its callbacks change.
+    private sealed class CallbackSet
     {
-        // A snapshot lets callbacks change the set while it runs; an error still leaves the snapshot empty.
-        TmpCopy.Clear();
-        foreach (var action in set)
-        {
-            TmpCopy.Add(action);
-        }
+        public readonly HashSet<Action> Actions = new();
+        private Action[] _snapshot = [];
+        private int _count;
+        private bool _changed = true;
+        private int _running;
 
-        try
+        public void Add(Action action) => _changed |= Actions.Add(action);
+
+        public void Remove(Action action) => _changed |= Actions.Remove(action);
+
+        public void Run()
         {
-            for (int i = 0; i < TmpCopy.Count; i++)
+            if (_changed || !FrameCaches.Enabled)
             {
-                TmpCopy[i]?.Invoke();
+                TakeSnapshot();
+            }
+
+            Action[] snapshot = _snapshot;
+            int count = _count;
+            _running++;
+            try
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    snapshot[i]?.Invoke();
+                }
+            }
+            finally
+            {
+                _running--;
             }
         }
-        finally
+
+        private void TakeSnapshot()
         {
-            TmpCopy.Clear();
+            // A run under way reads the array it started with, so a run inside it takes a new one.
+            if (_running > 0 || _snapshot.Length < Actions.Count)
+            {
+                _snapshot = new Action[Math.Max(Actions.Count, _snapshot.Length)];
+            }
+
+            Array.Clear(_snapshot);
+            Actions.CopyTo(_snapshot);
+            _count = Actions.Count;
+            _changed = false;
         }
     }
 }

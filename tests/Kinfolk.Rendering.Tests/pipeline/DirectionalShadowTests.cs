@@ -314,6 +314,57 @@ public sealed class DirectionalShadowTests : IDisposable
         Assert.Empty(DirectionalLightShadowPass.PotentialShadowCasters);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collected_caster_is_bounded_by_the_first_live_mesh_filter_on_its_object_as_filters_come_and_go(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        try
+        {
+            FrameCaches.Enabled = caches;
+            var obj = new SceneObject("Caster");
+            obj.Transform.Position = new Vector3(1f, 2f, 3f);
+            var renderer = obj.AddComponent<MeshRenderer>();
+            var caster = PotentialCaster.Kept(renderer);
+            Mesh Cube(float half)
+            {
+                var mesh = new Mesh("Cube") { Vertices = new[] { new Vector3(-half), new Vector3(half) } };
+                mesh.RecalculateBounds();
+                return mesh;
+            }
+
+            Bounds Placed(Mesh mesh) => Bounds.Transformed(mesh.Bounds, obj.Transform.LocalToWorldMatrix);
+            Mesh small = Cube(0.5f), large = Cube(2f);
+
+            Assert.Equal(renderer.Bounds, DirectionalLightShadowPass.WorldBoundsOf(caster));
+            Assert.Equal(renderer.Bounds, DirectionalLightShadowPass.WorldBoundsOf(caster));
+            obj.AddComponent<Marker>();
+            Assert.Equal(renderer.Bounds, DirectionalLightShadowPass.WorldBoundsOf(caster));
+            var first = obj.AddComponent<MeshFilter>();
+            first.SharedMesh = small;
+            Assert.Equal(Placed(small), DirectionalLightShadowPass.WorldBoundsOf(caster));
+            obj.AddComponent<MeshFilter>().SharedMesh = large;
+            Assert.Equal(Placed(small), DirectionalLightShadowPass.WorldBoundsOf(caster));
+            SceneObject.Destroy(first);
+            _rt.Step();
+            Assert.Equal(Placed(large), DirectionalLightShadowPass.WorldBoundsOf(caster));
+            SceneObject.Destroy(obj.GetComponent<MeshFilter>()!);
+            _rt.Step();
+            Assert.Equal(renderer.Bounds, DirectionalLightShadowPass.WorldBoundsOf(caster));
+            obj.AddComponent<MeshFilter>().SharedMesh = large;
+            Assert.Equal(Placed(large), DirectionalLightShadowPass.WorldBoundsOf(caster));
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
+    }
+
+    private sealed class Marker : Component
+    {
+    }
+
     private static Renderer[] Renderers(HashSet<PotentialCaster> set)
     {
         var list = new List<Renderer>();

@@ -227,7 +227,7 @@ public sealed class DirectionalLightShadowPass
     public static Bounds WorldBoundsOf(in PotentialCaster caster)
     {
         Renderer renderer = caster.Renderer;
-        Mesh? mesh = (caster.MeshFilter ?? renderer.GetComponent<MeshFilter>())?.SharedMesh;
+        Mesh? mesh = caster.FilterOfObject()?.SharedMesh;
         return mesh is not null && mesh.Bounds.Size != Vector3.Zero
             ? Bounds.Transformed(mesh.Bounds, renderer.Transform.LocalToWorldMatrix)
             : renderer.Bounds;

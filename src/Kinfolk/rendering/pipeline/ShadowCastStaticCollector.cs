@@ -13,7 +13,7 @@ public sealed class ShadowCastStaticCollector : Component
         {
             if (shadowCasters[i] is { } renderer && SetOf(renderer) is { } set)
             {
-                set.Add(new PotentialCaster(renderer));
+                set.Add(PotentialCaster.Kept(renderer));
             }
         }
     }

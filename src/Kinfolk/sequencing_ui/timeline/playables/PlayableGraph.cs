@@ -39,6 +39,8 @@ public sealed partial class PlayableGraph
     private bool[] _delivered = Array.Empty<bool>();
     private Playable? _timelineRoot;
     private bool _seekPending;
+    private bool _isPlaying;
+    private TimelineUpdateMode _timeUpdateMode;
 
     // The sequence time the tracks were last stepped at (none before the first step).
     private double _lastTrackTime = double.NaN;
@@ -64,10 +66,26 @@ public sealed partial class PlayableGraph
     public bool IsValid { get; private set; } = true;
 
     /// <summary>Whether the graph plays (its behaviours have been started and not stopped).</summary>
-    public bool IsPlaying { get; private set; }
+    public bool IsPlaying
+    {
+        get => _isPlaying;
+        private set
+        {
+            _isPlaying = value;
+            Runner?.Refresh(this);
+        }
+    }
 
     /// <summary>Which clock advances the graph.</summary>
-    public TimelineUpdateMode TimeUpdateMode { get; set; }
+    public TimelineUpdateMode TimeUpdateMode
+    {
+        get => _timeUpdateMode;
+        set
+        {
+            _timeUpdateMode = value;
+            Runner?.Refresh(this);
+        }
+    }
 
     /// <summary>Where the graph's tracks find their bindings and its clips their exposed references.</summary>
     public object? Resolver { get; set; }
@@ -79,6 +97,9 @@ public sealed partial class PlayableGraph
     public int RootPlayableCount => _roots.Count;
 
     internal TimelineGraphRunner? Runner { get; set; }
+
+    // Where the runner holds the graph; -1 when no runner does.
+    internal int RunnerIndex { get; set; } = -1;
 
     // The audio clock's reading at this graph's last audio-clock step; NaN before the first.
     internal double AudioClockSeen { get; set; } = double.NaN;

@@ -13,6 +13,10 @@ public sealed class TimelineGraphRunner : IFrameInputSource
 
     private readonly Engine _engine;
     private readonly List<PlayableGraph> _graphs = new(32);
+
+    // Whether the graph at each place of _graphs is due a step (valid, playing, not manual), kept by the graphs as
+    // those change, so the frame's walk reads one packed array and touches only the graphs that step.
+    private bool[] _due = new bool[32];
     private int _removed;
 
     private TimelineGraphRunner(Engine engine) => _engine = engine;
@@ -47,21 +51,49 @@ public sealed class TimelineGraphRunner : IFrameInputSource
         }
 
         graph.Runner = runner;
+        graph.RunnerIndex = runner._graphs.Count;
         runner._graphs.Add(graph);
+        if (runner._due.Length < runner._graphs.Count)
+        {
+            Array.Resize(ref runner._due, runner._due.Length * 2);
+        }
+
+        runner.Refresh(graph);
     }
 
     internal void Unregister(PlayableGraph graph)
     {
-        int index = _graphs.IndexOf(graph);
+        int index = IndexOf(graph);
         if (index >= 0)
         {
             // Left as a hole while a frame may be walking the list; the holes are dropped after the walk.
             _graphs[index] = null!;
+            _due[index] = false;
             _removed++;
         }
 
         graph.Runner = null;
+        graph.RunnerIndex = -1;
     }
+
+    // A graph's playing, validity or clock changed: whether it is due a step.
+    internal void Refresh(PlayableGraph graph)
+    {
+        int index = IndexOf(graph);
+        if (index >= 0)
+        {
+            _due[index] = IsDue(graph);
+        }
+    }
+
+    private int IndexOf(PlayableGraph graph)
+    {
+        int index = graph.RunnerIndex;
+        return (uint)index < (uint)_graphs.Count && ReferenceEquals(_graphs[index], graph) ? index : _graphs.IndexOf(graph);
+    }
+
+    private static bool IsDue(PlayableGraph graph) =>
+        graph.IsValid && graph.IsPlaying && graph.TimeUpdateMode != TimelineUpdateMode.Manual;
 
     // The step of the graph's clock: scaled or unscaled frame time, or the audio system's clock, which
     // moves once per audio update (without a sound system, the unscaled frame time stands in).
@@ -84,20 +116,44 @@ public sealed class TimelineGraphRunner : IFrameInputSource
         }
     }
 
+    // Closes the holes left by graphs removed, moving each graph's place and due flag down with it.
+    private void DropHoles()
+    {
+        int kept = 0;
+        for (int i = 0; i < _graphs.Count; i++)
+        {
+            if (_graphs[i] is not { } graph)
+            {
+                continue;
+            }
+
+            _graphs[kept] = graph;
+            _due[kept] = _due[i];
+            graph.RunnerIndex = kept;
+            kept++;
+        }
+
+        Array.Clear(_due, kept, _graphs.Count - kept);
+        _graphs.RemoveRange(kept, _graphs.Count - kept);
+        _removed = 0;
+    }
+
     /// <inheritdoc/>
     public void ProcessFrameInput()
     {
         var time = _engine.Time;
         Exception? first = null;
         int count = _graphs.Count;
+        bool kept = FrameCaches.Enabled;
         for (int i = 0; i < count; i++)
         {
-            var graph = _graphs[i];
-            if (graph is null || !graph.IsValid || !graph.IsPlaying || graph.TimeUpdateMode == TimelineUpdateMode.Manual)
+            // _due is read afresh at each place: a graph stepped before may start or stop the ones after it.
+            if (kept ? !_due[i] : _graphs[i] is not { } seen || !IsDue(seen))
             {
                 continue;
             }
 
+            var graph = _graphs[i];
             float deltaTime = StepOf(graph, time);
             try
             {
@@ -112,8 +168,7 @@ public sealed class TimelineGraphRunner : IFrameInputSource
 
         if (_removed > 0)
         {
-            _graphs.RemoveAll(static g => g is null);
-            _removed = 0;
+            DropHoles();
         }
 
         if (first is not null)

@@ -1,0 +1,91 @@
+using System;
+using System.Collections.Generic;
+using Corvane.Timeline;
+using Corvane.Timeline.Playables;
+using Kinfolk.Platform.Core;
+using Xunit;
+
+namespace Kinfolk.Tests.SequencingUi.Timeline;
+
+public sealed class TimelineGraphRunnerTests : IDisposable
+{
+    private readonly TimelineFixture _f = new();
+    private readonly List<string> _stepped = new();
+    private readonly bool _cachesWere = FrameCaches.Enabled;
+
+    public void Dispose()
+    {
+        FrameCaches.Enabled = _cachesWere;
+        _f.Dispose();
+    }
+
+    private sealed class Logger(string name, List<string> log, Action? onFrame = null) : PlayableBehaviour
+    {
+        public override void PrepareFrame(Playable playable, FrameData info)
+        {
+            log.Add(name);
+            onFrame?.Invoke();
+        }
+    }
+
+    private PlayableGraph Graph(string name, Action? onFrame = null)
+    {
+        var graph = PlayableGraph.Create(name);
+        graph.CreateScriptOutput(name, graph.CreateScriptPlayable(new Logger(name, _stepped, onFrame)));
+        return graph;
+    }
+
+    private string Frame()
+    {
+        _stepped.Clear();
+        _f.Frame();
+        return string.Join(' ', _stepped);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_frame_steps_the_playing_graphs_in_the_order_made_as_they_stand_when_their_turn_comes(bool caches)
+    {
+        FrameCaches.Enabled = caches;
+        PlayableGraph b = null!, d = null!;
+        bool changeOnce = true;
+        var a = Graph("a", () =>
+        {
+            if (changeOnce)
+            {
+                // A graph earlier in the frame starts one after it and stops another.
+                changeOnce = false;
+                b.Play();
+                d.Stop();
+                Graph("e").Play();
+            }
+        });
+        b = Graph("b");
+        var c = Graph("c");
+        d = Graph("d");
+        a.Play();
+        c.Play();
+        d.Play();
+        Assert.Equal("a b c", Frame());
+        Assert.Equal("a b c e", Frame());
+
+        c.TimeUpdateMode = TimelineUpdateMode.Manual;
+        b.Stop();
+        Assert.Equal("a e", Frame());
+
+        c.TimeUpdateMode = TimelineUpdateMode.GameTime;
+        a.Destroy();
+        d.Play();
+        Assert.Equal("c d e", Frame());
+
+        // Destroyed graphs leave no trace: later graphs keep their turn, and a new one comes last.
+        c.Destroy();
+        Assert.Equal("d e", Frame());
+        var f = Graph("f");
+        f.Play();
+        b.Play();
+        Assert.Equal("b d e f", Frame());
+        Assert.Equal(4, TimelineGraphRunner.ForCurrentEngine()!.Count);
+    }
+}
