@@ -23,7 +23,7 @@ public sealed class CharacterAnimationControllerTests
         var sit = TestAnimation.Timed("Sit", 1.0f);
 
         controller.PushContextAndRegisterOnFinish(sit, OnFinish);
-        Assert.True(controller._contextSwitched);
+        Assert.True(controller.ContextSwitched);
         controller.OnUpdate(1e-6f);
         Assert.Same(sit, controller.GetCurrentContext(0));
         Step(controller, 0.5f, 2);
@@ -138,15 +138,17 @@ public sealed class CharacterAnimationControllerTests
             var quiet = new SceneObject("quiet").AddComponent<QuietExtension>();
             var list = controller._animationExtensions;
             list.Clear();
-            list.AddRange(new AnimationExtension[] { a, quiet, b });
-            Frame(controller, log, "a b | a b");
+            var late = new SceneObject("late").AddComponent<LateSteppingExtension>();
+            late.Log = log;
+            list.AddRange(new AnimationExtension[] { a, quiet, b, late });
+            Frame(controller, log, "a b | a b late");
             list[2] = Stepping("c", log);
-            Frame(controller, log, "a c | a c");
+            Frame(controller, log, "a c | a c late");
             list.Insert(1, b);
-            Frame(controller, log, "a b c | a b c");
+            Frame(controller, log, "a b c | a b c late");
             list.RemoveAt(0);
             list.Add(a);
-            Frame(controller, log, "b c a | b c a");
+            Frame(controller, log, "b c a | b c late a");
             list.Clear();
             Frame(controller, log, "|");
         }
@@ -181,6 +183,17 @@ public sealed class CharacterAnimationControllerTests
         public override void OnUpdate(float deltaTime) => Log.Add(Name);
 
         public override void OnLateUpdate(float deltaTime) => Log.Add(Name);
+
+        protected override void OnEnabledChanged(bool enabled)
+        {
+        }
+    }
+
+    private sealed class LateSteppingExtension : AnimationExtension
+    {
+        public List<string> Log = new();
+
+        public override void OnLateUpdate(float deltaTime) => Log.Add("late");
 
         protected override void OnEnabledChanged(bool enabled)
         {

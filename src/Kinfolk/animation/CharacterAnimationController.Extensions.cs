@@ -63,17 +63,17 @@ public partial class CharacterAnimationController
         }
 
         _listedExtensions = list.ToArray();
-        _updatingExtensions = Stepping(_listedExtensions, nameof(AnimationExtension.OnUpdate));
-        _lateUpdatingExtensions = Stepping(_listedExtensions, nameof(AnimationExtension.OnLateUpdate));
+        _updatingExtensions = Stepping(_listedExtensions, late: false);
+        _lateUpdatingExtensions = Stepping(_listedExtensions, late: true);
     }
 
     // The extensions, in order, whose class overrides the step (a missing one stays, to fail where it did).
-    private static AnimationExtension[] Stepping(AnimationExtension[] extensions, string step)
+    private static AnimationExtension[] Stepping(AnimationExtension[] extensions, bool late)
     {
         var stepping = new List<AnimationExtension>(extensions.Length);
         foreach (var extension in extensions)
         {
-            if (extension is null || extension.GetType().GetMethod(step, BindingFlags.Public | BindingFlags.Instance, [typeof(float)])?.DeclaringType != typeof(AnimationExtension))
+            if (extension is null || (StepsOf(extension.GetType()) & (late ? ExtensionSteps.LateUpdate : ExtensionSteps.Update)) != 0)
             {
                 stepping.Add(extension!);
             }
@@ -81,4 +81,33 @@ public partial class CharacterAnimationController
 
         return stepping.ToArray();
     }
+
+    [Flags]
+    private enum ExtensionSteps
+    {
+        None = 0,
+        Update = 1,
+        LateUpdate = 2,
+    }
+
+    // Which frame steps each extension class overrides, found once per class for every controller.
+    private static readonly Dictionary<Type, ExtensionSteps> s_stepsByType = new();
+
+    private static ExtensionSteps StepsOf(Type type)
+    {
+        lock (s_stepsByType)
+        {
+            if (!s_stepsByType.TryGetValue(type, out var steps))
+            {
+                steps = (Overrides(type, nameof(AnimationExtension.OnUpdate)) ? ExtensionSteps.Update : ExtensionSteps.None)
+                    | (Overrides(type, nameof(AnimationExtension.OnLateUpdate)) ? ExtensionSteps.LateUpdate : ExtensionSteps.None);
+                s_stepsByType.Add(type, steps);
+            }
+
+            return steps;
+        }
+    }
+
+    private static bool Overrides(Type type, string step) =>
+        type.GetMethod(step, BindingFlags.Public | BindingFlags.Instance, [typeof(float)])?.DeclaringType != typeof(AnimationExtension);
 }

@@ -135,7 +135,7 @@ public partial class CharacterAnimationController
         _onFinished.Clear();
         _onPhaseFinished.Clear();
         _pendingTargetSkeletonAnimatorContext.Clear();
-        _contextSwitched = false;
+        ClearContextSwitched();
     }
 
     // Without an authored list the extensions on the controller's object take part; either way they run in

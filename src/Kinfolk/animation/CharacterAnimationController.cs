@@ -1,3 +1,4 @@
+using System.Threading;
 using Corvane.AnimationStateMachine;
 using Corvane.Kinfolk.ProceduralAnimation.IK;
 using Skeletal.Playback;
@@ -91,8 +92,9 @@ public partial class CharacterAnimationController : Component
     /// <summary>Set by <see cref="Init"/>; the scheduler updates only controllers with it set.</summary>
     public bool _update = true;
 
-    /// <summary>Set when a context was pushed since the scheduler's last regular update.</summary>
-    public bool _contextSwitched;
+    // Set when a context was pushed since the scheduler's last regular update; counted over all controllers.
+    private bool _contextSwitched;
+    private static int s_switchedControllers;
 
     /// <summary>Walking speed by character id.</summary>
     [Authored]
@@ -223,7 +225,7 @@ public partial class CharacterAnimationController : Component
             _player!.PushContext(layerIndex, context);
         }
 
-        _contextSwitched = true;
+        MarkContextSwitched();
         if (_pendingTargetSkeletonAnimatorContext.IsValid())
         {
             if (_player is not null)
@@ -270,6 +272,38 @@ public partial class CharacterAnimationController : Component
 
     /// <summary>The player's current context on a layer, or none.</summary>
     public Context? GetCurrentContext(int layerIndex) => Ready ? _player!.GetCurrentContext(layerIndex) : null;
+
+    /// <summary>Whether a context was pushed since the scheduler's last regular update.</summary>
+    public bool ContextSwitched => _contextSwitched;
+
+    /// <summary>Whether any controller has a context pushed since the scheduler's last regular update of it.</summary>
+    public static bool AnyContextSwitched => Volatile.Read(ref s_switchedControllers) != 0;
+
+    /// <summary>Forgets that a context was pushed, at the scheduler's regular update.</summary>
+    public void ClearContextSwitched()
+    {
+        if (_contextSwitched)
+        {
+            _contextSwitched = false;
+            Interlocked.Decrement(ref s_switchedControllers);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        ClearContextSwitched();
+        base.OnDestroy();
+    }
+
+    private void MarkContextSwitched()
+    {
+        if (!_contextSwitched)
+        {
+            _contextSwitched = true;
+            Interlocked.Increment(ref s_switchedControllers);
+        }
+    }
 
     /// <summary>The per-frame step: drops an unused pending animator, advances the player, then the sound events, the animation events' effects and the extensions.</summary>
     public virtual void OnUpdate(float deltaTime)

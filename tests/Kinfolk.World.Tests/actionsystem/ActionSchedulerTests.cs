@@ -1,6 +1,10 @@
 using System.Collections.Generic;
+using Corvane.AnimationStateMachine;
+using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.World;
 using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Animation;
 using Xunit;
 
 namespace Kinfolk.Tests.World;
@@ -449,6 +453,43 @@ public sealed class ActionSchedulerTests
         public override void OnUpdate() => _log.Add(_name);
 
         protected override void OnReset() => _action = null;
+    }
+
+    [Fact]
+    public void A_context_pushed_after_the_animation_update_is_settled_before_the_next_pass()
+    {
+        using var fx = new ActionSystemFixture();
+        var wave = TestAnimation.Timed("Wave", 1f);
+        var push = fx.AddAction<PushingAction>("Push", 1);
+        push.Context = wave;
+        var obj = new SceneObject("Rufo").AddComponent<ActionObject>();
+        obj._animationController = TestAnimation.Equip(obj.SceneObject.AddComponent<CharacterAnimationController>());
+        obj._defaultAction = push;
+        fx.World.RegisterActionObject(obj);
+        fx.Controller.CommitEnteringLocation(false);
+
+        // Pushed in frame 1's late step, after the animation update: frame 2's pass already plays it (unsettled it would still see the root).
+        fx.Step(3);
+        Assert.Equal(new[] { "0:", "0:", "1:", "2:Wave", "3:Wave" }, push.Seen);
+        Assert.False(obj._animationController.ContextSwitched);
+    }
+
+    private sealed class PushingAction : BaseAction
+    {
+        public Context? Context;
+        public readonly List<string> Seen = new();
+
+        public override void OnUpdate(float deltaTime, ActionObject actionObject) =>
+            Seen.Add(Engine.Time.FrameCount + ":" + actionObject._animationController!.GetCurrentContext(0)?._name);
+
+        public override void OnLateUpdate(ActionObject actionObject, float deltaTime)
+        {
+            if (Context is { } context)
+            {
+                actionObject._animationController!.PushContext(context, 0);
+                Context = null;
+            }
+        }
     }
 
     private sealed class RecordingBehaviour : ActionObjectBehaviour

@@ -267,16 +267,20 @@ public sealed partial class SkeletonAnimationRetargeting : AnimationExtension<Sk
             }
         }
 
-        UpdateOffsets(deltaTime, ClipTime());
+        if (active_animation_offsets_job_.Length > 0 || fading_joints_.Length > 0)
+        {
+            // Only the keyframed offsets read the clip time.
+            UpdateOffsets(deltaTime, active_animation_offsets_job_.Length > 0 ? ClipTime() : 0f);
+        }
     }
 
     /// <summary>Moves each offset toward its keyframe's value and fades the others out.</summary>
     public void UpdateOffsets(float deltaTime, float animationTime)
     {
+        float b = GetBlendTime();
         for (int i = 0; i < active_animation_offsets_job_.Length; i++)
         {
             var job = active_animation_offsets_job_[i];
-            float b = GetBlendTime();
             Vector3 targetPosition = Vector3.Zero;
             Quaternion targetRotation = Quaternion.Identity;
             float blend = b;
@@ -304,7 +308,7 @@ public sealed partial class SkeletonAnimationRetargeting : AnimationExtension<Sk
                 continue;
             }
 
-            Approach(name, Vector3.Zero, Quaternion.Identity, GetBlendTime(), deltaTime);
+            Approach(name, Vector3.Zero, Quaternion.Identity, b, deltaTime);
             var position = active_position_offsets_[name];
             active_rotation_offsets_.TryGetValue(name, out var rotation);
             if (position.LengthSquared() < 0.0001f && AngleToIdentity(rotation) < 0.01f)

@@ -1,3 +1,5 @@
+using Corvane.Kinfolk.Game.Animation;
+
 namespace Corvane.Kinfolk.Game.World;
 
 public sealed partial class ActionObjectController
@@ -7,13 +9,9 @@ public sealed partial class ActionObjectController
     /// <summary>The frame step: settles switched animation contexts, runs the pass, the animation controllers, the behaviours, then pending removals.</summary>
     public void OnUpdate(float deltaTime)
     {
-        for (int i = 0; i < _animationControllers.Count; i++)
+        if (CharacterAnimationController.AnyContextSwitched)
         {
-            var controller = _animationControllers[i];
-            if (controller._update && controller._contextSwitched)
-            {
-                controller.OnUpdate(SettleDeltaTime);
-            }
+            SettleSwitchedContexts();
         }
 
         UpdateActionSystem(deltaTime);
@@ -23,7 +21,7 @@ public sealed partial class ActionObjectController
             var controller = _animationControllers[i];
             if (controller._update)
             {
-                controller._contextSwitched = false;
+                controller.ClearContextSwitched();
                 controller.OnUpdate(deltaTime);
             }
         }
@@ -45,6 +43,19 @@ public sealed partial class ActionObjectController
             {
                 _activeObjectsModifications.RemoveAt(i);
                 RemoveObject(modification._object, ActionFinishReason.Interrupted);
+            }
+        }
+    }
+
+    // A controller whose context was switched since its last regular update takes a tiny step, so the new context holds before the pass.
+    private void SettleSwitchedContexts()
+    {
+        for (int i = 0; i < _animationControllers.Count; i++)
+        {
+            var controller = _animationControllers[i];
+            if (controller._update && controller.ContextSwitched)
+            {
+                controller.OnUpdate(SettleDeltaTime);
             }
         }
     }
