@@ -79,6 +79,8 @@ public sealed class GameStaticsTests
         ["Corvane.Kinfolk.Game.World.BaseAction.s_spareStateLists"] = "a pool of emptied lists; holds no game state",
         ["Skeletal.Playback.SkeletalAnimationClip.s_playDataChanges"] = "a count of clip data changes that only grows; kept copies are compared with it for equality",
         ["Corvane.Kinfolk.Game.World.BaseAction.s_frameStepsByType"] = "which frame calls each action or script type overrides, fixed by the types' code",
+        ["Corvane.Kinfolk.Game.Animation.CharacterAnimationController.s_stepsByType"] = "which frame calls each animation extension type overrides, fixed by the types' code",
+        ["Corvane.Kinfolk.Game.Animation.CharacterAnimationController.s_switchedControllers"] = "a count of controllers whose context was switched; a count above the live ones only lets the settle walk run, which reads each controller's own flag",
         ["Corvane.Kinfolk.Game.World.BaseActionScript.s_inits"] = "a count of scripts made Fresh that only grows; the scheduler compares its kept copy with it for equality",
         ["Corvane.SceneStateMachine.StateMachinePools.*"] = "pools of emptied lists and maps; hold no game state",
         ["Corvane.Kinfolk.Game.Cooking.CookingPainter+ProbeRunner.s_zeroId"] = "the fixed id 0 bound by the probe's paint dispatches",
