@@ -13,6 +13,40 @@ public sealed partial class BallNew
             return;
         }
 
+        Vector3 position = RepeatsLastStep(dt) ? _prevFramePosition : Move(dt);
+        if (_ikLookAtTarget is { } lookAt)
+        {
+            lookAt.Position = new Vector3(position.X, Math.Clamp(position.Y, _ikHeightConstraints.X, _ikHeightConstraints.Y), position.Z);
+        }
+
+        StepStuckDetection(position, dt);
+        if (_indicatorTransform is { } indicator)
+        {
+            indicator.Position = new Vector3(position.X, 0.02f, position.Z);
+        }
+    }
+
+    // A free ball whose last step changed nothing, with nothing changed since and the same shapes around it, would
+    // only do that step again.
+    private bool RepeatsLastStep(float dt)
+    {
+        if (_targetJoint is not null || !_rest.Repeats(ReadRestState(dt), Transform.WorldVersion))
+        {
+            return false;
+        }
+
+        _overlap.Query(Transform.Position, _radius, _collisionLayerMask, QueryTriggerInteraction.Collide);
+        return _overlap.AnswerKept;
+    }
+
+    // The step's physics: the blend, gravity or the ground, damping, the bounce and the pose; returns where the ball is.
+    private Vector3 Move(float dt)
+    {
+        RestState before = ReadRestState(dt);
+        long versionBefore = Transform.WorldVersion;
+        bool free = _targetJoint is null;
+        _stepRaised = false;
+
         // Held or not, the whole step runs: a ball at blend 1 sits exactly on its joint.
         _modeBlendValue = BallPhysics.StepBlend(_modeBlendValue, _targetModeBlendValue, dt, _blendSpeed);
         float fall = BallPhysics.Fall(IsGrounded, dt);
@@ -33,18 +67,29 @@ public sealed partial class BallNew
         Transform.SetPositionAndRotation(position, rotation);
         _prevFramePosition = position;
         _prevFrameRotation = rotation;
-
-        if (_ikLookAtTarget is { } lookAt)
-        {
-            lookAt.Position = new Vector3(position.X, Math.Clamp(position.Y, _ikHeightConstraints.X, _ikHeightConstraints.Y), position.Z);
-        }
-
-        StepStuckDetection(position, dt);
-        if (_indicatorTransform is { } indicator)
-        {
-            indicator.Position = new Vector3(position.X, 0.02f, position.Z);
-        }
+        _rest.Note(before, versionBefore, ReadRestState(dt), Transform.WorldVersion, free && _targetJoint is null && !_stepRaised);
+        return position;
     }
+
+    private RestState ReadRestState(float dt) => new()
+    {
+        Dt = dt,
+        Blend = _modeBlendValue,
+        TargetBlend = _targetModeBlendValue,
+        BlendSpeed = _blendSpeed,
+        Grounded = IsGrounded ? 1 : 0,
+        StopSpeed = _speedThresholdToStop,
+        StickToGround = _stickToGroundThreshold,
+        Drag = _drag,
+        AngularDrag = _angularDrag,
+        Radius = _radius,
+        LayerMask = _collisionLayerMask,
+        Velocity = _velocity,
+        AngularVelocity = _angularVelocity,
+        HeldOffset = _targetJointOffset,
+        PreviousPosition = _prevFramePosition,
+        PreviousRotation = _prevFrameRotation,
+    };
 
     /// <summary>
     /// Counts the time the ball lies still up on something; the count starts again whenever it is not, so short stops
@@ -87,6 +132,7 @@ public sealed partial class BallNew
                 if (!_activeTriggerColliders.Contains(hit))
                 {
                     _activeTriggerColliders.Add(hit);
+                    _stepRaised = true;
                     TriggerEntered?.Invoke(hit);
                     BallImpactObject.Find(hit)?.OnImpact(this, _ballType, hit);
                 }
@@ -105,6 +151,7 @@ public sealed partial class BallNew
                 continue;
             }
 
+            _stepRaised = true;
             pushOut = BallPhysics.PushOut(direction, depth, n);
             float bounciness = hit.SharedMaterial is { } material ? material.Bounciness : DefaultBounciness;
             _velocity = BallPhysics.BounceVelocity(_velocity, fall, n, bounciness);
@@ -124,10 +171,31 @@ public sealed partial class BallNew
             break;
         }
 
-        BallPhysics.ExitTriggers(_activeTriggerColliders, hits, TriggerExited);
+        _stepRaised |= BallPhysics.ExitTriggers(_activeTriggerColliders, hits, TriggerExited);
         return pushOut;
     }
 
     // Only the town's grounds (named so, their origin at or below height 0) catch the ball.
     private static bool IsGround(Collider shape) => shape.Transform.Position.Y <= float.Epsilon && shape.SceneObject.Name.Contains(GroundName, StringComparison.Ordinal);
+
+    // What a step reads of the ball besides its transform and the shapes around it; floats and whole numbers only.
+    private struct RestState
+    {
+        public float Dt;
+        public float Blend;
+        public float TargetBlend;
+        public float BlendSpeed;
+        public int Grounded;
+        public float StopSpeed;
+        public float StickToGround;
+        public float Drag;
+        public float AngularDrag;
+        public float Radius;
+        public int LayerMask;
+        public Vector3 Velocity;
+        public Vector3 AngularVelocity;
+        public Vector3 HeldOffset;
+        public Vector3 PreviousPosition;
+        public Quaternion PreviousRotation;
+    }
 }

@@ -86,14 +86,19 @@ internal static class BallPhysics
     public static Vector3 LandingBrake(Vector3 velocity, Vector3 normal) =>
         normal.LengthSquared() < float.Epsilon ? velocity : velocity - (0.25f * (Vector3.Dot(velocity, normal) / normal.LengthSquared()) * normal);
 
-    /// <summary>Drops the active triggers no longer among the step's hits, raising <paramref name="exited"/> for each.</summary>
-    public static void ExitTriggers(List<Collider> active, Collider?[] hits, Action? exited)
+    /// <summary>
+    /// Drops the active triggers no longer among the step's hits, raising <paramref name="exited"/> for each; true
+    /// when any was dropped.
+    /// </summary>
+    public static bool ExitTriggers(List<Collider> active, Collider?[] hits, Action? exited)
     {
+        bool any = false;
         for (int i = 0; i < active.Count;)
         {
             if (Array.IndexOf(hits, active[i]) < 0)
             {
                 active.RemoveAt(i);
+                any = true;
                 exited?.Invoke();
             }
             else
@@ -101,6 +106,8 @@ internal static class BallPhysics
                 i++;
             }
         }
+
+        return any;
     }
 
     /// <summary>The rotation of Euler angles <paramref name="degrees"/> (degrees per axis).</summary>
