@@ -30,7 +30,7 @@ public sealed partial class BallNew
     // only do that step again.
     private bool RepeatsLastStep(float dt)
     {
-        if (_targetJoint is not null || !_rest.Repeats(ReadRestState(dt), Transform.WorldVersion))
+        if (!_rest.Holds || _targetJoint is not null || !_rest.Repeats(ReadRestState(dt), Transform.WorldVersion))
         {
             return false;
         }
@@ -171,7 +171,7 @@ public sealed partial class BallNew
             break;
         }
 
-        _stepRaised |= BallPhysics.ExitTriggers(_activeTriggerColliders, hits, TriggerExited);
+        _stepRaised |= BallPhysics.ExitTriggers(_activeTriggerColliders, hits, count, TriggerExited);
         return pushOut;
     }
 

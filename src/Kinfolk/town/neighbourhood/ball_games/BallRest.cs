@@ -17,9 +17,12 @@ internal struct BallRest<TState>
     private long _worldVersion;
     private bool _holds;
 
+    /// <summary>Whether the last step done in full left the state as it found it; the state is read only then.</summary>
+    public readonly bool Holds => _holds && FrameCaches.Enabled;
+
     /// <summary>Whether a step from <paramref name="state"/> with the transform at <paramref name="worldVersion"/> repeats the last one.</summary>
     public readonly bool Repeats(in TState state, long worldVersion) =>
-        _holds && FrameCaches.Enabled && worldVersion == _worldVersion && SameBits.OfUnpadded(in state, in _state);
+        Holds && worldVersion == _worldVersion && SameBits.OfUnpadded(in state, in _state);
 
     /// <summary>Notes a step done in full: what it read before, and after it; <paramref name="quiet"/> when it raised nothing.</summary>
     public void Note(in TState before, long versionBefore, in TState after, long versionAfter, bool quiet)

@@ -58,7 +58,7 @@ public sealed partial class BeachBall
     // only do that step again.
     private bool RepeatsLastStep(float dt)
     {
-        if (_targetJoint is not null || !ReferenceEquals(_collider, _restCollider) || !_rest.Repeats(ReadRestState(dt), Transform.WorldVersion))
+        if (!_rest.Holds || _targetJoint is not null || !ReferenceEquals(_collider, _restCollider) || !_rest.Repeats(ReadRestState(dt), Transform.WorldVersion))
         {
             return false;
         }
@@ -177,7 +177,7 @@ public sealed partial class BeachBall
             OnBallCollision?.Invoke(best);
         }
 
-        _stepRaised |= BallPhysics.ExitTriggers(_activeTriggerColliders, hits, TriggerExited);
+        _stepRaised |= BallPhysics.ExitTriggers(_activeTriggerColliders, hits, count, TriggerExited);
         return pushOut;
     }
 
