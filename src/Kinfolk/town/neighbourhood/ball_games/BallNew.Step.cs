@@ -42,9 +42,10 @@ public sealed partial class BallNew
     // The step's physics: the blend, gravity or the ground, damping, the bounce and the pose; returns where the ball is.
     private Vector3 Move(float dt)
     {
-        RestState before = ReadRestState(dt);
+        // Only a free ball on the ground can lie still: the others leave the bookkeeping out.
+        bool mayRest = IsGrounded && _targetJoint is null && FrameCaches.Enabled;
+        RestState before = mayRest ? ReadRestState(dt) : default;
         long versionBefore = Transform.WorldVersion;
-        bool free = _targetJoint is null;
         _stepRaised = false;
 
         // Held or not, the whole step runs: a ball at blend 1 sits exactly on its joint.
@@ -67,7 +68,14 @@ public sealed partial class BallNew
         Transform.SetPositionAndRotation(position, rotation);
         _prevFramePosition = position;
         _prevFrameRotation = rotation;
-        _rest.Note(before, versionBefore, ReadRestState(dt), Transform.WorldVersion, free && _targetJoint is null && !_stepRaised);
+        if (mayRest)
+        {
+            _rest.Note(before, versionBefore, ReadRestState(dt), Transform.WorldVersion, _targetJoint is null && !_stepRaised);
+        }
+        else
+        {
+            _rest.Forget();
+        }
         return position;
     }
 

@@ -31,4 +31,7 @@ internal struct BallRest<TState>
         _state = after;
         _worldVersion = versionAfter;
     }
+
+    /// <summary>Notes a step done in full that cannot have left the ball lying still.</summary>
+    public void Forget() => _holds = false;
 }

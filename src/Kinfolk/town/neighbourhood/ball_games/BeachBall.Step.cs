@@ -69,9 +69,10 @@ public sealed partial class BeachBall
 
     private Vector3 FreeStep(float dt)
     {
-        RestState before = ReadRestState(dt);
+        // Only a free ball on the ground can lie still: the others leave the bookkeeping out.
+        bool mayRest = IsGrounded && _targetJoint is null && FrameCaches.Enabled;
+        RestState before = mayRest ? ReadRestState(dt) : default;
         long versionBefore = Transform.WorldVersion;
-        bool free = _targetJoint is null;
         _stepRaised = false;
         _modeBlendValue = BallPhysics.StepBlend(_modeBlendValue, _targetModeBlendValue, dt, _blendSpeed);
         float fall = BallPhysics.Fall(IsGrounded, dt);
@@ -93,7 +94,14 @@ public sealed partial class BeachBall
         _prevFramePosition = position;
         _prevFrameRotation = rotation;
         _restCollider = _collider;
-        _rest.Note(before, versionBefore, ReadRestState(dt), Transform.WorldVersion, free && _targetJoint is null && !_stepRaised);
+        if (mayRest)
+        {
+            _rest.Note(before, versionBefore, ReadRestState(dt), Transform.WorldVersion, _targetJoint is null && !_stepRaised);
+        }
+        else
+        {
+            _rest.Forget();
+        }
         return position;
     }
 
