@@ -44,7 +44,7 @@ public sealed partial class BallNew
     {
         // Only a free ball on the ground can lie still: the others leave the bookkeeping out.
         bool mayRest = IsGrounded && _targetJoint is null && FrameCaches.Enabled;
-        RestState before = mayRest ? ReadRestState(dt) : default;
+        BallRestState before = mayRest ? ReadRestState(dt) : default;
         long versionBefore = Transform.WorldVersion;
         _stepRaised = false;
 
@@ -79,7 +79,7 @@ public sealed partial class BallNew
         return position;
     }
 
-    private RestState ReadRestState(float dt) => new()
+    private BallRestState ReadRestState(float dt) => new()
     {
         Dt = dt,
         Blend = _modeBlendValue,
@@ -185,25 +185,4 @@ public sealed partial class BallNew
 
     // Only the town's grounds (named so, their origin at or below height 0) catch the ball.
     private static bool IsGround(Collider shape) => shape.Transform.Position.Y <= float.Epsilon && shape.SceneObject.Name.Contains(GroundName, StringComparison.Ordinal);
-
-    // What a step reads of the ball besides its transform and the shapes around it; floats and whole numbers only.
-    private struct RestState
-    {
-        public float Dt;
-        public float Blend;
-        public float TargetBlend;
-        public float BlendSpeed;
-        public int Grounded;
-        public float StopSpeed;
-        public float StickToGround;
-        public float Drag;
-        public float AngularDrag;
-        public float Radius;
-        public int LayerMask;
-        public Vector3 Velocity;
-        public Vector3 AngularVelocity;
-        public Vector3 HeldOffset;
-        public Vector3 PreviousPosition;
-        public Quaternion PreviousRotation;
-    }
 }

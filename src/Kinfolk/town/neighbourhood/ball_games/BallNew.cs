@@ -83,7 +83,7 @@ public sealed partial class BallNew : NeighbourhoodInteractionTargetObject
     private float _targetModeBlendValue;
     private Transform? _targetJoint;
     private float _stuckDetectionTimer;
-    private BallRest<RestState> _rest;
+    private BallRest _rest;
 
     // Whether the step so far raised an event or changed the triggers the ball is in.
     private bool _stepRaised;

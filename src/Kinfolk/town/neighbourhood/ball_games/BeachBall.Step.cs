@@ -71,7 +71,7 @@ public sealed partial class BeachBall
     {
         // Only a free ball on the ground can lie still: the others leave the bookkeeping out.
         bool mayRest = IsGrounded && _targetJoint is null && FrameCaches.Enabled;
-        RestState before = mayRest ? ReadRestState(dt) : default;
+        BallRestState before = mayRest ? ReadRestState(dt) : default;
         long versionBefore = Transform.WorldVersion;
         _stepRaised = false;
         _modeBlendValue = BallPhysics.StepBlend(_modeBlendValue, _targetModeBlendValue, dt, _blendSpeed);
@@ -105,7 +105,7 @@ public sealed partial class BeachBall
         return position;
     }
 
-    private RestState ReadRestState(float dt) => new()
+    private BallRestState ReadRestState(float dt) => new()
     {
         Dt = dt,
         Blend = _modeBlendValue,
@@ -120,6 +120,7 @@ public sealed partial class BeachBall
         LayerMask = _collisionLayerMask,
         Velocity = _velocity,
         AngularVelocity = _angularVelocity,
+        HeldOffset = _targetJointOffset,
         PreviousPosition = _prevFramePosition,
         PreviousRotation = _prevFrameRotation,
     };
@@ -231,25 +232,5 @@ public sealed partial class BeachBall
         }
 
         _oobTimer += dt;
-    }
-
-    // What a free step reads of the ball besides its transform and the shapes around it; floats and whole numbers only.
-    private struct RestState
-    {
-        public float Dt;
-        public float Blend;
-        public float TargetBlend;
-        public float BlendSpeed;
-        public int Grounded;
-        public float StopSpeed;
-        public float StickToGround;
-        public float Drag;
-        public float AngularDrag;
-        public float Radius;
-        public int LayerMask;
-        public Vector3 Velocity;
-        public Vector3 AngularVelocity;
-        public Vector3 PreviousPosition;
-        public Quaternion PreviousRotation;
     }
 }

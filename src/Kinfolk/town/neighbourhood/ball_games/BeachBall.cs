@@ -71,7 +71,7 @@ public sealed partial class BeachBall : Component
     private Vector3? _kickToPosition;
     private BaseAction? _swimAction;
     private ActionObject? _actionObject;
-    private BallRest<RestState> _rest;
+    private BallRest _rest;
     private SphereCollider? _restCollider;
 
     // Whether the step so far raised an event or changed the triggers the ball is in.
