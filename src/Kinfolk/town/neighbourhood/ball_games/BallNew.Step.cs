@@ -13,41 +13,6 @@ public sealed partial class BallNew
             return;
         }
 
-        Vector3 position = RepeatsLastStep(dt) ? _prevFramePosition : Move(dt);
-        if (_ikLookAtTarget is { } lookAt)
-        {
-            lookAt.Position = new Vector3(position.X, Math.Clamp(position.Y, _ikHeightConstraints.X, _ikHeightConstraints.Y), position.Z);
-        }
-
-        StepStuckDetection(position, dt);
-        if (_indicatorTransform is { } indicator)
-        {
-            indicator.Position = new Vector3(position.X, 0.02f, position.Z);
-        }
-    }
-
-    // A free ball whose last step changed nothing, with nothing changed since and the same shapes around it, would
-    // only do that step again.
-    private bool RepeatsLastStep(float dt)
-    {
-        if (!_rest.Holds || _targetJoint is not null || !_rest.Repeats(ReadRestState(dt), Transform.WorldVersion))
-        {
-            return false;
-        }
-
-        _overlap.Query(Transform.Position, _radius, _collisionLayerMask, QueryTriggerInteraction.Collide);
-        return _overlap.AnswerKept;
-    }
-
-    // The step's physics: the blend, gravity or the ground, damping, the bounce and the pose; returns where the ball is.
-    private Vector3 Move(float dt)
-    {
-        // Only a free ball on the ground can lie still: the others leave the bookkeeping out.
-        bool mayRest = IsGrounded && _targetJoint is null && FrameCaches.Enabled;
-        BallRestState before = mayRest ? ReadRestState(dt) : default;
-        long versionBefore = Transform.WorldVersion;
-        _stepRaised = false;
-
         // Held or not, the whole step runs: a ball at blend 1 sits exactly on its joint.
         _modeBlendValue = BallPhysics.StepBlend(_modeBlendValue, _targetModeBlendValue, dt, _blendSpeed);
         float fall = BallPhysics.Fall(IsGrounded, dt);
@@ -68,36 +33,18 @@ public sealed partial class BallNew
         Transform.SetPositionAndRotation(position, rotation);
         _prevFramePosition = position;
         _prevFrameRotation = rotation;
-        if (mayRest)
-        {
-            _rest.Note(before, versionBefore, ReadRestState(dt), Transform.WorldVersion, _targetJoint is null && !_stepRaised);
-        }
-        else
-        {
-            _rest.Forget();
-        }
-        return position;
-    }
 
-    private BallRestState ReadRestState(float dt) => new()
-    {
-        Dt = dt,
-        Blend = _modeBlendValue,
-        TargetBlend = _targetModeBlendValue,
-        BlendSpeed = _blendSpeed,
-        Grounded = IsGrounded ? 1 : 0,
-        StopSpeed = _speedThresholdToStop,
-        StickToGround = _stickToGroundThreshold,
-        Drag = _drag,
-        AngularDrag = _angularDrag,
-        Radius = _radius,
-        LayerMask = _collisionLayerMask,
-        Velocity = _velocity,
-        AngularVelocity = _angularVelocity,
-        HeldOffset = _targetJointOffset,
-        PreviousPosition = _prevFramePosition,
-        PreviousRotation = _prevFrameRotation,
-    };
+        if (_ikLookAtTarget is { } lookAt)
+        {
+            lookAt.Position = new Vector3(position.X, Math.Clamp(position.Y, _ikHeightConstraints.X, _ikHeightConstraints.Y), position.Z);
+        }
+
+        StepStuckDetection(position, dt);
+        if (_indicatorTransform is { } indicator)
+        {
+            indicator.Position = new Vector3(position.X, 0.02f, position.Z);
+        }
+    }
 
     /// <summary>
     /// Counts the time the ball lies still up on something; the count starts again whenever it is not, so short stops
@@ -140,7 +87,6 @@ public sealed partial class BallNew
                 if (!_activeTriggerColliders.Contains(hit))
                 {
                     _activeTriggerColliders.Add(hit);
-                    _stepRaised = true;
                     TriggerEntered?.Invoke(hit);
                     BallImpactObject.Find(hit)?.OnImpact(this, _ballType, hit);
                 }
@@ -159,7 +105,6 @@ public sealed partial class BallNew
                 continue;
             }
 
-            _stepRaised = true;
             pushOut = BallPhysics.PushOut(direction, depth, n);
             float bounciness = hit.SharedMaterial is { } material ? material.Bounciness : DefaultBounciness;
             _velocity = BallPhysics.BounceVelocity(_velocity, fall, n, bounciness);
@@ -179,7 +124,7 @@ public sealed partial class BallNew
             break;
         }
 
-        _stepRaised |= BallPhysics.ExitTriggers(_activeTriggerColliders, hits, count, TriggerExited);
+        BallPhysics.ExitTriggers(_activeTriggerColliders, hits, count, TriggerExited);
         return pushOut;
     }
 

@@ -83,10 +83,6 @@ public sealed partial class BallNew : NeighbourhoodInteractionTargetObject
     private float _targetModeBlendValue;
     private Transform? _targetJoint;
     private float _stuckDetectionTimer;
-    private BallRest _rest;
-
-    // Whether the step so far raised an event or changed the triggers the ball is in.
-    private bool _stepRaised;
 
     /// <summary>Raised after each bounce with the shape hit.</summary>
     public event Action<Collider>? OnBallCollision;

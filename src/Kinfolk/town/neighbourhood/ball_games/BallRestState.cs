@@ -19,7 +19,6 @@ internal struct BallRestState
     public int LayerMask;
     public Vector3 Velocity;
     public Vector3 AngularVelocity;
-    public Vector3 HeldOffset;
     public Vector3 PreviousPosition;
     public Quaternion PreviousRotation;
 }

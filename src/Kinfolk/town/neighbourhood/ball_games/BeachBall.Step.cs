@@ -120,7 +120,6 @@ public sealed partial class BeachBall
         LayerMask = _collisionLayerMask,
         Velocity = _velocity,
         AngularVelocity = _angularVelocity,
-        HeldOffset = _targetJointOffset,
         PreviousPosition = _prevFramePosition,
         PreviousRotation = _prevFrameRotation,
     };

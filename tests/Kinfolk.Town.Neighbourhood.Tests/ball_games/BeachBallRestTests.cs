@@ -10,42 +10,39 @@ using Xunit;
 
 namespace Kinfolk.Tests.Town.Neighbourhood.BallGames;
 
-// A ball at rest skips the work of a step that would only repeat the last one; whatever changes around it or in it,
-// it must go on exactly as a ball that works every step out again.
-public sealed class BallRestTests
+// A beach ball at rest skips the work of a step that would only repeat the last one; whatever changes around it or
+// in it, it must go on exactly as a ball that works every step out again.
+public sealed class BeachBallRestTests
 {
     private const float Dt = 0.02f;
 
     // Put on the ground plane, a ball lies there grounded from the start.
     private static readonly Vector3 OnTheGround = new(0.25f, 0f, -0.5f);
 
-    public static TheoryData<bool, string> Changes()
-    {
-        var data = new TheoryData<bool, string>();
-        foreach (bool beach in new[] { false, true })
-        {
-            foreach (string change in new[] { "none", "kick", "spin", "moved", "turned", "area moved", "ground lowered", "ground off", "trigger around", "no layers", "longer steps", "held" })
-            {
-                data.Add(beach, change);
-            }
-        }
-
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Changes))]
-    public void A_ball_at_rest_goes_on_as_one_that_works_every_step_out_after(bool beach, string change)
+    [InlineData("none")]
+    [InlineData("kick")]
+    [InlineData("spin")]
+    [InlineData("moved")]
+    [InlineData("turned")]
+    [InlineData("area moved")]
+    [InlineData("ground lowered")]
+    [InlineData("ground off")]
+    [InlineData("trigger around")]
+    [InlineData("no layers")]
+    [InlineData("longer steps")]
+    [InlineData("held")]
+    public void A_beach_ball_at_rest_goes_on_as_one_that_works_every_step_out_after(string change)
     {
-        string kept = Play(beach, change, caches: true);
-        string worked = Play(beach, change, caches: false);
+        string kept = Play(change, caches: true);
+        string worked = Play(change, caches: false);
 
         Assert.Equal(worked, kept);
     }
 
     // The ball settles on a ground for four seconds, then meets the change and plays two more; the outcome is its
     // pose and speeds to the bit after every step of those two seconds, with what it told.
-    private static string Play(bool beach, string change, bool caches)
+    private static string Play(string change, bool caches)
     {
         bool was = FrameCaches.Enabled;
         FrameCaches.Enabled = caches;
@@ -63,7 +60,7 @@ public sealed class BallRestTests
             joint.Transform.Position = new Vector3(1f, 1f, 0f);
 
             var told = new List<string>();
-            IBall ball = beach ? new Beach(area, told) : new Town(area, told);
+            var ball = new Beach(area, told);
             float dt = Dt;
             var outcome = new System.Text.StringBuilder();
             for (int step = 0; step < 300; step++)
@@ -93,7 +90,7 @@ public sealed class BallRestTests
         }
     }
 
-    private static void Change(string change, IBall ball, SceneObject ground, BoxCollider slab, SceneObject area, SceneObject joint, ref float dt)
+    private static void Change(string change, Beach ball, SceneObject ground, BoxCollider slab, SceneObject area, SceneObject joint, ref float dt)
     {
         switch (change)
         {
@@ -118,68 +115,7 @@ public sealed class BallRestTests
 
     private static string Bits(float f) => BitConverter.SingleToInt32Bits(f).ToString("x8", System.Globalization.CultureInfo.InvariantCulture) + " ";
 
-    private interface IBall
-    {
-        Transform Transform { get; }
-
-        Vector3 Velocity { get; }
-
-        Vector3 AngularVelocity { get; }
-
-        bool IsGrounded { get; }
-
-        bool SettledAtRest { get; }
-
-        void Step(float dt);
-
-        void Kick(Vector3 velocity, Vector3 angularVelocity);
-
-        void SetCollisionLayerMask(int mask);
-
-        void Hold(Transform joint);
-    }
-
-    private sealed class Town : IBall
-    {
-        private readonly BallNew _ball;
-        private bool _settled;
-
-        public Town(SceneObject area, List<string> told)
-        {
-            var obj = new SceneObject("Ball");
-            obj.Transform.SetParent(area.Transform);
-            _ball = obj.AddComponent<BallNew>();
-            _ball._radius = 0.11f;
-            _ball.RespawnWithoutVfx(OnTheGround);
-            _ball.TriggerEntered += c => told.Add("in " + c.SceneObject.Name);
-            _ball.TriggerExited += () => told.Add("out");
-            _ball.OnBallCollision += c => told.Add("hit " + c.SceneObject.Name);
-        }
-
-        public Transform Transform => _ball.Transform;
-
-        public Vector3 Velocity => _ball.Velocity;
-
-        public Vector3 AngularVelocity => _ball.AngularVelocity;
-
-        public bool IsGrounded => _ball.IsGrounded;
-
-        public bool SettledAtRest => _settled;
-
-        public void Step(float dt)
-        {
-            _settled |= _ball.IsGrounded && _ball.Speed == 0f;
-            _ball.Step(dt);
-        }
-
-        public void Kick(Vector3 velocity, Vector3 angularVelocity) => _ball.Kick(velocity, angularVelocity, useBlend: false);
-
-        public void SetCollisionLayerMask(int mask) => _ball.SetCollisionLayerMask(mask);
-
-        public void Hold(Transform joint) => _ball.AttachToJoint(joint, Vector3.Zero, "test", useBlend: true);
-    }
-
-    private sealed class Beach : IBall
+    private sealed class Beach
     {
         private readonly BeachBall _ball;
         private bool _settled;
