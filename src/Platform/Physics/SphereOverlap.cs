@@ -31,12 +31,19 @@ public sealed class SphereOverlap
     public Collider?[] Results => _results;
 
     /// <summary>
+    /// Whether the last <see cref="Query"/> handed back the answer of the one before it unchanged: the same colliders,
+    /// each with the same world shape. Never with <see cref="FrameCaches.Enabled"/> off.
+    /// </summary>
+    public bool AnswerKept { get; private set; }
+
+    /// <summary>
     /// Fills <see cref="Results"/> with the colliders on the layers of <paramref name="layerMask"/> that overlap the
     /// sphere (as <see cref="PhysicsOverlaps.OverlapSphereNonAlloc"/> does), clears the entries after them, and
     /// returns how many there are.
     /// </summary>
     public int Query(Vector3 centre, float radius, int layerMask, QueryTriggerInteraction triggers)
     {
+        AnswerKept = false;
         ColliderGrid? grid = FrameCaches.Enabled ? PhysicsScene.QueryGrid(layerMask, triggers) : null;
         if (grid is null)
         {
@@ -50,6 +57,7 @@ public sealed class SphereOverlap
             && SameBits.Of(centre, _centre) && BitConverter.SingleToInt32Bits(radius) == BitConverter.SingleToInt32Bits(_radius)
             && StillLive())
         {
+            AnswerKept = true;
             return _filled;
         }
 

@@ -77,6 +77,37 @@ public sealed class BallNewPhysicsTests
         }
     }
 
+    // The second trigger is destroyed by the ball's own entry into it, so it is still among the step's hits: the
+    // first one, destroyed before, must not pass for it.
+    [Fact]
+    public void A_ball_is_told_at_once_that_it_left_a_destroyed_trigger_while_another_destroyed_one_is_among_its_hits()
+    {
+        InWorld(() =>
+        {
+            var first = Trigger("Hoop");
+            var ball = Ball(new Vector3(0f, 1f, 0f));
+            int exits = 0;
+            ball.TriggerExited += () => exits++;
+            ball.Step(Dt);
+
+            SceneObject.DestroyImmediate(first.SceneObject);
+            Trigger("Goal");
+            ball.TriggerEntered += c => SceneObject.DestroyImmediate(c.SceneObject);
+            ball.Step(Dt);
+
+            Assert.Equal(1, exits);
+        });
+
+        static BoxCollider Trigger(string name)
+        {
+            var box = new SceneObject(name).AddComponent<BoxCollider>();
+            box.Transform.Position = new Vector3(0f, 1f, 0f);
+            box.Size = new Vector3(2f);
+            box.IsTrigger = true;
+            return box;
+        }
+    }
+
     // A slab 6 by 6 whose origin is at the given height and whose top is 0.05 above it.
     [Theory]
     [InlineData("PitchGround", -0.05f, true)]

@@ -124,7 +124,7 @@ public sealed partial class BallNew
             break;
         }
 
-        BallPhysics.ExitTriggers(_activeTriggerColliders, hits, TriggerExited);
+        BallPhysics.ExitTriggers(_activeTriggerColliders, hits, count, TriggerExited);
         return pushOut;
     }
 

@@ -86,14 +86,19 @@ internal static class BallPhysics
     public static Vector3 LandingBrake(Vector3 velocity, Vector3 normal) =>
         normal.LengthSquared() < float.Epsilon ? velocity : velocity - (0.25f * (Vector3.Dot(velocity, normal) / normal.LengthSquared()) * normal);
 
-    /// <summary>Drops the active triggers no longer among the step's hits, raising <paramref name="exited"/> for each.</summary>
-    public static void ExitTriggers(List<Collider> active, Collider?[] hits, Action? exited)
+    /// <summary>
+    /// Drops the active triggers no longer among the step's first <paramref name="count"/> hits (a destroyed one
+    /// among them), raising <paramref name="exited"/> for each; true when any was dropped.
+    /// </summary>
+    public static bool ExitTriggers(List<Collider> active, Collider?[] hits, int count, Action? exited)
     {
+        bool any = false;
         for (int i = 0; i < active.Count;)
         {
-            if (Array.IndexOf(hits, active[i]) < 0)
+            if (!Among(hits, count, active[i]))
             {
                 active.RemoveAt(i);
+                any = true;
                 exited?.Invoke();
             }
             else
@@ -101,6 +106,22 @@ internal static class BallPhysics
                 i++;
             }
         }
+
+        return any;
+    }
+
+    // By reference: a destroyed collider compares equal to an empty entry, so it would never be seen to leave.
+    private static bool Among(Collider?[] hits, int count, Collider collider)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (ReferenceEquals(hits[i], collider))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The rotation of Euler angles <paramref name="degrees"/> (degrees per axis).</summary>

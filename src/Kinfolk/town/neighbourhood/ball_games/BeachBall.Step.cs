@@ -37,7 +37,7 @@ public sealed partial class BeachBall
         Vector3 position;
         if (_modeBlendValue < 1f)
         {
-            position = FreeStep(dt);
+            position = RepeatsLastStep(dt) ? _prevFramePosition : FreeStep(dt);
         }
         else
         {
@@ -54,8 +54,26 @@ public sealed partial class BeachBall
         CheckBounds(position, dt);
     }
 
+    // A free ball whose last step changed nothing, with nothing changed since and the same shapes around it, would
+    // only do that step again.
+    private bool RepeatsLastStep(float dt)
+    {
+        if (!_rest.Holds || _targetJoint is not null || !ReferenceEquals(_collider, _restCollider) || !_rest.Repeats(ReadRestState(dt), Transform.WorldVersion))
+        {
+            return false;
+        }
+
+        _overlap.Query(Transform.Position, _ballRadius, _collisionLayerMask, QueryTriggerInteraction.Collide);
+        return _overlap.AnswerKept;
+    }
+
     private Vector3 FreeStep(float dt)
     {
+        // Only a free ball on the ground can lie still: the others leave the bookkeeping out.
+        bool mayRest = IsGrounded && _targetJoint is null && FrameCaches.Enabled;
+        BallRestState before = mayRest ? ReadRestState(dt) : default;
+        long versionBefore = Transform.WorldVersion;
+        _stepRaised = false;
         _modeBlendValue = BallPhysics.StepBlend(_modeBlendValue, _targetModeBlendValue, dt, _blendSpeed);
         float fall = BallPhysics.Fall(IsGrounded, dt);
         if (BallPhysics.GroundOrAir(ref _velocity, IsGrounded, _speedThresholdToStop, _stickToGroundThreshold, dt))
@@ -75,8 +93,36 @@ public sealed partial class BeachBall
         Transform.SetPositionAndRotation(position, rotation);
         _prevFramePosition = position;
         _prevFrameRotation = rotation;
+        _restCollider = _collider;
+        if (mayRest)
+        {
+            _rest.Note(before, versionBefore, ReadRestState(dt), Transform.WorldVersion, _targetJoint is null && !_stepRaised);
+        }
+        else
+        {
+            _rest.Forget();
+        }
         return position;
     }
+
+    private BallRestState ReadRestState(float dt) => new()
+    {
+        Dt = dt,
+        Blend = _modeBlendValue,
+        TargetBlend = _targetModeBlendValue,
+        BlendSpeed = _blendSpeed,
+        Grounded = IsGrounded ? 1 : 0,
+        StopSpeed = _speedThresholdToStop,
+        StickToGround = _stickToGroundThreshold,
+        Drag = _drag,
+        AngularDrag = _angularDrag,
+        Radius = _ballRadius,
+        LayerMask = _collisionLayerMask,
+        Velocity = _velocity,
+        AngularVelocity = _angularVelocity,
+        PreviousPosition = _prevFramePosition,
+        PreviousRotation = _prevFrameRotation,
+    };
 
     // Bounces off the deepest solid shape the ball moves into; returns the push-out for this step.
     private Vector3 Bounce(float fall)
@@ -100,6 +146,7 @@ public sealed partial class BeachBall
                 if (!_activeTriggerColliders.Contains(hit))
                 {
                     _activeTriggerColliders.Add(hit);
+                    _stepRaised = true;
                     TriggerEntered?.Invoke(hit);
                 }
 
@@ -118,6 +165,7 @@ public sealed partial class BeachBall
         Vector3 pushOut = Vector3.Zero;
         if (best is not null)
         {
+            _stepRaised = true;
             Vector3 n = BallPhysics.Normal(bestDirection);
             pushOut = BallPhysics.PushOut(bestDirection, bestDepth, n);
             float bounciness = best.SharedMaterial is { } material ? material.Bounciness : DefaultBounciness;
@@ -137,7 +185,7 @@ public sealed partial class BeachBall
             OnBallCollision?.Invoke(best);
         }
 
-        BallPhysics.ExitTriggers(_activeTriggerColliders, hits, TriggerExited);
+        _stepRaised |= BallPhysics.ExitTriggers(_activeTriggerColliders, hits, count, TriggerExited);
         return pushOut;
     }
 

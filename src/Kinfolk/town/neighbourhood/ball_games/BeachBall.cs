@@ -71,6 +71,11 @@ public sealed partial class BeachBall : Component
     private Vector3? _kickToPosition;
     private BaseAction? _swimAction;
     private ActionObject? _actionObject;
+    private BallRest _rest;
+    private SphereCollider? _restCollider;
+
+    // Whether the step so far raised an event or changed the triggers the ball is in.
+    private bool _stepRaised;
 
     /// <summary>Raised after each bounce with the shape hit.</summary>
     public event Action<Collider>? OnBallCollision;
