@@ -17,6 +17,9 @@ public sealed class AnimationJobNode<TJob> : AnimationGraphNode where TJob : str
     /// <summary>Replaces the job's data.</summary>
     public void SetJobData(TJob job) => _job = job;
 
+    /// <summary>The job's data in place, for an owner that changes only some of its fields between evaluations.</summary>
+    public ref TJob JobData => ref _job;
+
     internal override void RunJob(AnimationStream stream, bool rootMotion)
     {
         if (rootMotion)

@@ -159,6 +159,14 @@ public sealed class BoneBlendShapeTests
         face.SetJobData(node);
         Assert.Equal(0f, node.GetJobData()._shapeClip.Get(mouth));
         Assert.Same(face.CurrentOverrides, node.GetJobData()._overrides);
+
+        // A node put in the first one's place is handed the whole job, not only the fields that move.
+        clip._shapeClip.Set(mouth, 0.25f);
+        face._animationClip = clip;
+        var second = graph.CreateJobNode(default(BoneBlendShapeJobData), 0);
+        face.SetJobData(second);
+        Assert.Same(face.CurrentOverrides, second.GetJobData()._overrides);
+        Assert.Equal(0.25f, second.GetJobData()._shapeClip.Get(mouth));
         graph.Destroy();
     }
 

@@ -353,6 +353,74 @@ public sealed class CharacterIKControllerTests
     }
 
     [Theory]
+    [InlineData("weight")]
+    [InlineData("weight to zero")]
+    [InlineData("block")]
+    [InlineData("chain")]
+    [InlineData("destroy")]
+    [InlineData("added constraint")]
+    [InlineData("weight after another rig listed it")]
+    public unsafe void The_kept_job_list_after_a_change_is_the_list_built_anew(string change)
+    {
+        using var fixture = new Fixture();
+        var graph = new Kinfolk.Platform.Animation.AnimationGraph(fixture.Runtime.Engine, "ik");
+        var node = graph.CreateJobNode(default(CharacterIKControllerJobData), 0);
+        fixture.Spine.Weight = 0.25f;
+        fixture.Controller.SetJobData(node);
+        fixture.Controller.SetJobData(node);
+        switch (change)
+        {
+            case "weight":
+                fixture.Spine.Weight = 0.5f;
+                break;
+            case "weight to zero":
+                fixture.Spine.Weight = 0f;
+                break;
+            case "block":
+                fixture.Spine.Deinitialize();
+                fixture.Spine.Initialize();
+                break;
+            case "chain":
+                fixture.Neck._spineEnd = fixture.Animator.Transform;
+                fixture.Neck.BindSkeleton(fixture.Animator);
+                break;
+            case "destroy":
+                SceneObject.Destroy(fixture.Spine);
+                fixture.Runtime.Step();
+                break;
+            case "added constraint":
+                var arm = new SceneObject("Arm").AddComponent<TwoBoneConstraint>();
+                arm.Initialize();
+                arm.Weight = 1f;
+                fixture.Controller._constraintBindings[2]._constraint = arm;
+                break;
+            default:
+                var other = new SceneObject("Other").AddComponent<CharacterIKController>();
+                other._constraintBindings = new List<RigConstraintBinding> { new() { _flag = IKConstraintFlags.Spine, _constraint = fixture.Spine } };
+                other.SetJobData(graph.CreateJobNode(default(CharacterIKControllerJobData), 0));
+                fixture.Controller.SetJobData(node);
+                fixture.Spine.Weight = 0.75f;
+                break;
+        }
+
+        fixture.Controller.SetJobData(node);
+        var kept = Listed(node);
+        bool was = Kinfolk.Platform.Core.FrameCaches.Enabled;
+        Kinfolk.Platform.Core.FrameCaches.Enabled = false;
+        try
+        {
+            fixture.Controller.SetJobData(node);
+            Assert.Equal(Listed(node), kept);
+        }
+        finally
+        {
+            Kinfolk.Platform.Core.FrameCaches.Enabled = was;
+        }
+
+        graph.Destroy();
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_job_turns_the_spine_only_in_frames_its_weight_is_not_zero(bool caches)
@@ -385,6 +453,30 @@ public sealed class CharacterIKControllerTests
         {
             Kinfolk.Platform.Core.FrameCaches.Enabled = was;
         }
+    }
+
+    // Each listed entry as the job reads it: its type, block, weight and chain shares, and whether it rests. The
+    // resting mask is cleared without frame caches, so an entry rests when its weight is zero there.
+    private static unsafe List<string> Listed(Kinfolk.Platform.Animation.AnimationJobNode<CharacterIKControllerJobData> node)
+    {
+        var job = node.GetJobData();
+        bool caches = Kinfolk.Platform.Core.FrameCaches.Enabled;
+        var entries = new List<string>();
+        for (int i = 0; i < job._jobDatas.Length; i++)
+        {
+            var entry = job._jobDatas[i];
+            float weight = (ConstraintJobType)entry.type switch
+            {
+                ConstraintJobType.Rotation => ((RotationConstraintJobData*)entry.data)->_weight,
+                ConstraintJobType.LookAt => ((LookAtConstraintJobData*)entry.data)->_weight,
+                _ => ((TwoBoneConstraintJobData*)entry.data)->_weight,
+            };
+            int shares = entry.type == (byte)ConstraintJobType.LookAt ? ((LookAtConstraintJobData*)entry.data)->_curveEvaluations.Length : -1;
+            bool rests = caches ? (job._restingMask & (1UL << i)) != 0 : weight == 0f;
+            entries.Add($"{entry.type} {(nint)entry.data} {weight} {shares} {rests}");
+        }
+
+        return entries;
     }
 
     private static byte[] Types(Kinfolk.Platform.Animation.AnimationJobNode<CharacterIKControllerJobData> node)

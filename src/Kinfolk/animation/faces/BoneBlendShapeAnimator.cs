@@ -34,8 +34,8 @@ public sealed class BoneBlendShapeAnimator : AnimationExtension<BoneBlendShapeJo
     private CachedJointData[] _cachedJointData = Array.Empty<CachedJointData>();
     private bool _calculatedOnce;
 
-    // The job's lists and joints as last handed over; they change only when the joints are bound or let go.
-    private BoneBlendShapeJobData _job;
+    // The node last handed a whole job; its lists and joints change only when the joints are bound or let go.
+    private AnimationGraphNode? _jobNode;
     private bool _jobDirty = true;
 
     /// <inheritdoc />
@@ -114,28 +114,20 @@ public sealed class BoneBlendShapeAnimator : AnimationExtension<BoneBlendShapeJo
         _calculatedOnce = true;
         if (node is AnimationJobNode<BoneBlendShapeJobData> jobNode)
         {
-            if (!FrameCaches.Enabled || _jobDirty)
+            if (!FrameCaches.Enabled || _jobDirty || !ReferenceEquals(node, _jobNode))
             {
-                _job = MakeJobData(useCached);
+                jobNode.SetJobData(MakeJobData(useCached));
+                _jobNode = node;
                 _jobDirty = false;
             }
             else
             {
-                // Only the clip's weights and the frame's choice move from one evaluation to the next; the weights
-                // go straight from the clip into the job, with no copy between.
-                if (_animationClip is not null && _animationClip != null)
-                {
-                    _job._shapeClip = _animationClip._shapeClip;
-                }
-                else
-                {
-                    _job._shapeClip = default;
-                }
-
-                _job._useCached = useCached;
+                // Only the clip's weights and the frame's choice move from one evaluation to the next: they are
+                // written into the node's job in place, the rest of it left as handed over.
+                ref var job = ref jobNode.JobData;
+                job._shapeClip = CurrentShapeClip;
+                job._useCached = useCached;
             }
-
-            jobNode.SetJobData(_job);
         }
     }
 

@@ -31,12 +31,17 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     private bool _manualModeEnabled;
     private CharacterIKControllerJobData _jobData;
 
-    // The constraint each binding listed in the job when the list was built (none for a binding without one), and
-    // the list itself as built: its blocks in order and their number, so a frame's check reads no native memory.
+    // The constraint each binding held and listed in the job when the list was built (none for a binding without
+    // one), and the list itself as built: its blocks in order and their number, so a check reads no native memory.
+    // The listed constraints note their changes in _changes; the list stands while its count is the one last seen.
+    private readonly ConstraintChangeCount _changes = new();
+    private ConstraintBase?[] _boundConstraints = [];
     private ConstraintBase?[] _listedConstraints = [];
     private ConstraintBase?[] _listedEntries = [];
     private nint[] _listedBlocks = [];
     private int _listedCount;
+    private int _seenChanges;
+    private ulong _restingMask;
     private bool _jobListDirty = true;
 
     /// <inheritdoc />
@@ -124,14 +129,19 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
             return;
         }
 
-        // Every frame hands each listed constraint's block its weight; the list itself is built again only when a
-        // binding, its constraint or the constraint's block is another than when it was built.
-        if (!FrameCaches.Enabled || _jobListDirty || !RefreshJobList())
+        // A frame in which no binding and no listed constraint changed keeps the list and its blocks as they are;
+        // after a change each listed block takes its weight, and the list is built again only when a binding, its
+        // constraint or the constraint's block is another than when it was built.
+        if (!FrameCaches.Enabled || _jobListDirty || !BindingsStillListed())
+        {
+            RebuildJobList(list);
+        }
+        else if (_changes.Count != _seenChanges && !RefreshJobList())
         {
             RebuildJobList(list);
         }
 
-        _jobData._restingMask = FrameCaches.Enabled ? RestingMask() : 0UL;
+        _jobData._restingMask = FrameCaches.Enabled ? _restingMask : 0UL;
         if (node is AnimationJobNode<CharacterIKControllerJobData> jobNode)
         {
             jobNode.SetJobData(_jobData);
@@ -302,6 +312,7 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
         list.Clear();
         if (_listedConstraints.Length != _constraintBindings.Count)
         {
+            _boundConstraints = new ConstraintBase?[_constraintBindings.Count];
             _listedConstraints = new ConstraintBase?[_constraintBindings.Count];
             _listedEntries = new ConstraintBase?[_constraintBindings.Count];
             _listedBlocks = new nint[_constraintBindings.Count];
@@ -310,8 +321,10 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
         for (int i = 0; i < _constraintBindings.Count; i++)
         {
             var constraint = _constraintBindings[i]._constraint;
+            _boundConstraints[i] = constraint;
             if (constraint != null)
             {
+                constraint.ReportChangesTo(_changes);
                 var block = constraint.GetJobData();
                 list.Add(new IkData { type = (byte)constraint.ConstraintJobType, data = block });
                 _listedBlocks[list.Length - 1] = (nint)block;
@@ -326,10 +339,37 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
 
         _listedCount = list.Length;
         _jobListDirty = false;
+        NoteChangesSeen();
     }
 
-    // Hands the listed constraints their weights; false when the list no longer stands for the bindings. The list
-    // is written only by RebuildJobList, so its blocks and length are read from the copies kept there.
+    // Whether every binding holds the constraint it held when the list was built.
+    private bool BindingsStillListed()
+    {
+        if (_boundConstraints.Length != _constraintBindings.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < _boundConstraints.Length; i++)
+        {
+            if (!ReferenceEquals(_constraintBindings[i]._constraint, _boundConstraints[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void NoteChangesSeen()
+    {
+        _restingMask = RestingMask();
+        _seenChanges = _changes.Count;
+    }
+
+    // Hands the listed constraints their weights, their changes noted here again should another rig have listed one
+    // since; false when the list no longer stands for the bindings. The list is written only by RebuildJobList, so
+    // its blocks and length are read from the copies kept there.
     private bool RefreshJobList()
     {
         if (_listedConstraints.Length != _constraintBindings.Count)
@@ -347,13 +387,25 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
                 return false;
             }
 
-            if (live && (k >= _listedCount || _listedBlocks[k++] != (nint)constraint!.GetJobData()))
+            if (!live)
+            {
+                continue;
+            }
+
+            constraint!.ReportChangesTo(_changes);
+            if (k >= _listedCount || _listedBlocks[k++] != (nint)constraint.GetJobData())
             {
                 return false;
             }
         }
 
-        return k == _listedCount;
+        if (k != _listedCount)
+        {
+            return false;
+        }
+
+        NoteChangesSeen();
+        return true;
     }
 
     // The entries whose constraint's weight, just copied into its block, is zero: their solvers would do nothing.

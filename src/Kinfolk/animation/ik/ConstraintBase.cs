@@ -8,8 +8,22 @@ namespace Corvane.Kinfolk.ProceduralAnimation.IK;
 /// </summary>
 public abstract unsafe class ConstraintBase : Component
 {
+    private float _weight;
+    private ConstraintChangeCount? _changes;
+
     /// <summary>The constraint's current weight, 0 to 1 in practice.</summary>
-    public float Weight { get; set; }
+    public float Weight
+    {
+        get => _weight;
+        set
+        {
+            if (BitConverter.SingleToInt32Bits(value) != BitConverter.SingleToInt32Bits(_weight))
+            {
+                _weight = value;
+                NoteChange();
+            }
+        }
+    }
 
     /// <summary>Which solver runs the block.</summary>
     public abstract ConstraintJobType ConstraintJobType { get; }
@@ -38,6 +52,13 @@ public abstract unsafe class ConstraintBase : Component
     /// <summary>Moves the blended override values toward their targets by <paramref name="blendWeight"/>.</summary>
     public abstract void BlendOverride(float blendWeight);
 
+    /// <summary>Frees the block when the constraint goes.</summary>
+    protected sealed override void OnDestroy()
+    {
+        NoteChange();
+        Deinitialize();
+    }
+
     /// <summary>
     /// Fills bone fields left empty in content from their joint names in the character's joint cache, so a rig
     /// can be authored apart from the skeleton's hierarchy; names the cache lacks are added to
@@ -46,6 +67,22 @@ public abstract unsafe class ConstraintBase : Component
     public virtual void ResolveJoints(JointCache jointCache, List<string> missing)
     {
     }
+
+    /// <summary>
+    /// Makes <paramref name="changes"/> the count this constraint's changes are noted in; the count it noted in
+    /// before (another rig's) notes this move as a change.
+    /// </summary>
+    internal void ReportChangesTo(ConstraintChangeCount changes)
+    {
+        if (!ReferenceEquals(_changes, changes))
+        {
+            _changes?.Note();
+            _changes = changes;
+        }
+    }
+
+    /// <summary>Notes a change the rig's job list depends on: the block, or what <see cref="GetJobData"/> copies into it.</summary>
+    protected void NoteChange() => _changes?.Note();
 
     /// <summary>The joint of a name, or the given bone when it is already set.</summary>
     protected static Transform? ResolveJoint(JointCache jointCache, Transform? bone, string? jointName, List<string> missing)

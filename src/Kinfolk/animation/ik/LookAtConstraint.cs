@@ -79,6 +79,7 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
         _sharedCount = -1;
         _overrideFlagsClear = true;
         _blendedAtZero = true;
+        NoteChange();
     }
 
     /// <inheritdoc />
@@ -94,6 +95,7 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
         AlignedMemory.Free(_jobData);
         _jobData = null;
         _sharedCount = -1;
+        NoteChange();
     }
 
     /// <inheritdoc />
@@ -133,6 +135,7 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
         }
 
         _handleCount = handles.Length;
+        NoteChange();
         _fullWeightHandles.Clear();
         for (int i = 0; i < _fullWeightTransforms.Count; i++)
         {
@@ -269,7 +272,4 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
         _jobData->_blendedLookAtPosition += (target - _jobData->_blendedLookAtPosition) * blendWeight;
         _blendedAtZero = IKMath.IsPositiveZero(_jobData->_blendedLookAtPosition);
     }
-
-    /// <inheritdoc />
-    protected override void OnDestroy() => Deinitialize();
 }

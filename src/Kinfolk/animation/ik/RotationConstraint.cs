@@ -47,6 +47,7 @@ public sealed unsafe class RotationConstraint : ConstraintBase
             _jobData = (RotationConstraintJobData*)AlignedMemory.Allocate(sizeof(RotationConstraintJobData));
             _settingsWritten = false;
             _blendedAtZero = true;
+            NoteChange();
         }
     }
 
@@ -56,6 +57,7 @@ public sealed unsafe class RotationConstraint : ConstraintBase
         AlignedMemory.Free(_jobData);
         _jobData = null;
         _settingsWritten = false;
+        NoteChange();
     }
 
     /// <inheritdoc />
@@ -135,7 +137,4 @@ public sealed unsafe class RotationConstraint : ConstraintBase
         _jobData->_blendedRotationOverride += (target - _jobData->_blendedRotationOverride) * blendWeight;
         _blendedAtZero = IKMath.IsPositiveZero(_jobData->_blendedRotationOverride);
     }
-
-    /// <inheritdoc />
-    protected override void OnDestroy() => Deinitialize();
 }

@@ -65,6 +65,7 @@ public sealed unsafe class TwoBoneConstraint : ConstraintBase
             _jobData = (TwoBoneConstraintJobData*)AlignedMemory.Allocate(sizeof(TwoBoneConstraintJobData));
             _jobData->_targetRotation = Quaternion.Identity;
             _weightWritten = false;
+            NoteChange();
         }
     }
 
@@ -74,6 +75,7 @@ public sealed unsafe class TwoBoneConstraint : ConstraintBase
         AlignedMemory.Free(_jobData);
         _jobData = null;
         _weightWritten = false;
+        NoteChange();
     }
 
     /// <inheritdoc />
@@ -275,6 +277,4 @@ public sealed unsafe class TwoBoneConstraint : ConstraintBase
     /// <summary>The rotation normalised, or the identity when it is nearly zero.</summary>
     public static Quaternion NormalizeSafe(Quaternion q) => IKMath.NormalizeSafe(q);
 
-    /// <inheritdoc />
-    protected override void OnDestroy() => Deinitialize();
 }
