@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Corvane.Kinfolk.Game.Animation;
 
 public partial class CharacterAnimationController
@@ -109,5 +107,5 @@ public partial class CharacterAnimationController
     }
 
     private static bool Overrides(Type type, string step) =>
-        type.GetMethod(step, BindingFlags.Public | BindingFlags.Instance, [typeof(float)])?.DeclaringType != typeof(AnimationExtension);
+        TypeOverrides.Overrides(type, typeof(AnimationExtension), step, typeof(float));
 }

@@ -1,6 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
-
 namespace Corvane.Kinfolk.Game.World;
 
 public partial class BaseAction
@@ -44,17 +41,6 @@ public partial class BaseAction
     private static ActionFrameSteps UpdateStepOf(Type type, Type baseType, params Type[] parameters) =>
         Overrides(type, baseType, nameof(OnUpdate), parameters) ? ActionFrameSteps.Update : ActionFrameSteps.None;
 
-    // Whether the type's public method of that name and signature is declared below the base; unsure counts as yes.
-    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The host keeps the game's and the engine's assemblies whole (TrimmerRootAssembly): no action, script or behaviour type's method is trimmed.")]
-    private static bool Overrides(Type type, Type baseType, string name, params Type[] parameters)
-    {
-        try
-        {
-            return type.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, parameters)?.DeclaringType != baseType;
-        }
-        catch (AmbiguousMatchException)
-        {
-            return true;
-        }
-    }
+    private static bool Overrides(Type type, Type baseType, string name, params Type[] parameters) =>
+        TypeOverrides.Overrides(type, baseType, name, parameters);
 }
