@@ -46,13 +46,9 @@ public sealed class CustomRenderPipeline
     private RenderTexture? _screenTarget;
     private readonly HashSet<string> _heldTemporariesReported = new(StringComparer.Ordinal);
 
-    // The settings found on the cameras drawn lately, with the camera object's component count and last component at
-    // the lookup. Components are only ever appended to an object, so the first live one found stays the one a lookup
-    // finds until it is destroyed, and a camera found without settings has none while nothing was added to it.
+    // The settings found on the cameras drawn lately, each camera's kept while nothing was added to its object.
     private readonly Camera?[] _settingsCameras = new Camera?[4];
-    private readonly CameraSettings?[] _settingsFound = new CameraSettings?[4];
-    private readonly int[] _settingsComponentCount = new int[4];
-    private readonly Component?[] _settingsLastComponent = new Component?[4];
+    private readonly KeptComponent<CameraSettings>[] _settingsFound = [new(), new(), new(), new()];
     private int _settingsNext;
 
     /// <summary>Builds the pipeline from its asset; it becomes <see cref="Instance"/>.</summary>
@@ -418,41 +414,15 @@ public sealed class CustomRenderPipeline
             slot = ReferenceEquals(_settingsCameras[i], camera) ? i : -1;
         }
 
-        if (FrameCaches.Enabled && slot >= 0)
+        if (slot >= 0)
         {
-            CameraSettings? kept = _settingsFound[slot];
-            if (kept is { IsDestroyed: false })
-            {
-                return kept;
-            }
-
-            if (kept is null && NothingAddedSince(camera.SceneObject, slot))
-            {
-                return null;
-            }
+            return _settingsFound[slot].Of(camera.SceneObject);
         }
 
-        CameraSettings? found = camera.GetComponent<CameraSettings>();
-        if (slot < 0)
-        {
-            slot = _settingsNext;
-            _settingsNext = (_settingsNext + 1) % _settingsCameras.Length;
-        }
-
-        SceneObject owner = camera.SceneObject;
+        slot = _settingsNext;
+        _settingsNext = (_settingsNext + 1) % _settingsCameras.Length;
         _settingsCameras[slot] = camera;
-        _settingsFound[slot] = found;
-        _settingsComponentCount[slot] = owner.ComponentCount;
-        _settingsLastComponent[slot] = owner.GetComponentAt(owner.ComponentCount - 1);
-        return found;
-    }
-
-    // Components are only ever appended: while the object's count and its last component are those of the lookup,
-    // nothing was added since, so a camera that had no settings still has none.
-    private bool NothingAddedSince(SceneObject owner, int slot)
-    {
-        int count = owner.ComponentCount;
-        return count == _settingsComponentCount[slot] && ReferenceEquals(owner.GetComponentAt(count - 1), _settingsLastComponent[slot]);
+        return _settingsFound[slot].LookUp(camera.SceneObject);
     }
 
     // Renderers whose material's shader has a pass of a legacy tag are drawn in the error material.
