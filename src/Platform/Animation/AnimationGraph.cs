@@ -32,6 +32,13 @@ public sealed class AnimationGraph
     private ScriptNode? _soleScript;
     private ScriptNodeBehaviour? _soleBehaviour;
 
+    // The first output's animator and what its last preparation took down, beside the output, so that the pose work
+    // of the usual graph reads the graph's own fields only.
+    private Animator? _firstTarget;
+    private ScriptNode[] _firstScripts = Array.Empty<ScriptNode>();
+    private AnimationGraphNode[] _firstJobs = Array.Empty<AnimationGraphNode>();
+    private bool _firstRunsJobs;
+
     /// <summary>Makes an empty, stopped graph on an engine.</summary>
     public AnimationGraph(Engine engine, string name)
     {
@@ -77,6 +84,7 @@ public sealed class AnimationGraph
         _outputs.Add(output);
         _outputCount = _outputs.Count;
         _firstOutput = _outputs[0];
+        _firstTarget = _firstOutput.Target;
         return output;
     }
 
@@ -207,7 +215,15 @@ public sealed class AnimationGraph
             }
 
             var target = output.Target;
-            output.Prepared(scripts, jobs, !target.IsDestroyed && target.IsActiveAndEnabled);
+            bool runsJobs = !target.IsDestroyed && target.IsActiveAndEnabled;
+            output.Prepared(scripts, jobs, runsJobs);
+            if (o == 0)
+            {
+                _firstScripts = scripts;
+                _firstJobs = jobs;
+                _firstRunsJobs = runsJobs;
+            }
+
             PreparedOutputs = o + 1;
         }
     }
@@ -220,22 +236,32 @@ public sealed class AnimationGraph
     {
         for (int o = 0; o < PreparedOutputs; o++)
         {
-            var output = _outputs[o];
-            var scripts = output.PreparedScripts;
+            // A graph destroyed since it was prepared has no outputs left, and reads its list as before.
+            bool first = o == 0 && _outputCount > 0;
+            var output = first ? null : _outputs[o];
+            var scripts = first ? _firstScripts : output!.PreparedScripts;
             bool posed = true;
-            for (int i = 0; i < scripts.Length; i++)
+            if (first && ReferenceEquals(scripts, _soleChain))
             {
-                posed &= scripts[i].Behaviour.ProcessFrame(scripts[i]);
+                posed = _soleBehaviour!.ProcessFrame(_soleScript!);
+            }
+            else
+            {
+                for (int i = 0; i < scripts.Length; i++)
+                {
+                    posed &= scripts[i].Behaviour.ProcessFrame(scripts[i]);
+                }
             }
 
-            if (!posed || !output.PreparedRunsJobs)
+            if (!posed || !(first ? _firstRunsJobs : output!.PreparedRunsJobs))
             {
                 continue;
             }
 
-            var target = output.Target;
-            RunJobs(output.PreparedJobs, new AnimationStream(target, rootMotion: true));
-            RunJobs(output.PreparedJobs, new AnimationStream(target, rootMotion: false));
+            var target = first ? _firstTarget! : output!.Target;
+            var jobs = first ? _firstJobs : output!.PreparedJobs;
+            RunJobs(jobs, new AnimationStream(target, rootMotion: true));
+            RunJobs(jobs, new AnimationStream(target, rootMotion: false));
         }
     }
 
@@ -246,13 +272,25 @@ public sealed class AnimationGraph
         PreparedOutputs = 0;
         for (int o = 0; o < prepared && o < _outputCount; o++)
         {
-            var output = OutputAt(o);
-            var scripts = output.PreparedScripts;
-            output.Prepared(Array.Empty<ScriptNode>(), Array.Empty<AnimationGraphNode>(), false);
-            if (o == 0 && ReferenceEquals(scripts, _soleChain))
+            ScriptNode[] scripts;
+            if (o == 0)
             {
-                _soleBehaviour!.CompleteFrame(_soleScript!);
-                continue;
+                // The first output's own record of its preparation is not read again before the next one replaces it.
+                scripts = _firstScripts;
+                _firstScripts = Array.Empty<ScriptNode>();
+                _firstJobs = Array.Empty<AnimationGraphNode>();
+                _firstRunsJobs = false;
+                if (ReferenceEquals(scripts, _soleChain))
+                {
+                    _soleBehaviour!.CompleteFrame(_soleScript!);
+                    continue;
+                }
+            }
+            else
+            {
+                var output = _outputs[o];
+                scripts = output.PreparedScripts;
+                output.Prepared(Array.Empty<ScriptNode>(), Array.Empty<AnimationGraphNode>(), false);
             }
 
             for (int i = 0; i < scripts.Length; i++)
@@ -335,6 +373,10 @@ public sealed class AnimationGraph
         _outputs.Clear();
         _outputCount = 0;
         _firstOutput = null;
+        _firstTarget = null;
+        _firstScripts = Array.Empty<ScriptNode>();
+        _firstJobs = Array.Empty<AnimationGraphNode>();
+        _firstRunsJobs = false;
         KeepSoleScript(Array.Empty<ScriptNode>());
         IsValid = false;
     }

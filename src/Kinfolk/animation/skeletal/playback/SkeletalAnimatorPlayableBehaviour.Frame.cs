@@ -58,6 +58,9 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     {
         bool madeJob = false;
         var job = default(SkeletalAnimatorAnimationJob);
+        // The animator and the job node are read and written last; their memory arrives while the states advance.
+        MemoryHints.Prefetch(Animator);
+        MemoryHints.Prefetch(AnimationScriptPlayable);
         _poseLayerCount = 0;
         _poseElements = 0;
         try
@@ -176,6 +179,12 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         int count = 0;
         int changes = SkeletalAnimationClip.PlayDataChanges;
         int playing = PlayingStates(changes);
+        for (int k = 0; k < playing; k++)
+        {
+            // Every state is read below: their memory is asked for at once rather than one state after another.
+            MemoryHints.Prefetch(_playing[k].State, 64);
+        }
+
         for (int k = 0; k < playing; k++)
         {
             ref var facts = ref _playing[k];
