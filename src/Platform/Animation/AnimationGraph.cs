@@ -241,6 +241,16 @@ public sealed class AnimationGraph
             var output = first ? null : _outputs[o];
             var scripts = first ? _firstScripts : output!.PreparedScripts;
             bool posed = true;
+            if (first && _firstRunsJobs)
+            {
+                // The jobs run after the script nodes' pose work; their memory arrives while it runs.
+                var firstJobs = _firstJobs;
+                for (int i = 0; i < firstJobs.Length; i++)
+                {
+                    MemoryHints.Prefetch(firstJobs[i], 64);
+                }
+            }
+
             if (first && ReferenceEquals(scripts, _soleChain))
             {
                 posed = _soleBehaviour!.ProcessFrame(_soleScript!);

@@ -307,6 +307,12 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             return true;
         }
 
+        for (int i = 0; i < _poseLayerCount; i++)
+        {
+            // The layers' jobs are read one after another below, each after a layer's sampling: ask for them all now.
+            MemoryHints.Prefetch(_poseLayers[i].Job);
+        }
+
         var records = _poseRecords;
         int blending = _poseBlending;
         int normal = 0, added = 0;
