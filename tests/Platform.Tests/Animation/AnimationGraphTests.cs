@@ -73,6 +73,12 @@ public sealed class AnimationGraphTests
     {
         public override void PrepareFrame(ScriptNode node, AnimationFrameInfo info) => s_log.Add("prepare " + name);
 
+        public override bool ProcessFrame(ScriptNode node)
+        {
+            s_log.Add("pose " + name);
+            return true;
+        }
+
         public override void CompleteFrame(ScriptNode node) => s_log.Add("complete " + name);
     }
 
@@ -160,7 +166,7 @@ public sealed class AnimationGraphTests
     }
 
     [Fact]
-    public void Every_output_prepares_and_completes_the_script_nodes_its_chain_holds_now()
+    public void Every_output_prepares_poses_and_completes_the_script_nodes_its_chain_holds_now()
     {
         using var rt = HeadlessRuntime.Simulated();
         var graph = new AnimationGraph(rt.Engine, "Rig");
@@ -177,18 +183,18 @@ public sealed class AnimationGraphTests
             return string.Join(",", s_log);
         }
 
-        Assert.Equal("prepare a,complete a", Run());
-        Assert.Equal("prepare a,complete a", Run());
+        Assert.Equal("prepare a,pose a,complete a", Run());
+        Assert.Equal("prepare a,pose a,complete a", Run());
         first.Source = b;
-        Assert.Equal("prepare b,complete b", Run());
+        Assert.Equal("prepare b,pose b,complete b", Run());
         graph.Connect(a, b, 0);
-        Assert.Equal("prepare b,prepare a,complete b,complete a", Run());
+        Assert.Equal("prepare b,prepare a,pose b,pose a,complete b,complete a", Run());
         graph.Disconnect(b, 0);
-        Assert.Equal("prepare b,complete b", Run());
+        Assert.Equal("prepare b,pose b,complete b", Run());
         graph.CreateOutput("second", new SceneObject("Other").AddComponent<Animator>()).Source = c;
-        Assert.Equal("prepare b,prepare c,complete b,complete c", Run());
+        Assert.Equal("prepare b,prepare c,pose b,pose c,complete b,complete c", Run());
         graph.DestroyNode(b);
-        Assert.Equal("prepare c,complete c", Run());
+        Assert.Equal("prepare c,pose c,complete c", Run());
     }
 
     [Fact]
