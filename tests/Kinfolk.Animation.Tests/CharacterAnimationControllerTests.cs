@@ -151,6 +151,8 @@ public sealed class CharacterAnimationControllerTests
             Frame(controller, log, "b c a | b c late a");
             list.Clear();
             Frame(controller, log, "|");
+            controller._animationExtensions = new List<AnimationExtension> { late, b };
+            Frame(controller, log, "b | late b");
         }
         finally
         {

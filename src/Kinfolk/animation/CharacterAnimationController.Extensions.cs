@@ -1,10 +1,14 @@
+using System.Runtime.CompilerServices;
+
 namespace Corvane.Kinfolk.Game.Animation;
 
 public partial class CharacterAnimationController
 {
-    // The extensions whose frame steps do work, kept with a copy of the list they were taken from: the base class's
-    // steps do nothing, so an extension that keeps them is neither called nor read each frame.
-    private AnimationExtension[] _listedExtensions = [];
+    // The extensions whose frame steps do work, kept with the list they were taken from and that list's count of
+    // changes then: the base class's steps do nothing, so an extension that keeps them is neither called nor read
+    // each frame.
+    private List<AnimationExtension>? _listedExtensions;
+    private int _listedChanges;
     private AnimationExtension[] _updatingExtensions = [];
     private AnimationExtension[] _lateUpdatingExtensions = [];
 
@@ -41,29 +45,27 @@ public partial class CharacterAnimationController
         }
     }
 
-    // Takes the stepping extensions again when the list holds other extensions than the kept copy.
+    // Takes the stepping extensions again when the list is another one or was changed since they were taken.
     private void ListExtensions()
     {
         var list = _animationExtensions;
-        var listed = _listedExtensions;
-        if (list.Count == listed.Length)
+        int changes = ChangesOf(list);
+        if (ReferenceEquals(list, _listedExtensions) && changes == _listedChanges)
         {
-            int same = 0;
-            while (same < listed.Length && ReferenceEquals(list[same], listed[same]))
-            {
-                same++;
-            }
-
-            if (same == listed.Length)
-            {
-                return;
-            }
+            return;
         }
 
-        _listedExtensions = list.ToArray();
-        _updatingExtensions = Stepping(_listedExtensions, late: false);
-        _lateUpdatingExtensions = Stepping(_listedExtensions, late: true);
+        var listed = list.ToArray();
+        _listedExtensions = list;
+        _listedChanges = changes;
+        _updatingExtensions = Stepping(listed, late: false);
+        _lateUpdatingExtensions = Stepping(listed, late: true);
     }
+
+    // The list's own count of changes, moved by every change made through it (add, insert, remove, clear, sort,
+    // a slot set), so an unchanged count means the same extensions in the same order.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
+    private static extern ref int ChangesOf(List<AnimationExtension> list);
 
     // The extensions, in order, whose class overrides the step (a missing one stays, to fail where it did).
     private static AnimationExtension[] Stepping(AnimationExtension[] extensions, bool late)
