@@ -71,6 +71,7 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     {
         _player = player;
         _jobListDirty = true;
+        _partsFound = false;
         for (int i = 0; i < _constraintBindings.Count; i++)
         {
             var binding = _constraintBindings[i];
@@ -427,7 +428,22 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     {
         for (int i = 0; i < _constraintBindings.Count; i++)
         {
-            _constraintBindings[i]._constraint?.OnUpdate(deltaTime);
+            // The rig's own kinds are called as themselves; a rotation follows nothing from frame to frame.
+            switch (_constraintBindings[i]._constraint)
+            {
+                case null:
+                case RotationConstraint:
+                    break;
+                case TwoBoneConstraint twoBone:
+                    twoBone.OnUpdate(deltaTime);
+                    break;
+                case LookAtConstraint lookAt:
+                    lookAt.OnUpdate(deltaTime);
+                    break;
+                case var constraint:
+                    constraint.OnUpdate(deltaTime);
+                    break;
+            }
         }
     }
 }
