@@ -340,6 +340,9 @@ public sealed class CharacterIKControllerTests
         using var fixture = new Fixture();
         var graph = new Kinfolk.Platform.Animation.AnimationGraph(fixture.Runtime.Engine, "ik");
         var node = graph.CreateJobNode(default(CharacterIKControllerJobData), 0);
+
+        // The neck does not rest, so the list is read; the spine rests, and its bit does not skip an unknown kind.
+        fixture.Neck.Weight = 1f;
         fixture.Controller.SetJobData(node);
         var job = node.GetJobData();
         Assert.Equal(2, job._jobDatas.Length);
@@ -507,6 +510,7 @@ public sealed class CharacterIKControllerTests
         var job = node.GetJobData();
         bool caches = Kinfolk.Platform.Core.FrameCaches.Enabled;
         var entries = new List<string>();
+        bool allResting = true;
         for (int i = 0; i < job._jobDatas.Length; i++)
         {
             var entry = job._jobDatas[i];
@@ -518,9 +522,12 @@ public sealed class CharacterIKControllerTests
             };
             int shares = entry.type == (byte)ConstraintJobType.LookAt ? ((LookAtConstraintJobData*)entry.data)->_curveEvaluations.Length : -1;
             bool rests = caches ? (job._restingMask & (1UL << i)) != 0 : weight == 0f;
+            allResting &= rests;
             entries.Add($"{entry.type} {(nint)entry.data} {weight} {shares} {rests}");
         }
 
+        // Without frame caches the list is always read; it need not be when every entry rests.
+        entries.Add($"all resting {(caches ? job._allResting : allResting)}");
         return entries;
     }
 
