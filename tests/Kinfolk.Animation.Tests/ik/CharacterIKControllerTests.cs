@@ -90,6 +90,51 @@ public sealed class CharacterIKControllerTests
         Assert.Equal((1f, 0f), (fixture.Neck.Weight, fixture.Spine.Weight));
     }
 
+    [Theory]
+    [InlineData("part changed in place", 0f, 0f)]
+    [InlineData("binding inserted first", 1f, 1f)]
+    [InlineData("binding replaced", 1f, 1f)]
+    public void Each_part_follows_the_first_binding_serving_it_after_the_bindings_change(string change, float oldNeck, float newNeck)
+    {
+        foreach (bool caches in new[] { true, false })
+        {
+            bool was = Kinfolk.Platform.Core.FrameCaches.Enabled;
+            Kinfolk.Platform.Core.FrameCaches.Enabled = caches;
+            try
+            {
+                using var fixture = new Fixture();
+                var c = fixture.Controller;
+                c.SetLookAtTarget(fixture.Target);
+                var layer = Layer(Walk, "Look", 0f);
+                c.BlendStateIKWeights(layer);
+                Assert.Equal(1f, fixture.Neck.Weight);
+
+                var other = new SceneObject("Other head").AddComponent<LookAtConstraint>();
+                other.Enabled = true;
+                switch (change)
+                {
+                    case "part changed in place":
+                        c._constraintBindings[1]._flag = IKConstraintFlags.LeftArm;
+                        break;
+                    case "binding inserted first":
+                        c._constraintBindings.Insert(0, new RigConstraintBinding { _flag = IKConstraintFlags.Neck, _constraint = other });
+                        break;
+                    default:
+                        c._constraintBindings[1] = new RigConstraintBinding { _flag = IKConstraintFlags.Neck, _constraint = other };
+                        break;
+                }
+
+                c.BlendStateIKWeights(layer);
+                Assert.Equal((oldNeck, newNeck), (fixture.Neck.Weight, other.Weight));
+                Assert.Same(change == "part changed in place" ? null : other, c.FindConstraintBinding(IKConstraintFlags.Neck)?._constraint);
+            }
+            finally
+            {
+                Kinfolk.Platform.Core.FrameCaches.Enabled = was;
+            }
+        }
+    }
+
     [Fact]
     public void Manual_mode_keeps_a_manual_weight_while_states_change_and_a_weight_of_zero_disables_the_part()
     {
@@ -295,6 +340,9 @@ public sealed class CharacterIKControllerTests
         using var fixture = new Fixture();
         var graph = new Kinfolk.Platform.Animation.AnimationGraph(fixture.Runtime.Engine, "ik");
         var node = graph.CreateJobNode(default(CharacterIKControllerJobData), 0);
+
+        // The neck does not rest, so the list is read; the spine rests, and its bit does not skip an unknown kind.
+        fixture.Neck.Weight = 1f;
         fixture.Controller.SetJobData(node);
         var job = node.GetJobData();
         Assert.Equal(2, job._jobDatas.Length);
@@ -462,6 +510,7 @@ public sealed class CharacterIKControllerTests
         var job = node.GetJobData();
         bool caches = Kinfolk.Platform.Core.FrameCaches.Enabled;
         var entries = new List<string>();
+        bool allResting = true;
         for (int i = 0; i < job._jobDatas.Length; i++)
         {
             var entry = job._jobDatas[i];
@@ -473,9 +522,12 @@ public sealed class CharacterIKControllerTests
             };
             int shares = entry.type == (byte)ConstraintJobType.LookAt ? ((LookAtConstraintJobData*)entry.data)->_curveEvaluations.Length : -1;
             bool rests = caches ? (job._restingMask & (1UL << i)) != 0 : weight == 0f;
+            allResting &= rests;
             entries.Add($"{entry.type} {(nint)entry.data} {weight} {shares} {rests}");
         }
 
+        // Without frame caches the list is always read; it need not be when every entry rests.
+        entries.Add($"all resting {(caches ? job._allResting : allResting)}");
         return entries;
     }
 

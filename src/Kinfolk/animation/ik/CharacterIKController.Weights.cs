@@ -6,6 +6,11 @@ public sealed partial class CharacterIKController
 {
     private PartPlan[] _partPlans = [];
     private RigConstraintBinding?[] _partBindings = [];
+
+    // The bindings and their parts the part bindings were found among, so a rig whose bindings stand keeps them.
+    private RigConstraintBinding[] _partsFoundIn = [];
+    private IKConstraintFlags[] _partsFoundFlags = [];
+    private bool _partsFound;
     private IKStateWeightData? _planTable;
     private Context? _planContext;
     private string? _planContextName;
@@ -116,6 +121,11 @@ public sealed partial class CharacterIKController
     // The binding of each part, in part order, as FindConstraintBinding finds it.
     private void FindPartBindings()
     {
+        if (FrameCaches.Enabled && _partsFound && PartBindingsStand())
+        {
+            return;
+        }
+
         if (_partBindings.Length != _constraintFlags.Count)
         {
             _partBindings = new RigConstraintBinding?[_constraintFlags.Count];
@@ -125,6 +135,44 @@ public sealed partial class CharacterIKController
         {
             _partBindings[f] = FindConstraintBinding(_constraintFlags[f]);
         }
+
+        int count = _constraintBindings.Count;
+        if (_partsFoundIn.Length != count)
+        {
+            _partsFoundIn = new RigConstraintBinding[count];
+            _partsFoundFlags = new IKConstraintFlags[count];
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            var binding = _constraintBindings[i];
+            _partsFoundIn[i] = binding;
+            _partsFoundFlags[i] = binding?._flag ?? 0;
+        }
+
+        _partsFound = true;
+    }
+
+    // Whether the bindings are those, with the parts, the part bindings were found among: then each part's first
+    // binding is the one found.
+    private bool PartBindingsStand()
+    {
+        var found = _partsFoundIn;
+        if (found.Length != _constraintBindings.Count || _partBindings.Length != _constraintFlags.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < found.Length; i++)
+        {
+            var binding = _constraintBindings[i];
+            if (!ReferenceEquals(binding, found[i]) || (binding?._flag ?? 0) != _partsFoundFlags[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     // The plan of the layer's current state, or none outside a state or without a table.
@@ -192,17 +240,42 @@ public sealed partial class CharacterIKController
                 continue;
             }
 
-            if (inState && _partPlans[f].Override is { } constraintOverride)
-            {
-                constraint.ApplyOverride(constraintOverride);
-            }
-            else
-            {
-                constraint.ClearOverride();
-            }
+            var constraintOverride = inState ? _partPlans[f].Override : null;
 
-            constraint.BlendOverride(k);
+            // The rig's own kinds are called as themselves, so that their steps, which mostly find nothing to do,
+            // are not reached through the virtual table.
+            switch (constraint)
+            {
+                case LookAtConstraint lookAt:
+                    StepOverride(lookAt, constraintOverride, k);
+                    break;
+                case RotationConstraint rotation:
+                    StepOverride(rotation, constraintOverride, k);
+                    break;
+                case TwoBoneConstraint twoBone:
+                    StepOverride(twoBone, constraintOverride, k);
+                    break;
+                default:
+                    StepOverride(constraint, constraintOverride, k);
+                    break;
+            }
         }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static void StepOverride<TConstraint>(TConstraint constraint, IKStateConstraint? constraintOverride, float blendWeight)
+        where TConstraint : ConstraintBase
+    {
+        if (constraintOverride is not null)
+        {
+            constraint.ApplyOverride(constraintOverride);
+        }
+        else
+        {
+            constraint.ClearOverride();
+        }
+
+        constraint.BlendOverride(blendWeight);
     }
 
     /// <summary>

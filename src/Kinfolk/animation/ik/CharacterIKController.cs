@@ -42,6 +42,7 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     private int _listedCount;
     private int _seenChanges;
     private ulong _restingMask;
+    private bool _allResting;
     private bool _jobListDirty = true;
 
     /// <inheritdoc />
@@ -71,6 +72,7 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     {
         _player = player;
         _jobListDirty = true;
+        _partsFound = false;
         for (int i = 0; i < _constraintBindings.Count; i++)
         {
             var binding = _constraintBindings[i];
@@ -142,6 +144,7 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
         }
 
         _jobData._restingMask = FrameCaches.Enabled ? _restingMask : 0UL;
+        _jobData._allResting = FrameCaches.Enabled && _allResting;
         if (node is AnimationJobNode<CharacterIKControllerJobData> jobNode)
         {
             jobNode.SetJobData(_jobData);
@@ -364,7 +367,27 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     private void NoteChangesSeen()
     {
         _restingMask = RestingMask();
+        _allResting = AllResting();
         _seenChanges = _changes.Count;
+    }
+
+    // Whether every listed entry rests and is of a kind the job skips when it rests, so the job need not read the list.
+    private bool AllResting()
+    {
+        if (_listedCount > 64)
+        {
+            return false;
+        }
+
+        for (int k = 0; k < _listedCount; k++)
+        {
+            if ((_restingMask & (1UL << k)) == 0 || (byte)_listedEntries[k]!.ConstraintJobType > (byte)ConstraintJobType.TwoBone)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     // Hands the listed constraints their weights, their changes noted here again should another rig have listed one
@@ -427,7 +450,22 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     {
         for (int i = 0; i < _constraintBindings.Count; i++)
         {
-            _constraintBindings[i]._constraint?.OnUpdate(deltaTime);
+            // The rig's own kinds are called as themselves; a rotation follows nothing from frame to frame.
+            switch (_constraintBindings[i]._constraint)
+            {
+                case null:
+                case RotationConstraint:
+                    break;
+                case TwoBoneConstraint twoBone:
+                    twoBone.OnUpdate(deltaTime);
+                    break;
+                case LookAtConstraint lookAt:
+                    lookAt.OnUpdate(deltaTime);
+                    break;
+                case var constraint:
+                    constraint.OnUpdate(deltaTime);
+                    break;
+            }
         }
     }
 }

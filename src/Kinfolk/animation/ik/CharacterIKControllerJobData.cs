@@ -16,10 +16,16 @@ public unsafe struct CharacterIKControllerJobData : IAnimationJob
     /// </summary>
     public ulong _restingMask;
 
+    /// <summary>
+    /// Every entry rests as <see cref="_restingMask"/> says and is of a kind that a resting bit skips: the list is
+    /// not read at all.
+    /// </summary>
+    public bool _allResting;
+
     /// <inheritdoc />
     public readonly void ProcessAnimation(AnimationStream stream)
     {
-        if (!_jobDatas.IsCreated)
+        if (_allResting || !_jobDatas.IsCreated)
         {
             return;
         }
