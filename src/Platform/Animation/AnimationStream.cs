@@ -58,6 +58,30 @@ public readonly struct AnimationStream
         return true;
     }
 
+    /// <summary>
+    /// Writes a transform's local position, rotation and scale unless its local version is still
+    /// <paramref name="keptVersion"/>, the version a write of this same pose left (any value no transform holds, such
+    /// as a negative one, writes always), and gives its local version after; false (nothing written, version -1) for
+    /// an invalid handle.
+    /// </summary>
+    public bool TrySetLocalTRS(TransformStreamHandle handle, Vector3 position, NQuaternion rotation, Vector3 scale, long keptVersion, out long localVersion)
+    {
+        var t = _animator.TransformOf(handle);
+        if (t is null)
+        {
+            localVersion = -1;
+            return false;
+        }
+
+        if (t.LocalVersion != keptVersion)
+        {
+            t.SetLocalPose(position, rotation, scale);
+        }
+
+        localVersion = t.LocalVersion;
+        return true;
+    }
+
     /// <summary>A transform's local version (see <see cref="Transform.LocalVersion"/>); -1 for an invalid handle.</summary>
     public long GetLocalVersion(TransformStreamHandle handle) => _animator.TransformOf(handle)?.LocalVersion ?? -1;
 

@@ -113,16 +113,12 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
                     continue;
                 }
 
-                var handle = joints[i];
-                if ((same & (1 << lane)) != 0 && stream.GetLocalVersion(handle) == versions[i])
-                {
-                    continue;
-                }
-
+                // A lane holding the pose written last is kept while the joint's version is the one that write left.
+                long kept = (same & (1 << lane)) != 0 ? versions[i] : NotWritten;
                 var position = new Vector3(f[lane], f[4 + lane], f[8 + lane]);
                 var rotation = new NQuaternion(f[12 + lane], f[16 + lane], f[20 + lane], f[24 + lane]);
                 var scale = new Vector3(f[28 + lane], f[32 + lane], f[36 + lane]);
-                if (stream.TrySetLocalTRS(handle, position, rotation, scale, out long version))
+                if (stream.TrySetLocalTRS(joints[i], position, rotation, scale, kept, out long version))
                 {
                     versions[i] = version;
                 }
