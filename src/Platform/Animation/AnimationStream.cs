@@ -1,3 +1,4 @@
+using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Scene;
 using NQuaternion = System.Numerics.Quaternion;
 
@@ -59,12 +60,12 @@ public readonly struct AnimationStream
     }
 
     /// <summary>
-    /// Writes a transform's local position, rotation and scale unless its local version is still
-    /// <paramref name="keptVersion"/>, the version a write of this same pose left (any value no transform holds, such
-    /// as a negative one, writes always), and gives its local version after; false (nothing written, version -1) for
-    /// an invalid handle.
+    /// Writes a transform's local position, rotation and scale from one lane (0 to 3) of a pose element, unless its
+    /// local version is still <paramref name="keptVersion"/>, the version a write of this same pose left (a negative
+    /// one, which no transform holds, writes always); gives its local version after. False (nothing written, version
+    /// -1) for an invalid handle. The lane is read only when it is written.
     /// </summary>
-    public bool TrySetLocalTRS(TransformStreamHandle handle, Vector3 position, NQuaternion rotation, Vector3 scale, long keptVersion, out long localVersion)
+    public unsafe bool TrySetLocalTRS(TransformStreamHandle handle, SoaTransform* element, int lane, long keptVersion, out long localVersion)
     {
         var t = _animator.TransformOf(handle);
         if (t is null)
@@ -75,7 +76,11 @@ public readonly struct AnimationStream
 
         if (t.LocalVersion != keptVersion)
         {
-            t.SetLocalPose(position, rotation, scale);
+            var f = (float*)element;
+            t.SetLocalPose(
+                new Vector3(f[lane], f[4 + lane], f[8 + lane]),
+                new NQuaternion(f[12 + lane], f[16 + lane], f[20 + lane], f[24 + lane]),
+                new Vector3(f[28 + lane], f[32 + lane], f[36 + lane]));
         }
 
         localVersion = t.LocalVersion;
