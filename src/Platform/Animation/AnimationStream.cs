@@ -1,3 +1,4 @@
+using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Scene;
 using NQuaternion = System.Numerics.Quaternion;
 
@@ -54,6 +55,34 @@ public readonly struct AnimationStream
         }
 
         t.SetLocalPose(position, rotation, scale);
+        localVersion = t.LocalVersion;
+        return true;
+    }
+
+    /// <summary>
+    /// Writes a transform's local position, rotation and scale from one lane (0 to 3) of a pose element, unless its
+    /// local version is still <paramref name="keptVersion"/>, the version a write of this same pose left (a negative
+    /// one, which no transform holds, writes always); gives its local version after. False (nothing written, version
+    /// -1) for an invalid handle. The lane is read only when it is written.
+    /// </summary>
+    public unsafe bool TrySetLocalTRS(TransformStreamHandle handle, SoaTransform* element, int lane, long keptVersion, out long localVersion)
+    {
+        var t = _animator.TransformOf(handle);
+        if (t is null)
+        {
+            localVersion = -1;
+            return false;
+        }
+
+        if (t.LocalVersion != keptVersion)
+        {
+            var f = (float*)element;
+            t.SetLocalPose(
+                new Vector3(f[lane], f[4 + lane], f[8 + lane]),
+                new NQuaternion(f[12 + lane], f[16 + lane], f[20 + lane], f[24 + lane]),
+                new Vector3(f[28 + lane], f[32 + lane], f[36 + lane]));
+        }
+
         localVersion = t.LocalVersion;
         return true;
     }

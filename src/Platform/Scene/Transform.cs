@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Kinfolk.Platform.Scene;
 
 /// <summary>
@@ -105,7 +107,7 @@ public sealed partial class Transform : Component
     public void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         Quaternion normalised = Quaternion.Normalize(rotation);
-        if (Core.SameBits.Of(position, _localPosition) && Core.SameBits.Of(normalised, _localRotation) && Core.SameBits.Of(scale, _localScale))
+        if (SamePose(position, normalised, scale))
         {
             return;
         }
@@ -114,6 +116,16 @@ public sealed partial class Transform : Component
         _localRotation = normalised;
         _localScale = scale;
         Touch();
+    }
+
+    // Whether the pose holds the bits of the one held, all ten values in one test: the position and scale lanes
+    // (the fourth lane of each is not part of the value) and the rotation's four.
+    private bool SamePose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var positionAndScale = Vector128.Equals(position.AsVector128Unsafe().AsInt32(), _localPosition.AsVector128Unsafe().AsInt32())
+            & Vector128.Equals(scale.AsVector128Unsafe().AsInt32(), _localScale.AsVector128Unsafe().AsInt32());
+        var rotations = Vector128.Equals(rotation.AsVector128().AsInt32(), _localRotation.AsVector128().AsInt32());
+        return ((positionAndScale.ExtractMostSignificantBits() | 8u) & rotations.ExtractMostSignificantBits()) == 15u;
     }
 
     /// <summary>The matrix from this transform's local space to its parent's space.</summary>

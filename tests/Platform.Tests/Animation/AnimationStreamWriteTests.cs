@@ -1,14 +1,34 @@
 using System;
 using System.Numerics;
 using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
 using Xunit;
 
 namespace Kinfolk.Platform.Tests.Animation;
 
-public sealed class AnimationStreamWriteTests
+public sealed unsafe class AnimationStreamWriteTests
 {
+    private struct LaneJob : IAnimationJob
+    {
+        public TransformStreamHandle Handle;
+        public SoaTransform* Element;
+        public int Lane;
+        public long Kept;
+        public long[] Result;
+
+        public readonly void ProcessAnimation(AnimationStream stream)
+        {
+            Result[0] = stream.TrySetLocalTRS(Handle, Element, Lane, Kept, out long version) ? 1 : 0;
+            Result[1] = version;
+        }
+
+        public readonly void ProcessRootMotion(AnimationStream stream)
+        {
+        }
+    }
+
     private struct PropertyJob : IAnimationJob
     {
         public PropertyStreamHandle Handle;
@@ -70,5 +90,64 @@ public sealed class AnimationStreamWriteTests
         Assert.Equal(wroteFloat ? 0.5f : 0f, dial.Level);
         Assert.Equal(wroteInt ? 3 : 0, dial.Notch);
         Assert.Equal(wroteBool, dial.Lit);
+    }
+
+    // kept: "none" writes always, "current" is the joint's version now (the write is skipped), "older" one before it.
+    [Theory]
+    [InlineData(0, "none")]
+    [InlineData(1, "none")]
+    [InlineData(2, "older")]
+    [InlineData(3, "none")]
+    [InlineData(1, "current")]
+    [InlineData(2, "released")]
+    public void A_joint_written_from_a_lane_takes_that_lane_unless_its_version_is_the_kept_one(int lane, string kept)
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var rig = new SceneObject("Rig");
+        var animator = rig.AddComponent<Animator>();
+        var joint = new SceneObject("Joint").Transform;
+        joint.SetParent(rig.Transform);
+        joint.LocalPosition = new Vector3(9f, 9f, 9f);
+        long before = joint.LocalVersion;
+        var handle = animator.BindStreamTransform(joint);
+        if (kept == "released")
+        {
+            animator.UnbindAllStreamAndSceneHandles();
+        }
+
+        // Value k of lane l is 10 k + l, but the rotation of lane l is the unit one along its axis l (which normalising keeps).
+        var element = default(SoaTransform);
+        var f = (float*)&element;
+        for (int k = 0; k < 10; k++)
+        {
+            for (int l = 0; l < 4; l++)
+            {
+                f[(4 * k) + l] = k is >= 3 and < 7 ? (k - 3 == l ? 1f : 0f) : (10 * k) + l;
+            }
+        }
+
+        var job = new LaneJob
+        {
+            Handle = handle,
+            Element = &element,
+            Lane = lane,
+            Kept = kept switch { "current" => before, "older" => before - 1, _ => -2 },
+            Result = new long[2],
+        };
+        var graph = new AnimationGraph(rt.Engine, "Rig");
+        graph.CreateOutput("output", animator).Source = graph.CreateJobNode(job, 0);
+        graph.Evaluate(0f);
+
+        bool valid = kept != "released";
+        bool writes = valid && kept != "current";
+        Assert.Equal(valid ? 1 : 0, job.Result[0]);
+        Assert.Equal(valid ? joint.LocalVersion : -1, job.Result[1]);
+        Assert.Equal(writes, joint.LocalVersion != before);
+        var axis = new float[4];
+        axis[lane] = 1f;
+        var expected = writes
+            ? (new Vector3(lane, 10 + lane, 20 + lane), new System.Numerics.Quaternion(axis[0], axis[1], axis[2], axis[3]), new Vector3(70 + lane, 80 + lane, 90 + lane))
+            : (new Vector3(9f, 9f, 9f), System.Numerics.Quaternion.Identity, Vector3.One);
+        Assert.Equal(expected, (joint.LocalPosition, joint.LocalRotation, joint.LocalScale));
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
@@ -82,6 +83,39 @@ public sealed class TransformMatrixTests
         root.Transform.SetLocalPose(new Vector3(4f, 0f, 1f), Quaternion.Identity, Vector3.One);
         Assert.True(leaf.Transform.WorldVersion > version);
         Assert.Equal(Fresh(leaf.Transform), leaf.Transform.LocalToWorldMatrix);
+    }
+
+    // Each of the ten values of a pose (position, rotation, scale) in turn, given with its sign flipped.
+    public static TheoryData<int> PoseValues => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
+
+    [Theory]
+    [MemberData(nameof(PoseValues))]
+    public void A_pose_set_at_once_is_a_change_when_any_one_of_its_values_differs_by_a_bit(int value)
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var t = new SceneObject("joint").Transform;
+
+        // A rotation that stays unit with any sign flipped, so the normalised value is the one given; zeros and a NaN
+        // tell their signs apart only by their bits.
+        float[] pose = { 0f, float.NaN, -2.5f, 0.5f, 0.5f, 0.5f, 0.5f, 1f, 0f, 3f };
+        (Vector3, Quaternion, Vector3) Pose(float[] v) => (new Vector3(v[0], v[1], v[2]), new Quaternion(v[3], v[4], v[5], v[6]), new Vector3(v[7], v[8], v[9]));
+        void Set(float[] v) => t.SetLocalPose(Pose(v).Item1, Pose(v).Item2, Pose(v).Item3);
+
+        Set(pose);
+        long version = t.LocalVersion;
+        Set((float[])pose.Clone());
+        Assert.Equal(version, t.LocalVersion);
+
+        var other = (float[])pose.Clone();
+        other[value] = BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(other[value]) ^ int.MinValue);
+        Set(other);
+        Assert.True(t.LocalVersion > version);
+        Assert.Equal(BitConverter.SingleToInt32Bits(other[value]), BitConverter.SingleToInt32Bits(value switch
+        {
+            < 3 => t.LocalPosition[value],
+            < 7 => value switch { 3 => t.LocalRotation.X, 4 => t.LocalRotation.Y, 5 => t.LocalRotation.Z, _ => t.LocalRotation.W },
+            _ => t.LocalScale[value - 7],
+        }));
     }
 
     public static TheoryData<string> Setters => new() { "local position", "local rotation", "local scale", "position", "rotation" };

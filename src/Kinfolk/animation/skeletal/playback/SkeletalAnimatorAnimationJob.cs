@@ -88,8 +88,8 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
         }
     }
 
-    // Writes the joints whose pose differs from the one written last, or which something else changed since; each
-    // element's lanes are read straight from the element, in the layout of a four-lane transform.
+    // Writes the joints whose pose differs from the one written last, or which something else changed since; a
+    // joint's lane is read straight from its element, and only when the joint is written.
     private readonly void WriteChangedJoints(AnimationStream stream)
     {
         var output = BlendingJobOutput;
@@ -102,7 +102,6 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
         for (int g = 0; g < elements; g++)
         {
             int same = KeepLanes(output + g, writtenPose + g);
-            var f = (float*)(output + g);
             int last = Math.Min(count, (g * 4) + 4);
             for (int i = g * 4; i < last; i++)
             {
@@ -113,16 +112,9 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
                     continue;
                 }
 
-                var handle = joints[i];
-                if ((same & (1 << lane)) != 0 && stream.GetLocalVersion(handle) == versions[i])
-                {
-                    continue;
-                }
-
-                var position = new Vector3(f[lane], f[4 + lane], f[8 + lane]);
-                var rotation = new NQuaternion(f[12 + lane], f[16 + lane], f[20 + lane], f[24 + lane]);
-                var scale = new Vector3(f[28 + lane], f[32 + lane], f[36 + lane]);
-                if (stream.TrySetLocalTRS(handle, position, rotation, scale, out long version))
+                // A lane holding the pose written last is kept while the joint's version is the one that write left.
+                long kept = (same & (1 << lane)) != 0 ? versions[i] : NotWritten;
+                if (stream.TrySetLocalTRS(joints[i], output + g, lane, kept, out long version))
                 {
                     versions[i] = version;
                 }
