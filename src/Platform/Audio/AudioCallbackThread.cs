@@ -6,10 +6,18 @@ namespace Kinfolk.Platform.Audio;
 /// The audio system's own thread for instance callbacks. The main thread queues the callbacks of one update
 /// and waits until the thread has run them, so a headless run stays repeatable while every callback really
 /// runs off the main thread. The queued callbacks are handed to the thread together when the main thread
-/// waits for them, so the thread is woken once per wait rather than once per callback.
+/// waits for them, so the thread is woken once per wait rather than once per callback. Each side first waits on the
+/// processor for a while before it sleeps: the callbacks of an update are few and short, and a thread woken from sleep
+/// on a busy machine may wait long for a processor, which the main thread would wait out in turn.
 /// </summary>
 internal sealed class AudioCallbackThread : IDisposable
 {
+    // Spins the main thread gives the callbacks of a hand-over before it sleeps until they have run.
+    private const int FlushSpins = 200;
+
+    // Spins the thread gives a next hand-over before it sleeps: one update often hands over twice in a row.
+    private const int IdleSpins = 30;
+
     // Filled by the main thread alone between two waits; only the hand-over takes the lock.
     private readonly List<Job> _queued = new(16);
     private readonly Queue<Job> _jobs = new(16);
@@ -64,7 +72,22 @@ internal sealed class AudioCallbackThread : IDisposable
             }
 
             // A callback that queues another adds it here while this thread waits; the next round hands it over.
-            _idle.Wait();
+            WaitUntilIdle();
+        }
+    }
+
+    private void WaitUntilIdle()
+    {
+        var spin = default(SpinWait);
+        while (!_idle.IsSet)
+        {
+            if (spin.Count >= FlushSpins)
+            {
+                _idle.Wait();
+                return;
+            }
+
+            spin.SpinOnce(sleep1Threshold: -1);
         }
     }
 
@@ -83,6 +106,12 @@ internal sealed class AudioCallbackThread : IDisposable
     {
         while (true)
         {
+            var spin = default(SpinWait);
+            while (_work.CurrentCount == 0 && spin.Count < IdleSpins)
+            {
+                spin.SpinOnce(sleep1Threshold: -1);
+            }
+
             _work.Wait();
 
             // One wake-up runs everything handed over, in order.

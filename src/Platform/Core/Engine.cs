@@ -376,34 +376,27 @@ public sealed class Engine
         _startBatch.Clear();
     }
 
-    // The step is a type so that each walk calls its component method directly, with no delegate between.
+    // The step is a type so that each walk calls its component method directly, with no delegate between. The
+    // handler sits outside the loop over the components, so the loop keeps its index and component in registers;
+    // after a component throws, the walk goes on with the next one.
     private void Walk<TStep>(CallbackList list)
         where TStep : struct, IComponentStep
     {
         var items = list.BeginWalk();
         try
         {
-            for (int i = 0; i < items.Length; i++)
+            int next = 0;
+            while (next < items.Length)
             {
-                var c = items[i];
-
-                // Components made live during this frame take part from the frame after their start.
-                if (c is null || !c._live || !c._started)
-                {
-                    continue;
-                }
-
+                int failed = next;
                 try
                 {
-                    default(TStep).Run(c);
-                    if (c._failedSteps != 0)
-                    {
-                        c._failedSteps = 0;
-                    }
+                    next = StepFrom<TStep>(items, next, ref failed);
                 }
                 catch (Exception e)
                 {
-                    OnComponentStepFailed(c);
+                    next = failed + 1;
+                    OnComponentStepFailed(items[failed]!);
                     OnCallbackException(e);
                 }
             }
@@ -412,6 +405,33 @@ public sealed class Engine
         {
             list.EndWalk();
         }
+    }
+
+    // Steps the components from the start given to the end; the one being stepped is told through failed, the place a
+    // throw leaves from. Kept out of line, so that the loop is not inside the walk's handler.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int StepFrom<TStep>(ReadOnlySpan<Component?> items, int start, ref int failed)
+        where TStep : struct, IComponentStep
+    {
+        for (int i = start; i < items.Length; i++)
+        {
+            var c = items[i];
+
+            // Components made live during this frame take part from the frame after their start.
+            if (c is null || !c._live || !c._started)
+            {
+                continue;
+            }
+
+            failed = i;
+            default(TStep).Run(c);
+            if (c._failedSteps != 0)
+            {
+                c._failedSteps = 0;
+            }
+        }
+
+        return items.Length;
     }
 
     private interface IComponentStep

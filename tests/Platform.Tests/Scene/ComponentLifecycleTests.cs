@@ -194,6 +194,54 @@ public sealed class ComponentLifecycleTests
         protected override void OnFrame() => throw new System.InvalidOperationException("boom");
     }
 
+    // Throwers first, last and side by side in the walk: every other component still steps in its order, and each
+    // failure counts against the component that threw, so only the throwers are disabled.
+    [Theory]
+    [InlineData("TrT")]
+    [InlineData("rTTr")]
+    [InlineData("TTTrrT")]
+    public void Throwing_components_anywhere_in_the_walk_hold_back_no_other(string layout)
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var components = new List<Component>();
+        int throwers = 0;
+        for (int i = 0; i < layout.Length; i++)
+        {
+            if (layout[i] == 'T')
+            {
+                components.Add(rt.Add<Thrower>());
+                throwers++;
+            }
+            else
+            {
+                var recorder = rt.Add<Recorder>();
+                recorder.Label = "r" + i;
+                components.Add(recorder);
+            }
+        }
+
+        rt.Step();
+        Assert.Equal(throwers, rt.Engine.CallbackExceptionCount);
+        var expected = new List<string>();
+        for (int i = 0; i < layout.Length; i++)
+        {
+            if (layout[i] == 'r')
+            {
+                expected.Add("r" + i + ".frame");
+            }
+        }
+
+        Assert.Equal(expected, Calls.FindAll(c => c.EndsWith(".frame", System.StringComparison.Ordinal)));
+
+        rt.Step(Engine.MaxFailedSteps - 1);
+        for (int i = 0; i < layout.Length; i++)
+        {
+            Assert.Equal(layout[i] == 'r', components[i].Enabled);
+        }
+
+        Assert.Equal(throwers * Engine.MaxFailedSteps, rt.Engine.CallbackExceptionCount);
+    }
+
     // A component that throws on every frame is disabled after a hundred failing frames in a row, with one error
     // naming it; one that fails only now and then keeps running.
     [Theory]

@@ -270,6 +270,9 @@ public sealed class DirectionalLightShadowPass
         where TEntry : struct, IShadowCasterEntry
     {
         int drawn = 0;
+
+        // Without a culling mode every caster passes: its bounds are not worked out.
+        bool culls = settings._cullType is CustomCullType.LeftRight or CustomCullType.XZ or CustomCullType.FrustumSlow;
         foreach (TEntry entry in casters)
         {
             PotentialCaster caster = entry.Caster;
@@ -280,7 +283,7 @@ public sealed class DirectionalLightShadowPass
                 continue;
             }
 
-            if (!renderer.IsActiveAndEnabled || !PassesCulling(settings, WorldBoundsOf(caster)))
+            if (!renderer.IsActiveAndEnabled || (culls && !PassesCullingByBounds(settings, caster)))
             {
                 continue;
             }
@@ -301,6 +304,11 @@ public sealed class DirectionalLightShadowPass
         destroyed.Clear();
         return drawn;
     }
+
+    // Out of line: the bounds and the culling make a large frame that a walk without culling need not set up.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static bool PassesCullingByBounds(DirectionalLightShadowSettings settings, in PotentialCaster caster) =>
+        PassesCulling(settings, WorldBoundsOf(caster));
 
     private static void DrawShadowCaster(in PotentialCaster caster, CommandBuffer commands, Material material)
     {
