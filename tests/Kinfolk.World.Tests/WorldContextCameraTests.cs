@@ -3,6 +3,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Core.Camera;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Game.World;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.World.Interactivity;
@@ -65,6 +66,51 @@ public sealed class WorldContextCameraTests : IDisposable
         _fx.World.DeselectCharacter();
         Assert.Equal(CameraMode.Stationary, _rig.CameraMode);
         Assert.Equal(CharacterId.Rufo, _fx.World.LastSelectedCharacterId);
+    }
+
+    // Each step changes one thing the answer is worked out from; the kept answer must be the one worked out afresh.
+    [Fact]
+    public void A_character_is_on_screen_exactly_while_the_cameras_view_holds_it_whatever_moved_or_changed()
+    {
+        var camera = _rig.Camera!;
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4);
+        camera.Aspect = 16f / 9f;
+        var rufo = _fx.AddCharacter(CharacterId.Rufo, new Vector3(3, 0, 0));
+        var tag = rufo.Character!;
+        var other = new SceneObject("OtherCamera").AddComponent<RenderCamera>();
+        other.Transform.Position = new Vector3(100, 10, -10);
+        other.Transform.Rotation = camera.Transform.Rotation;
+        var steps = new (bool Visible, Action Change)[]
+        {
+            (true, () => { }),
+            (true, () => { }),
+            (false, () => rufo.Transform.Position = new Vector3(30, 0, 0)),
+            (true, () => camera.Transform.Position = new Vector3(27, 10, -10)),
+            (false, () => camera.FieldOfView = 10f),
+            (true, () => camera.Aspect = 4f),
+            (false, () => _fx.World._worldCamera = other),
+            (true, () => _fx.World._worldCamera = camera),
+            (false, () => camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)),
+            (true, () => camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4)),
+        };
+
+        bool was = FrameCaches.Enabled;
+        try
+        {
+            for (int i = 0; i < steps.Length; i++)
+            {
+                steps[i].Change();
+                FrameCaches.Enabled = false;
+                bool plain = tag.IsVisibleOnScreen();
+                FrameCaches.Enabled = true;
+                Assert.True(steps[i].Visible == plain, "the plain answer of step " + i);
+                Assert.True(plain == tag.IsVisibleOnScreen(), "the kept answer of step " + i);
+            }
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Kinfolk.Platform.Core;
+
 namespace Kinfolk.Platform.Navigation;
 
 /// <summary>
@@ -107,6 +109,7 @@ internal sealed class NavMeshGrid
         float fz = (point.Z - _minZ) / _cellSize;
         int ix = (int)MathF.Floor(Math.Clamp(fx, -MaxCellsPerAxis * 4f, MaxCellsPerAxis * 4f));
         int iz = (int)MathF.Floor(Math.Clamp(fz, -MaxCellsPerAxis * 4f, MaxCellsPerAxis * 4f));
+        float edge = EdgeMargin(point, fx, fz, ix, iz);
 
         // The first ring that reaches the grid, and the last ring that still holds any cell of it.
         int first = Math.Max(Math.Max(-ix, ix - (_columns - 1)), Math.Max(-iz, iz - (_rows - 1)));
@@ -114,9 +117,11 @@ internal sealed class NavMeshGrid
         int last = Math.Max(Math.Max(ix, _columns - 1 - ix), Math.Max(iz, _rows - 1 - iz));
         for (int r = first; r <= last; r++)
         {
-            // Every cell of ring r lies at least (r - 1) cells away from the point horizontally.
+            // Every cell of ring r lies at least (r - 1) cells away from the point horizontally. A polygon not yet
+            // measured touches none of the inner rings, so it lies beyond them: farther than (r - 1) cells plus the
+            // point's way to the edge of its own cell.
             float nearestInRing = Math.Max(0, r - 1) * _cellSize;
-            if (nearestInRing > limit || nearestInRing > bestDistance)
+            if (nearestInRing > limit || nearestInRing > bestDistance || (r > 0 && nearestInRing + edge > bestDistance))
             {
                 break;
             }
@@ -188,6 +193,22 @@ internal sealed class NavMeshGrid
                 found = true;
             }
         }
+    }
+
+    // How far the point lies inside its own cell from the cell's nearest side, less a hundredth of a cell and a
+    // hundred-thousandth of the coordinates' size for the rounding of the cell indices and of the measured distances;
+    // nothing for a point clamped far off the grid, or with the kept answers off (the plain search takes no shortcut).
+    private float EdgeMargin(Vector3 point, float fx, float fz, int ix, int iz)
+    {
+        const float Far = MaxCellsPerAxis * 4f;
+        if (!FrameCaches.Enabled || !(MathF.Abs(fx) < Far && MathF.Abs(fz) < Far))
+        {
+            return 0f;
+        }
+
+        float inside = MathF.Min(MathF.Min(fx - ix, ix + 1 - fx), MathF.Min(fz - iz, iz + 1 - fz));
+        float size = MathF.Max(MathF.Max(MathF.Abs(point.X), MathF.Abs(point.Z)), MathF.Max(MathF.Abs(point.Y), MathF.Max(MathF.Abs(_minX), MathF.Abs(_minZ))));
+        return MathF.Max(0f, ((inside - 0.01f) * _cellSize) - (1e-5f * size));
     }
 
     private int NextStamp()

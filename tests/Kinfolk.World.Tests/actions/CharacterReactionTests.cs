@@ -55,6 +55,31 @@ public sealed class CharacterReactionTests
         Assert.True(MathF.Abs(heading - endHeading) < 0.01f || MathF.Abs(heading - endHeading) > 359.99f, heading.ToString());
     }
 
+    // A standing character's kept stepped facing against the one worked out afresh, as what it faces moves within a
+    // step, across a step, and as the facing it stood still in or the step's size change.
+    [Fact]
+    public void An_idling_characters_kept_stepped_facing_is_the_one_worked_out_afresh()
+    {
+        var state = new CharacterInteractionMoveActionState();
+        var first = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        var second = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -1.1f);
+        var asked = new (float OffDegrees, Quaternion Initial, float Step)[]
+        {
+            (10f, first, 50f), (20f, first, 50f), (20f, second, 50f), (30f, second, 50f), (60f, second, 50f), (60f, second, 55f), (-30f, second, 55f),
+        };
+        var seen = new System.Collections.Generic.HashSet<Quaternion>();
+        foreach (var (offDegrees, initial, step) in asked)
+        {
+            state._initialIdleRotation = initial;
+            var wanted = Quaternion.CreateFromAxisAngle(Vector3.UnitY, offDegrees * MathF.PI / 180f) * initial;
+            var kept = state.SteppedTarget(wanted, step);
+            Assert.Equal(CharacterInteractionTurning.GetSteppedTarget(wanted, initial, step), kept);
+            seen.Add(kept);
+        }
+
+        Assert.Equal(5, seen.Count);
+    }
+
     // Talk animation 0: short 1 s, medium 2 s, long 4 s, intro 0.5 s.
     private static readonly float[] Durations = { 1f, 2f, 4f, 0.5f, 0f };
 

@@ -116,6 +116,55 @@ public sealed class GotoActionTests
         Assert.True(Vector3.Distance(rufo.Position, new Vector3(0.5f, 0, 8.5f)) < 1e-4f);
     }
 
+    // With no facing asked for, a walker blends into its path's last direction near the end; a path walked in parts
+    // (a small corner buffer) changes that last direction at every part. Each frame's pose must be the one the plain
+    // path gives.
+    [Theory]
+    [InlineData(1024)]
+    [InlineData(3)]
+    public void A_walk_without_a_final_facing_turns_the_same_with_the_frame_caches_on_and_off(int capacity)
+    {
+        var cached = SerpentinePoses(capacity, caches: true);
+        var uncached = SerpentinePoses(capacity, caches: false);
+
+        Assert.True(cached.Count > 100, "frames: " + cached.Count);
+        Assert.Equal(uncached, cached);
+    }
+
+    private static List<string> SerpentinePoses(int capacity, bool caches)
+    {
+        bool was = Kinfolk.Platform.Core.FrameCaches.Enabled;
+        Kinfolk.Platform.Core.FrameCaches.Enabled = caches;
+        try
+        {
+            using var fx = new NavFixture(3, 9, (x, z) => z % 2 == 1 && x != (z % 4 == 1 ? 2 : 0) ? "Water" : "Walkable");
+            var rufo = fx.AddCharacter("Rufo", new Vector3(0.5f, 0, 0.5f));
+            var agent = NavFixture.Agent(rufo);
+            agent._areaMask = NavMesh.MaskOf(NavMesh.GetAreaFromName("Walkable"));
+            agent._capacity = capacity;
+            agent._angularVelocity = 90f;
+            agent.SetTargetPosition(new Vector3(0.5f, 0, 8.5f));
+            agent.SetTargetRotation(null);
+            agent.StartNavigation();
+            var poses = new List<string>();
+            for (int frame = 0; frame < 5000 && !agent.HasArrived; frame++)
+            {
+                agent.OnUpdate(1f / 30f);
+                poses.Add(Bits(rufo.Position.X) + " " + Bits(rufo.Position.Z) + " " + Bits(rufo.Rotation.Y) + " " + Bits(rufo.Rotation.W)
+                    + " " + Bits(agent.CurrentTargetRotation.Y) + " " + Bits(agent.CurrentTargetRotation.W));
+            }
+
+            Assert.True(agent.HasArrived);
+            return poses;
+        }
+        finally
+        {
+            Kinfolk.Platform.Core.FrameCaches.Enabled = was;
+        }
+
+        static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
+    }
+
     [Theory]
     [InlineData(6f, false)]
     [InlineData(6.01f, true)]

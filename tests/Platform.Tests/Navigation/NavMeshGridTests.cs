@@ -81,13 +81,18 @@ public sealed class NavMeshGridTests : IDisposable
         int found = 0;
         for (int q = 0; q < queries; q++)
         {
-            // Points over the mesh and around it, on vertices now and then (ties between polygons), some far off.
+            // Points over the mesh and around it, on vertices now and then (ties between polygons), some far off;
+            // every third one on the mesh itself or a hair above it, as a walker stands, where the search ends soonest.
             Vector3 point = q % 10 == 0
                 ? data._vertices[random.Next(data._vertices.Length)]
                 : new Vector3(
                     Lerp(min.X - 10f, max.X + 10f, random.NextSingle()),
                     Lerp(-2f, 2f, random.NextSingle()),
                     Lerp(min.Y - 10f, max.Y + 10f, random.NextSingle()));
+            if (q % 3 == 1 && NavMesh.SamplePositionByScan(point, out var onMesh, 300f, NavMesh.AllAreas))
+            {
+                point = onMesh.Position + new Vector3(0f, (q % 4) * 1e-3f, 0f);
+            }
             if (q % 97 == 0)
             {
                 point *= 40f;

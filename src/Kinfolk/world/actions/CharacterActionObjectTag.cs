@@ -14,6 +14,12 @@ namespace Corvane.Kinfolk.Game.World;
 /// </summary>
 public sealed class CharacterActionObjectTag : ActionObjectReadonlyData
 {
+    // The last answer of IsVisibleOnScreen, with the camera, its view and the position it was worked out for.
+    private Camera? _visibleTo;
+    private CameraView _visibleView;
+    private Vector3 _visibleAt;
+    private bool _visible;
+
     /// <summary>The pattern of the drag indicator's name.</summary>
     public const string IndicatorNameFormat = "CharacterDragIndicator{0}";
 
@@ -229,7 +235,32 @@ public sealed class CharacterActionObjectTag : ActionObjectReadonlyData
             return false;
         }
 
-        Vector3 viewport = camera.WorldToViewportPoint(ActionObject.Position);
+        Vector3 position = ActionObject.Position;
+        if (!FrameCaches.Enabled)
+        {
+            return InView(camera, position);
+        }
+
+        // Asked several times a frame, mostly of a camera and a character that have not moved since the last time.
+        var view = new CameraView(camera.Transform.WorldVersion, Bits(camera.FieldOfView), Bits(camera.Aspect), Bits(camera.NearClipPlane),
+            Bits(camera.FarClipPlane), Bits(camera.OrthographicSize), camera.Orthographic);
+        if (!ReferenceEquals(_visibleTo, camera) || _visibleView != view || !SameBits.Of(_visibleAt, position))
+        {
+            _visible = InView(camera, position);
+            (_visibleTo, _visibleView, _visibleAt) = (camera, view, position);
+        }
+
+        return _visible;
+    }
+
+    private static bool InView(Camera camera, Vector3 position)
+    {
+        Vector3 viewport = camera.WorldToViewportPoint(position);
         return viewport.X > 0f && viewport.X < 1f && viewport.Y > 0f && viewport.Y < 1f;
     }
+
+    private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
+
+    // What a camera's view of a point is worked out from besides the point: its pose and its lens.
+    private readonly record struct CameraView(long Pose, int FieldOfView, int Aspect, int Near, int Far, int OrthographicSize, bool Orthographic);
 }

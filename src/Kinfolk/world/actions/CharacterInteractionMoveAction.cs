@@ -150,7 +150,7 @@ public class CharacterInteractionMoveAction : BaseAction
         Quaternion current = actionObject.Rotation;
         Quaternion wanted = flat.LengthSquared() > 1e-10f ? RotationMath.LookRotation(flat) : current;
         state._initialIdleRotation ??= current;
-        Quaternion stepped = CharacterInteractionTurning.GetSteppedTarget(wanted, state._initialIdleRotation.Value, _rotationPerStepAnimation);
+        Quaternion stepped = state.SteppedTarget(wanted, _rotationPerStepAnimation);
         Quaternion turned = RotationMath.RotateTowards(current, stepped, _rotationSpeed * deltaTime);
         actionObject.Rotation = turned;
         animation?.SetSelection3(RotationMath.Angle(turned, stepped) >= StepAnimationThreshold ? 1 : 0);

@@ -27,6 +27,31 @@ public sealed class CharacterInteractionMoveActionState : IActionState
     /// <summary>Animation selection 1 while moving.</summary>
     public int _selection1;
 
+    // The stepped facing last worked out, with the whole steps, the facing stood still in and the step it came from:
+    // a standing character keeps the same steps frame after frame while what it faces moves about.
+    private (bool Valid, int Steps, Quaternion From, float Degrees, Quaternion Facing) _stepped;
+
+    /// <summary>
+    /// The facing to turn to for the wanted one: whole steps of <paramref name="degreesPerStep"/> from
+    /// <see cref="_initialIdleRotation"/>, which must be set.
+    /// </summary>
+    public Quaternion SteppedTarget(Quaternion wanted, float degreesPerStep)
+    {
+        Quaternion from = _initialIdleRotation!.Value;
+        if (!FrameCaches.Enabled)
+        {
+            return CharacterInteractionTurning.GetSteppedTarget(wanted, from, degreesPerStep);
+        }
+
+        int steps = CharacterInteractionTurning.GetSteps(wanted, from, degreesPerStep);
+        if (!_stepped.Valid || _stepped.Steps != steps || !SameBits.Of(_stepped.From, from) || !SameBits.Of(_stepped.Degrees, degreesPerStep))
+        {
+            _stepped = (true, steps, from, degreesPerStep, CharacterInteractionTurning.FromSteps(steps, from, degreesPerStep));
+        }
+
+        return _stepped.Facing;
+    }
+
     /// <inheritdoc />
     public void Reset()
     {
@@ -38,5 +63,6 @@ public sealed class CharacterInteractionMoveActionState : IActionState
         _initialIdleRotation = null;
         _fullyRotateTowardsTarget = false;
         _selection1 = 0;
+        _stepped = default;
     }
 }

@@ -25,6 +25,10 @@ public static class CharacterInteractionTurning
     public static Quaternion GetSteppedTarget(Quaternion wanted, Quaternion initialIdleRotation, float degreesPerStep)
     {
         int steps = GetSteps(wanted, initialIdleRotation, degreesPerStep);
-        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, steps * degreesPerStep * (MathF.PI / 180f)) * initialIdleRotation;
+        return FromSteps(steps, initialIdleRotation, degreesPerStep);
     }
+
+    /// <summary>The facing <paramref name="steps"/> whole steps of <paramref name="degreesPerStep"/> about world up from the initial facing.</summary>
+    public static Quaternion FromSteps(int steps, Quaternion initialIdleRotation, float degreesPerStep) =>
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, steps * degreesPerStep * (MathF.PI / 180f)) * initialIdleRotation;
 }

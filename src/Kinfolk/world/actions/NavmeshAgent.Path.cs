@@ -124,12 +124,46 @@ public partial class NavmeshAgent
         return distance;
     }
 
+    // The distance left along the path, or a part of it once that part reaches the cap: the sum only grows with each
+    // segment added, so a distance measured against the cap gives the same answer either way.
+    private float DistanceAlongPath(Vector3 position, float cap)
+    {
+        if (_pointsCount == 0 || _points is null)
+        {
+            return 0f;
+        }
+
+        float distance = Vector3.Distance(position, _points[_currentPointIndex]);
+        for (int i = _currentPointIndex + 1; i < _pointsCount && !(distance >= cap); i++)
+        {
+            distance += Vector3.Distance(_points[i - 1], _points[i]);
+        }
+
+        return distance;
+    }
+
+    // The facing along the path's last segment, kept while that segment's corners stand.
+    private Quaternion FinalPathFacing(Vector3 from, Vector3 to)
+    {
+        if (!FrameCaches.Enabled)
+        {
+            return RotationMath.LookRotation(to - from);
+        }
+
+        if (!_finalFacing.Valid || !SameBits.Of(_finalFacing.From, from) || !SameBits.Of(_finalFacing.To, to))
+        {
+            _finalFacing = (true, from, to, RotationMath.LookRotation(to - from));
+        }
+
+        return _finalFacing.Facing;
+    }
+
     private void UpdateCurrentTargetRotation(Vector3 position, Quaternion rotation)
     {
         Quaternion blended;
         if (_pointsCount > 1)
         {
-            Quaternion final = _targetRotation ?? RotationMath.LookRotation(_points![_pointsCount - 1] - _points[_pointsCount - 2]);
+            Quaternion final = _targetRotation ?? FinalPathFacing(_points![_pointsCount - 2], _points[_pointsCount - 1]);
 
             // The point 0.35 m ahead along the path.
             float remaining = LookAheadDistance;
@@ -149,7 +183,7 @@ public partial class NavmeshAgent
             }
 
             Quaternion along = RotationMath.LookRotation(lookAhead - position);
-            float d = DistanceAlongPath(position);
+            float d = FrameCaches.Enabled ? DistanceAlongPath(position, FinalBlendDistance) : DistanceAlongPath(position);
             blended = Quaternion.Slerp(along, final, 1f - Math.Clamp(d / FinalBlendDistance, 0f, 1f));
         }
         else

@@ -83,6 +83,9 @@ public partial class NavmeshAgent : Component
     private KeptAnswer<Vector3?> _nearest;
     private KeptAnswer<Vector3?> _landing;
 
+    // The facing along the path's last segment, with the two corners it was worked out from.
+    private (bool Valid, Vector3 From, Vector3 To, Quaternion Facing) _finalFacing;
+
     /// <summary>Where the agent is in its walk.</summary>
     public StateT State => _state;
 
