@@ -25,10 +25,11 @@ public sealed partial class BallNew
         Vector3 pushOut = Bounce(fall);
 
         // The spin turns the ball about the world axes.
-        Quaternion physicalRotation = BallPhysics.EulerDegrees(_angularVelocity * dt) * _prevFrameRotation;
+        Vector3 spin = _angularVelocity * dt;
         Vector3 physicalPosition = _prevFramePosition + (_velocity * dt);
         Quaternion heldRotation = _targetJoint?.Rotation ?? Quaternion.Identity;
-        BallPhysics.BlendPose(physicalPosition, physicalRotation, HeldPosition(), heldRotation, _modeBlendValue, _prevFramePosition, dt, out Vector3 position, out Quaternion rotation, out _velocity);
+        BallPhysics.BlendPosition(physicalPosition, HeldPosition(), _modeBlendValue, _prevFramePosition, dt, out Vector3 position, out _velocity);
+        Quaternion rotation = _turn.Rotation(spin, _prevFrameRotation, heldRotation, _modeBlendValue);
         position += pushOut;
         Transform.SetPositionAndRotation(position, rotation);
         _prevFramePosition = position;
