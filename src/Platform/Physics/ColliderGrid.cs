@@ -150,13 +150,12 @@ internal sealed class ColliderGrid
     }
 
     /// <summary>
-    /// Brings the grid up to date and gives the latest change stamp of what <see cref="NearPoint"/> would look at for
-    /// this point and radius (its cells and the colliders outside the grid): the same stamp later means that nothing
-    /// there came, went, moved or changed its shape since. A new layout changes every stamp.
+    /// The latest change stamp of what <see cref="NearPoint"/> would look at for this point and radius (its cells and
+    /// the colliders outside the grid), straight after <see cref="Sync"/> brought the grid up to date: the same stamp
+    /// later means that nothing there came, went, moved or changed its shape since. A new layout changes every stamp.
     /// </summary>
-    public long StampNear(Vector3 centre, float radius)
+    public long StampNearSynced(Vector3 centre, float radius)
     {
-        Sync();
         NearCells(centre, radius, out int x0, out int x1, out int z0, out int z1);
         long stamp = _outsideStamp;
         for (int z = z0; z <= z1; z++)
@@ -176,7 +175,7 @@ internal sealed class ColliderGrid
     /// </summary>
     public List<int> NearPointSynced(Vector3 centre, float radius)
     {
-        if (Clear(centre.Y, MathF.Max(0f, radius), _lowest, _highest))
+        if (IsClearOf(centre, radius))
         {
             _candidates.Clear();
             return _candidates;
@@ -185,6 +184,12 @@ internal sealed class ColliderGrid
         Open();
         return GatherNear(centre, radius);
     }
+
+    /// <summary>
+    /// Whether the sphere lies clear above or below every collider the grid holds, straight after <see cref="Sync"/>:
+    /// <see cref="NearPointSynced"/> then finds nothing.
+    /// </summary>
+    public bool IsClearOf(Vector3 centre, float radius) => Clear(centre.Y, MathF.Max(0f, radius), _lowest, _highest);
 
     private List<int> GatherNear(Vector3 centre, float radius)
     {

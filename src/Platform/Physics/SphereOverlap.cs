@@ -51,8 +51,18 @@ public sealed class SphereOverlap
             return Fill(PhysicsOverlaps.OverlapSphereNonAlloc(centre, radius, Clear(), layerMask, triggers));
         }
 
+        // A sphere clear above or below everything the grid holds finds nothing; its answer is not kept, so the
+        // stamp of its cells is not needed (a falling ball asks that far away at every step).
+        grid.Sync();
+        if (grid.IsClearOf(centre, radius))
+        {
+            _grid = null;
+            Clear();
+            return Fill(0);
+        }
+
         // The key: the sphere and the query to the bit, and the latest change near it in the query's own grid.
-        long stamp = grid.StampNear(centre, radius);
+        long stamp = grid.StampNearSynced(centre, radius);
         if (ReferenceEquals(grid, _grid) && stamp == _stamp && layerMask == _layerMask && triggers == _triggers
             && SameBits.Of(centre, _centre) && BitConverter.SingleToInt32Bits(radius) == BitConverter.SingleToInt32Bits(_radius)
             && StillLive())

@@ -106,6 +106,11 @@ public sealed class SphereOverlapTests : IDisposable
         var crate = Box(new Vector3(3f, 2f, 0f), Vector3.One);
         var overlap = new SphereOverlap(4);
         var fallen = new Vector3(3f, -500f, 0f);
+
+        // It had found the ground before it fell: its answer down there holds no entry of that one.
+        Assert.Equal(1, overlap.Query(new Vector3(3f, 0.2f, 0f), Radius, Mask, QueryTriggerInteraction.Collide));
+        Assert.Equal(0, overlap.Query(fallen, Radius, Mask, QueryTriggerInteraction.Collide));
+        Assert.Null(overlap.Results[0]);
         Assert.Equal(0, overlap.Query(fallen, Radius, Mask, QueryTriggerInteraction.Collide));
         Assert.Equal(0, PhysicsOverlaps.OverlapSphereNonAlloc(fallen, Radius, new Collider?[4], Mask, QueryTriggerInteraction.Collide));
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Corvane.Kinfolk.Neighbourhood;
 
 public sealed partial class BallNew
@@ -25,10 +27,11 @@ public sealed partial class BallNew
         Vector3 pushOut = Bounce(fall);
 
         // The spin turns the ball about the world axes.
-        Quaternion physicalRotation = BallPhysics.EulerDegrees(_angularVelocity * dt) * _prevFrameRotation;
+        Vector3 spin = _angularVelocity * dt;
         Vector3 physicalPosition = _prevFramePosition + (_velocity * dt);
         Quaternion heldRotation = _targetJoint?.Rotation ?? Quaternion.Identity;
-        BallPhysics.BlendPose(physicalPosition, physicalRotation, HeldPosition(), heldRotation, _modeBlendValue, _prevFramePosition, dt, out Vector3 position, out Quaternion rotation, out _velocity);
+        BallPhysics.BlendPosition(physicalPosition, HeldPosition(), _modeBlendValue, _prevFramePosition, dt, out Vector3 position, out _velocity);
+        Quaternion rotation = _turn.Rotation(spin, _prevFrameRotation, heldRotation, _modeBlendValue);
         position += pushOut;
         Transform.SetPositionAndRotation(position, rotation);
         _prevFramePosition = position;
@@ -86,9 +89,7 @@ public sealed partial class BallNew
             {
                 if (!_activeTriggerColliders.Contains(hit))
                 {
-                    _activeTriggerColliders.Add(hit);
-                    TriggerEntered?.Invoke(hit);
-                    BallImpactObject.Find(hit)?.OnImpact(this, _ballType, hit);
+                    EnterTrigger(hit);
                 }
 
                 continue;
@@ -105,26 +106,43 @@ public sealed partial class BallNew
                 continue;
             }
 
-            pushOut = BallPhysics.PushOut(direction, depth, n);
-            float bounciness = hit.SharedMaterial is { } material ? material.Bounciness : DefaultBounciness;
-            _velocity = BallPhysics.BounceVelocity(_velocity, fall, n, bounciness);
-            if (!IsGrounded && _velocity.LengthSquared() <= _stickToGroundThreshold && IsGround(hit))
-            {
-                SetGrounded(true);
-                _velocity = BallPhysics.LandingBrake(_velocity, n);
-            }
-            else
-            {
-                SetGrounded(false);
-            }
-
-            _angularVelocity = CalculateAngularVelocity(_velocity, n);
-            BallImpactObject.Find(hit)?.OnImpact(this, _ballType, hit);
-            OnBallCollision?.Invoke(hit);
+            pushOut = BounceOff(hit, direction, depth, n, fall);
             break;
         }
 
         BallPhysics.ExitTriggers(_activeTriggerColliders, hits, count, TriggerExited);
+        return pushOut;
+    }
+
+    // The few steps that meet something keep their work out of the step's own frame, which every step sets up.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void EnterTrigger(Collider hit)
+    {
+        _activeTriggerColliders.Add(hit);
+        TriggerEntered?.Invoke(hit);
+        BallImpactObject.Find(hit)?.OnImpact(this, _ballType, hit);
+    }
+
+    // The bounce off a solid shape: the new speeds, a landing or a take-off, and the impact told; returns the push-out.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private Vector3 BounceOff(Collider hit, Vector3 direction, float depth, Vector3 n, float fall)
+    {
+        Vector3 pushOut = BallPhysics.PushOut(direction, depth, n);
+        float bounciness = hit.SharedMaterial is { } material ? material.Bounciness : DefaultBounciness;
+        _velocity = BallPhysics.BounceVelocity(_velocity, fall, n, bounciness);
+        if (!IsGrounded && _velocity.LengthSquared() <= _stickToGroundThreshold && IsGround(hit))
+        {
+            SetGrounded(true);
+            _velocity = BallPhysics.LandingBrake(_velocity, n);
+        }
+        else
+        {
+            SetGrounded(false);
+        }
+
+        _angularVelocity = CalculateAngularVelocity(_velocity, n);
+        BallImpactObject.Find(hit)?.OnImpact(this, _ballType, hit);
+        OnBallCollision?.Invoke(hit);
         return pushOut;
     }
 

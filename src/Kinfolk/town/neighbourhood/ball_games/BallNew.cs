@@ -83,6 +83,7 @@ public sealed partial class BallNew : NeighbourhoodInteractionTargetObject
     private float _targetModeBlendValue;
     private Transform? _targetJoint;
     private float _stuckDetectionTimer;
+    private BallTurn _turn;
 
     /// <summary>Raised after each bounce with the shape hit.</summary>
     public event Action<Collider>? OnBallCollision;

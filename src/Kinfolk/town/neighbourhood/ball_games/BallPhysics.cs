@@ -136,11 +136,20 @@ internal static class BallPhysics
         Vector3 physicalPosition, Quaternion physicalRotation, Vector3 heldPosition, Quaternion heldRotation, float blend, Vector3 previousPosition, float dt,
         out Vector3 position, out Quaternion rotation, out Vector3 velocity)
     {
-        float b = Math.Clamp(blend, 0f, 1f);
-        position = Vector3.Lerp(physicalPosition, heldPosition, b);
-        rotation = Quaternion.Normalize(Quaternion.Lerp(physicalRotation, heldRotation, b));
+        BlendPosition(physicalPosition, heldPosition, blend, previousPosition, dt, out position, out velocity);
+        rotation = BlendRotation(physicalRotation, heldRotation, blend);
+    }
+
+    /// <summary>The position part of <see cref="BlendPose"/>: the blended position and the velocity of the motion to it.</summary>
+    public static void BlendPosition(Vector3 physicalPosition, Vector3 heldPosition, float blend, Vector3 previousPosition, float dt, out Vector3 position, out Vector3 velocity)
+    {
+        position = Vector3.Lerp(physicalPosition, heldPosition, Math.Clamp(blend, 0f, 1f));
         velocity = (position - previousPosition) / dt;
     }
+
+    /// <summary>The rotation part of <see cref="BlendPose"/>.</summary>
+    public static Quaternion BlendRotation(Quaternion physicalRotation, Quaternion heldRotation, float blend) =>
+        Quaternion.Normalize(Quaternion.Lerp(physicalRotation, heldRotation, Math.Clamp(blend, 0f, 1f)));
 
     /// <summary>
     /// The velocity that throws a ball from <paramref name="from"/> at <paramref name="angle"/> degrees above the
