@@ -57,14 +57,22 @@ public static unsafe partial class SkeletalRuntime
     private static float TimeAt(float ratio, float duration) => Math.Clamp(float.IsNaN(ratio) ? 0f : ratio, 0f, 1f) * duration;
 
     // The four-lane path: the fixed pose, then each channel that depends on the time into its lane, looking for its
-    // keys where its cursor found them last (without cursors, from the start).
+    // keys where its cursor found them last (without cursors, from the start). A channel whose key times are those of
+    // the channel before it takes the keys found for that one: the search reads nothing but the times.
     private static void SampleFourLanes(SoaTransform[] fixedPose, SampledChannel[] channels, int elements, float time, SoaTransform* output, int* cursors)
     {
         CopyElements(fixedPose, output, elements);
+        int key = 0;
+        float alpha = 0f;
         for (int i = 0; i < channels.Length; i++)
         {
             ref readonly SampledChannel channel = ref channels[i];
-            SampleChannel(in channel, time, ref output[channel.Element], cursors == null ? null : cursors + channel.Cursor);
+            if (!channel.SharesKeys)
+            {
+                key = Find(channel.Times, time, cursors == null ? null : cursors + channel.Cursor, out alpha);
+            }
+
+            SampleChannel(in channel, key, alpha, ref output[channel.Element]);
         }
     }
 
@@ -121,7 +129,8 @@ public static unsafe partial class SkeletalRuntime
                 {
                     if (!HoldsOneValue(track, c))
                     {
-                        channels.Add(new SampledChannel(track, c, k));
+                        bool sharesKeys = channels.Count > 0 && SameTimes(channels[^1].Times, SampledChannel.TimesOf(track, c));
+                        channels.Add(new SampledChannel(track, c, k, sharesKeys));
                     }
                 }
             }
@@ -145,6 +154,10 @@ public static unsafe partial class SkeletalRuntime
         };
 
         private static bool OneValue(float[]? times, int values) => values == 0 || (values == 1 && times is { Length: 1 });
+
+        // The same times to the bit, so that a search in either finds the same keys.
+        private static bool SameTimes(float[] a, float[] b) =>
+            ReferenceEquals(a, b) || System.Runtime.InteropServices.MemoryMarshal.Cast<float, int>(a).SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.Cast<float, int>(b));
     }
 
     /// <summary>
@@ -153,13 +166,14 @@ public static unsafe partial class SkeletalRuntime
     /// </summary>
     internal readonly struct SampledChannel
     {
-        public SampledChannel(RuntimeTrack track, int channel, int k)
+        public SampledChannel(RuntimeTrack track, int channel, int k, bool sharesKeys)
         {
             Channel = channel;
             Element = k >> 2;
             Lane = k & 3;
             Cursor = (k * 3) + channel;
-            Times = channel switch { 0 => track.TranslationTimes, 1 => track.RotationTimes, _ => track.ScaleTimes };
+            SharesKeys = sharesKeys;
+            Times = TimesOf(track, channel);
             Vectors = channel == 0 ? track.Translations : track.Scales;
             Rotations = track.Rotations;
             Arcs = channel == 1 ? track.Arcs : Array.Empty<RotationArc>();
@@ -175,6 +189,9 @@ public static unsafe partial class SkeletalRuntime
         /// <summary>Where the sampler keeps this channel's cursor.</summary>
         public int Cursor { get; }
 
+        /// <summary>The key times are those of the channel before, to the bit: the keys found for it are this one's.</summary>
+        public bool SharesKeys { get; }
+
         public float[] Times { get; }
 
         /// <summary>A translation's or scale's keys.</summary>
@@ -183,29 +200,32 @@ public static unsafe partial class SkeletalRuntime
         public NQuaternion[] Rotations { get; }
 
         public RotationArc[] Arcs { get; }
+
+        public static float[] TimesOf(RuntimeTrack track, int channel) =>
+            channel switch { 0 => track.TranslationTimes, 1 => track.RotationTimes, _ => track.ScaleTimes };
     }
 
-    // One channel at the time, written into its lane of the element.
-    private static void SampleChannel(in SampledChannel channel, float time, ref SoaTransform element, int* cursor)
+    // One channel at its keys (the key at or before the time, and how far the time lies towards the next), written
+    // into its lane of the element.
+    private static void SampleChannel(in SampledChannel channel, int key, float alpha, ref SoaTransform element)
     {
         switch (channel.Channel)
         {
             case 0:
-                SampleVector(channel.Times, channel.Vectors, time, ref element.translation, channel.Lane, cursor);
+                SampleVector(channel.Vectors, key, alpha, ref element.translation, channel.Lane);
                 break;
             case 1:
-                SampleRotation(in channel, time, ref element.rotation, cursor);
+                SampleRotation(in channel, key, alpha, ref element.rotation);
                 break;
             default:
-                SampleVector(channel.Times, channel.Vectors, time, ref element.scale, channel.Lane, cursor);
+                SampleVector(channel.Vectors, key, alpha, ref element.scale, channel.Lane);
                 break;
         }
     }
 
     // The key at or before the time; between keys, the two keys blended by how far the time lies towards the later.
-    private static void SampleVector(float[] times, NVector3[] values, float time, ref SoaFloat3 into, int lane, int* cursor)
+    private static void SampleVector(NVector3[] values, int k, float alpha, ref SoaFloat3 into, int lane)
     {
-        int k = Find(times, time, cursor, out float alpha);
         var value = values[k].AsVector128Unsafe();
         if (alpha > 0f)
         {
@@ -219,11 +239,11 @@ public static unsafe partial class SkeletalRuntime
     }
 
     // The key at or before the time; between keys, the spherical interpolation along the shorter arc (close keys
-    // are interpolated linearly), normalised.
-    private static void SampleRotation(in SampledChannel channel, float time, ref SoaQuaternion into, int* cursor)
+    // are interpolated linearly), normalised. The four components are weighed, summed and divided side by side,
+    // each with the operations of its own: the squared length sums the pairs, then their sums.
+    private static void SampleRotation(in SampledChannel channel, int k, float alpha, ref SoaQuaternion into)
     {
-        int k = Find(channel.Times, time, cursor, out float alpha);
-        var a = channel.Rotations[k];
+        var a = channel.Rotations[k].AsVector128();
         if (alpha > 0f)
         {
             ref readonly RotationArc arc = ref channel.Arcs[k];
@@ -239,20 +259,17 @@ public static unsafe partial class SkeletalRuntime
                 wb = arc.Flip ? -MathF.Sin(alpha * arc.Omega) * arc.InverseSin : MathF.Sin(alpha * arc.Omega) * arc.InverseSin;
             }
 
-            var b = arc.To;
-            float x = (a.X * wa) + (b.X * wb);
-            float y = (a.Y * wa) + (b.Y * wb);
-            float z = (a.Z * wa) + (b.Z * wb);
-            float w = (a.W * wa) + (b.W * wb);
-            float length = MathF.Sqrt(((x * x) + (y * y)) + ((z * z) + (w * w)));
-            a = new NQuaternion(x / length, y / length, z / length, w / length);
+            var q = (a * wa) + (arc.To.AsVector128() * wb);
+            var squared = q * q;
+            float length = MathF.Sqrt((squared.GetElement(0) + squared.GetElement(1)) + (squared.GetElement(2) + squared.GetElement(3)));
+            a = q / length;
         }
 
         int lane = channel.Lane;
-        into.x.SetLane(lane, a.X);
-        into.y.SetLane(lane, a.Y);
-        into.z.SetLane(lane, a.Z);
-        into.w.SetLane(lane, a.W);
+        into.x.SetLane(lane, a.GetElement(0));
+        into.y.SetLane(lane, a.GetElement(1));
+        into.z.SetLane(lane, a.GetElement(2));
+        into.w.SetLane(lane, a.GetElement(3));
     }
 
     private static int Find(float[] times, float time, int* cursor, out float alpha) =>
