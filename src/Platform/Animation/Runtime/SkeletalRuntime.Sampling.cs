@@ -72,7 +72,7 @@ public static unsafe partial class SkeletalRuntime
                 key = Find(channel.Times, time, cursors == null ? null : cursors + channel.Cursor, out alpha);
             }
 
-            SampleChannel(in channel, key, alpha, ref output[channel.Element]);
+            SampleChannel(in channel, key, alpha, (float*)(output + channel.Element) + channel.Offset);
         }
     }
 
@@ -170,7 +170,7 @@ public static unsafe partial class SkeletalRuntime
         {
             Channel = channel;
             Element = k >> 2;
-            Lane = k & 3;
+            Offset = ((channel == 0 ? TranslationX : channel == 1 ? RotationX : ScaleX) * 4) + (k & 3);
             Cursor = (k * 3) + channel;
             SharesKeys = sharesKeys;
             Times = TimesOf(track, channel);
@@ -184,7 +184,8 @@ public static unsafe partial class SkeletalRuntime
 
         public int Element { get; }
 
-        public int Lane { get; }
+        /// <summary>Where in the element the channel's first component lies, in floats: its register's, then its lane.</summary>
+        public int Offset { get; }
 
         /// <summary>Where the sampler keeps this channel's cursor.</summary>
         public int Cursor { get; }
@@ -206,25 +207,21 @@ public static unsafe partial class SkeletalRuntime
     }
 
     // One channel at its keys (the key at or before the time, and how far the time lies towards the next), written
-    // into its lane of the element.
-    private static void SampleChannel(in SampledChannel channel, int key, float alpha, ref SoaTransform element)
+    // into its lane of the element, from the lane of its first register on: each next register lies four floats on.
+    private static void SampleChannel(in SampledChannel channel, int key, float alpha, float* at)
     {
-        switch (channel.Channel)
+        if (channel.Channel == 1)
         {
-            case 0:
-                SampleVector(channel.Vectors, key, alpha, ref element.translation, channel.Lane);
-                break;
-            case 1:
-                SampleRotation(in channel, key, alpha, ref element.rotation);
-                break;
-            default:
-                SampleVector(channel.Vectors, key, alpha, ref element.scale, channel.Lane);
-                break;
+            SampleRotation(in channel, key, alpha, at);
+        }
+        else
+        {
+            SampleVector(channel.Vectors, key, alpha, at);
         }
     }
 
     // The key at or before the time; between keys, the two keys blended by how far the time lies towards the later.
-    private static void SampleVector(NVector3[] values, int k, float alpha, ref SoaFloat3 into, int lane)
+    private static void SampleVector(NVector3[] values, int k, float alpha, float* at)
     {
         var value = values[k].AsVector128Unsafe();
         if (alpha > 0f)
@@ -233,15 +230,15 @@ public static unsafe partial class SkeletalRuntime
             value = Vector128.MultiplyAddEstimate(value, Vector128<float>.One - amount, values[k + 1].AsVector128Unsafe() * amount);
         }
 
-        into.x.SetLane(lane, value.GetElement(0));
-        into.y.SetLane(lane, value.GetElement(1));
-        into.z.SetLane(lane, value.GetElement(2));
+        at[0] = value.GetElement(0);
+        at[4] = value.GetElement(1);
+        at[8] = value.GetElement(2);
     }
 
     // The key at or before the time; between keys, the spherical interpolation along the shorter arc (close keys
     // are interpolated linearly), normalised. The four components are weighed, summed and divided side by side,
     // each with the operations of its own: the squared length sums the pairs, then their sums.
-    private static void SampleRotation(in SampledChannel channel, int k, float alpha, ref SoaQuaternion into)
+    private static void SampleRotation(in SampledChannel channel, int k, float alpha, float* at)
     {
         var a = channel.Rotations[k].AsVector128();
         if (alpha > 0f)
@@ -265,11 +262,10 @@ public static unsafe partial class SkeletalRuntime
             a = q / length;
         }
 
-        int lane = channel.Lane;
-        into.x.SetLane(lane, a.GetElement(0));
-        into.y.SetLane(lane, a.GetElement(1));
-        into.z.SetLane(lane, a.GetElement(2));
-        into.w.SetLane(lane, a.GetElement(3));
+        at[0] = a.GetElement(0);
+        at[4] = a.GetElement(1);
+        at[8] = a.GetElement(2);
+        at[12] = a.GetElement(3);
     }
 
     private static int Find(float[] times, float time, int* cursor, out float alpha) =>
