@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using NQuaternion = System.Numerics.Quaternion;
 using NVector3 = System.Numerics.Vector3;
@@ -157,7 +158,7 @@ public static unsafe partial class SkeletalRuntime
 
         // The same times to the bit, so that a search in either finds the same keys.
         private static bool SameTimes(float[] a, float[] b) =>
-            ReferenceEquals(a, b) || System.Runtime.InteropServices.MemoryMarshal.Cast<float, int>(a).SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.Cast<float, int>(b));
+            ReferenceEquals(a, b) || MemoryMarshal.Cast<float, int>(a).SequenceEqual(MemoryMarshal.Cast<float, int>(b));
     }
 
     /// <summary>
