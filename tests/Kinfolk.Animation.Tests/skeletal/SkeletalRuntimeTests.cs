@@ -245,48 +245,6 @@ public sealed unsafe class SkeletalRuntimeTests
         }
     }
 
-    // A lone layer of weight 1 with no mask takes a shorter way than the same layer behind a mask of ones, which the
-    // blend weighs track by track; both must give the same bits, blended in place as the animator blends its first
-    // layer and into another pose, with odd and even element counts, negative zeros, rotations of a squared length
-    // other than 1 and a NaN.
-    [Theory]
-    [InlineData(5, 1f)]
-    [InlineData(4, 0.5f)]
-    [InlineData(1, 0f)]
-    [InlineData(3, 1.5f)]
-    public void A_lone_layer_of_full_weight_blends_to_the_bits_the_same_layer_behind_a_mask_of_ones_gives(int elements, float threshold)
-    {
-        var random = new Random(elements);
-        using var rest = new AlignedNativeArray<SoaTransform>(elements);
-        using var pose = new AlignedNativeArray<SoaTransform>(elements);
-        using var ones = new AlignedNativeArray<SimdFloat4>(elements);
-        FillPoses(rest.Pointer, elements, random, unit: true);
-        FillPoses(pose.Pointer, elements, random, unit: false);
-        pose[elements - 1].scale.SetLane(3, new Float3(float.NaN, -0f, 1f));
-        pose[elements - 1].rotation.SetLane(3, new Kinfolk.Platform.Animation.Runtime.Quaternion(-0f, 0f, 0f, 2f));
-        for (int j = 0; j < elements; j++)
-        {
-            ones[j] = new SimdFloat4(1f, 1f, 1f, 1f);
-        }
-
-        using var job = new BlendingJob();
-        using var masked = new AlignedNativeArray<SoaTransform>(elements);
-        using var whole = new AlignedNativeArray<SoaTransform>(elements);
-        using var inPlace = new AlignedNativeArray<SoaTransform>(elements);
-        new Span<SoaTransform>(pose.Pointer, elements).CopyTo(new Span<SoaTransform>(inPlace.Pointer, elements));
-        var layer = new BlendingJobLayerUnsafe { weight = 1f, transforms = pose.Pointer, transformsLength = (ulong)elements, jointWeights = ones.Pointer, jointWeightsLength = (ulong)elements };
-        Assert.True(job.RunUnsafe(rest.Pointer, elements, &layer, 1, null, 0, threshold, masked.Pointer, elements));
-        layer.jointWeights = null;
-        layer.jointWeightsLength = 0;
-        Assert.True(job.RunUnsafe(rest.Pointer, elements, &layer, 1, null, 0, threshold, whole.Pointer, elements));
-        layer.transforms = inPlace.Pointer;
-        Assert.True(job.RunUnsafe(rest.Pointer, elements, &layer, 1, null, 0, threshold, inPlace.Pointer, elements));
-
-        var expected = new ReadOnlySpan<byte>(masked.Pointer, elements * SoaTransform.Size);
-        Assert.True(expected.SequenceEqual(new ReadOnlySpan<byte>(whole.Pointer, elements * SoaTransform.Size)), "into another pose");
-        Assert.True(expected.SequenceEqual(new ReadOnlySpan<byte>(inPlace.Pointer, elements * SoaTransform.Size)), "in place");
-    }
-
     // Element 0 of each pose (and every element of a unit pose) holds rotations of a squared length of exactly 1.
     private static void FillPoses(SoaTransform* pose, int elements, Random random, bool unit)
     {

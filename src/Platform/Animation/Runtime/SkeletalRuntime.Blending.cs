@@ -35,14 +35,6 @@ public static unsafe partial class SkeletalRuntime
             return BufferTooSmall;
         }
 
-        // A lone layer that weighs fully on every track, with nothing added, leaves the rest pose no share: the blend
-        // gives the layer's own pose through its sums.
-        if (fourLanes && layersSize == 1 && additiveLayersSize == 0 && layers[0].jointWeights == null && layers[0].weight == 1f && threshold <= 1f)
-        {
-            BlendWhole(layers[0].transforms, output, outputSize);
-            return Ok;
-        }
-
         // A lone layer with nothing added costs less to blend afresh than to compare with what was kept.
         if (fourLanes && job is not null && FrameCaches.Enabled && !(layersSize == 1 && additiveLayersSize == 0))
         {

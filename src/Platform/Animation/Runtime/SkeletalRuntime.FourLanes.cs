@@ -147,41 +147,6 @@ public static unsafe partial class SkeletalRuntime
         Store(output, e0, e1, ScaleX + 2, sz);
     }
 
-    // The blend of a lone layer of weight 1 on every track (and a threshold of at most 1), two elements at a time:
-    // what the blend of two elements does with such a layer, with nothing to mask and nothing to flip. Each value is
-    // the blend's sum of it, zero plus the value times one, and the total of every track is exactly one, so nothing is
-    // divided but the rotations, normalised. Both elements are read before either is written: the output may be the layer.
-    private static void BlendWhole(SoaTransform* layer, SoaTransform* output, nuint elements)
-    {
-        var zero = Vector256<float>.Zero;
-        var one = Vector256<float>.One;
-        for (nuint e0 = 0; e0 < elements; e0 += 2)
-        {
-            nuint e1 = e0 + 1 < elements ? e0 + 1 : e0;
-            var tx = zero + (Pair(layer, e0, e1, TranslationX) * one);
-            var ty = zero + (Pair(layer, e0, e1, TranslationX + 1) * one);
-            var tz = zero + (Pair(layer, e0, e1, TranslationX + 2) * one);
-            var qx = zero + (Pair(layer, e0, e1, RotationX) * one);
-            var qy = zero + (Pair(layer, e0, e1, RotationX + 1) * one);
-            var qz = zero + (Pair(layer, e0, e1, RotationX + 2) * one);
-            var qw = zero + (Pair(layer, e0, e1, RotationX + 3) * one);
-            var sx = zero + (Pair(layer, e0, e1, ScaleX) * one);
-            var sy = zero + (Pair(layer, e0, e1, ScaleX + 1) * one);
-            var sz = zero + (Pair(layer, e0, e1, ScaleX + 2) * one);
-            Normalize(ref qx, ref qy, ref qz, ref qw);
-            Store(output, e0, e1, TranslationX, tx);
-            Store(output, e0, e1, TranslationX + 1, ty);
-            Store(output, e0, e1, TranslationX + 2, tz);
-            Store(output, e0, e1, RotationX, qx);
-            Store(output, e0, e1, RotationX + 1, qy);
-            Store(output, e0, e1, RotationX + 2, qz);
-            Store(output, e0, e1, RotationX + 3, qw);
-            Store(output, e0, e1, ScaleX, sx);
-            Store(output, e0, e1, ScaleX + 1, sy);
-            Store(output, e0, e1, ScaleX + 2, sz);
-        }
-    }
-
     // One register of two elements: the register at that place of each element, the first in the lower lanes.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<float> Pair(SoaTransform* pose, nuint e0, nuint e1, int register) =>
