@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Jobs;
@@ -39,6 +40,86 @@ public sealed unsafe class SkeletalRuntimeTests
         Assert.Equal(1f, pose[1].rotation.w.w);
         Assert.Equal(1f, pose[1].scale.y.z);
     }
+
+    // Channels whose key times are those of the channel before them take the keys found for it; each must sample to
+    // the bits it samples to as the only channel of its animation. Track 0 moves and turns on the same times and
+    // scales on others, track 1 moves on the times of that scale; the turn crosses half a circle, off the linear way.
+    [Fact]
+    public void Channels_that_share_key_times_sample_to_the_bits_each_gives_alone()
+    {
+        float[] even = { 0f, 0.5f, 1.25f, 2f };
+        float[] odd = { 0f, 0.75f, 1.5f, 2f };
+        var move = Vectors(even, new Vector3(0, 0, 0), new Vector3(1, 3, -2), new Vector3(5, 1, 0), new Vector3(-1, 2, 2));
+        var turn = new List<RotationKey>();
+        for (int k = 0; k < even.Length; k++)
+        {
+            turn.Add(new RotationKey(even[k], Yaw(k * 100f)));
+        }
+
+        var grow = Vectors(odd, Vector3.One, new Vector3(2, 1, 1), new Vector3(1, 3, 1), new Vector3(0.5f, 0.5f, 2));
+        var slide = Vectors(odd, new Vector3(0, 1, 0), new Vector3(4, 1, 0), new Vector3(4, -1, 0), new Vector3(0, 0, 7));
+        var first = new SkeletalTrackKeys();
+        first.Translations.AddRange(move);
+        first.Rotations.AddRange(turn);
+        first.Scales.AddRange(grow);
+        var second = new SkeletalTrackKeys();
+        second.Translations.AddRange(slide);
+        using var together = Load(2f, new[] { first, second });
+
+        var alone = new SkeletalTrackKeys[4];
+        for (int c = 0; c < alone.Length; c++)
+        {
+            alone[c] = new SkeletalTrackKeys();
+        }
+
+        alone[0].Translations.AddRange(move);
+        alone[1].Rotations.AddRange(turn);
+        alone[2].Scales.AddRange(grow);
+        alone[3].Translations.AddRange(slide);
+        var animations = Array.ConvertAll(alone, track => Load(2f, new[] { track }));
+        try
+        {
+            using var job = new SamplingJob { Animation = together };
+            using var pose = new AlignedNativeArray<SoaTransform>(together.NumSoaTracks);
+            using var one = new AlignedNativeArray<SoaTransform>(1);
+            var jobs = Array.ConvertAll(animations, animation => new SamplingJob { Animation = animation });
+            float[] ratios = { 0f, 0.1f, 0.25f, 0.3f, 0.4f, 0.6f, 0.75f, 0.9f, 1f, 0.55f, 0.2f, -1f, 2f };
+            foreach (float ratio in ratios)
+            {
+                Assert.True(job.RunUnsafe(ratio, pose.Pointer, pose.Length));
+                var (t0, r0, s0) = Read(pose, 0);
+                var (t1, _, _) = Read(pose, 1);
+                Assert.True(jobs[0].RunUnsafe(ratio, one.Pointer, 1));
+                Assert.Equal(Bits(Read(one, 0).T), Bits(t0));
+                Assert.True(jobs[1].RunUnsafe(ratio, one.Pointer, 1));
+                var r = Read(one, 0).R;
+                Assert.Equal(Bits(r.X, r.Y, r.Z, r.W), Bits(r0.X, r0.Y, r0.Z, r0.W));
+                Assert.True(jobs[2].RunUnsafe(ratio, one.Pointer, 1));
+                Assert.Equal(Bits(Read(one, 0).S), Bits(s0));
+                Assert.True(jobs[3].RunUnsafe(ratio, one.Pointer, 1));
+                Assert.Equal(Bits(Read(one, 0).T), Bits(t1));
+            }
+
+            Array.ForEach(jobs, j => j.Dispose());
+        }
+        finally
+        {
+            Array.ForEach(animations, a => a.Dispose());
+        }
+    }
+
+    private static List<Vector3Key> Vectors(float[] times, params Vector3[] values)
+    {
+        var keys = new List<Vector3Key>();
+        for (int k = 0; k < times.Length; k++)
+        {
+            keys.Add(new Vector3Key(times[k], values[k]));
+        }
+
+        return keys;
+    }
+
+    private static int[] Bits(Vector3 v) => Bits(v.X, v.Y, v.Z);
 
     [Fact]
     public void Blending_weighs_layers_per_track_and_fills_missing_weight_from_the_rest_pose()

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using NQuaternion = System.Numerics.Quaternion;
 
 namespace Kinfolk.Platform.Animation.Runtime;
@@ -163,6 +164,7 @@ internal sealed class RuntimeTrack
         return time <= times[0] || time >= times[last];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Holds(float[] times, int k, int last, float time) =>
         (uint)k < (uint)last && times[k] <= time && time < times[k + 1];
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using NQuaternion = System.Numerics.Quaternion;
 using NVector3 = System.Numerics.Vector3;
@@ -57,14 +58,22 @@ public static unsafe partial class SkeletalRuntime
     private static float TimeAt(float ratio, float duration) => Math.Clamp(float.IsNaN(ratio) ? 0f : ratio, 0f, 1f) * duration;
 
     // The four-lane path: the fixed pose, then each channel that depends on the time into its lane, looking for its
-    // keys where its cursor found them last (without cursors, from the start).
+    // keys where its cursor found them last (without cursors, from the start). A channel whose key times are those of
+    // the channel before it takes the keys found for that one: the search reads nothing but the times.
     private static void SampleFourLanes(SoaTransform[] fixedPose, SampledChannel[] channels, int elements, float time, SoaTransform* output, int* cursors)
     {
         CopyElements(fixedPose, output, elements);
+        int key = 0;
+        float alpha = 0f;
         for (int i = 0; i < channels.Length; i++)
         {
             ref readonly SampledChannel channel = ref channels[i];
-            SampleChannel(in channel, time, ref output[channel.Element], cursors == null ? null : cursors + channel.Cursor);
+            if (!channel.SharesKeys)
+            {
+                key = Find(channel.Times, time, cursors == null ? null : cursors + channel.Cursor, out alpha);
+            }
+
+            SampleChannel(in channel, key, alpha, (float*)(output + channel.Element) + channel.Offset);
         }
     }
 
@@ -121,7 +130,8 @@ public static unsafe partial class SkeletalRuntime
                 {
                     if (!HoldsOneValue(track, c))
                     {
-                        channels.Add(new SampledChannel(track, c, k));
+                        bool sharesKeys = channels.Count > 0 && SameTimes(channels[^1].Times, SampledChannel.TimesOf(track, c));
+                        channels.Add(new SampledChannel(track, c, k, sharesKeys));
                     }
                 }
             }
@@ -145,6 +155,10 @@ public static unsafe partial class SkeletalRuntime
         };
 
         private static bool OneValue(float[]? times, int values) => values == 0 || (values == 1 && times is { Length: 1 });
+
+        // The same times to the bit, so that a search in either finds the same keys.
+        private static bool SameTimes(float[] a, float[] b) =>
+            ReferenceEquals(a, b) || MemoryMarshal.Cast<float, int>(a).SequenceEqual(MemoryMarshal.Cast<float, int>(b));
     }
 
     /// <summary>
@@ -153,13 +167,14 @@ public static unsafe partial class SkeletalRuntime
     /// </summary>
     internal readonly struct SampledChannel
     {
-        public SampledChannel(RuntimeTrack track, int channel, int k)
+        public SampledChannel(RuntimeTrack track, int channel, int k, bool sharesKeys)
         {
             Channel = channel;
             Element = k >> 2;
-            Lane = k & 3;
+            Offset = ((channel == 0 ? TranslationX : channel == 1 ? RotationX : ScaleX) * 4) + (k & 3);
             Cursor = (k * 3) + channel;
-            Times = channel switch { 0 => track.TranslationTimes, 1 => track.RotationTimes, _ => track.ScaleTimes };
+            SharesKeys = sharesKeys;
+            Times = TimesOf(track, channel);
             Vectors = channel == 0 ? track.Translations : track.Scales;
             Rotations = track.Rotations;
             Arcs = channel == 1 ? track.Arcs : Array.Empty<RotationArc>();
@@ -170,10 +185,14 @@ public static unsafe partial class SkeletalRuntime
 
         public int Element { get; }
 
-        public int Lane { get; }
+        /// <summary>Where in the element the channel's first component lies, in floats: its register's, then its lane.</summary>
+        public int Offset { get; }
 
         /// <summary>Where the sampler keeps this channel's cursor.</summary>
         public int Cursor { get; }
+
+        /// <summary>The key times are those of the channel before, to the bit: the keys found for it are this one's.</summary>
+        public bool SharesKeys { get; }
 
         public float[] Times { get; }
 
@@ -183,29 +202,28 @@ public static unsafe partial class SkeletalRuntime
         public NQuaternion[] Rotations { get; }
 
         public RotationArc[] Arcs { get; }
+
+        public static float[] TimesOf(RuntimeTrack track, int channel) =>
+            channel switch { 0 => track.TranslationTimes, 1 => track.RotationTimes, _ => track.ScaleTimes };
     }
 
-    // One channel at the time, written into its lane of the element.
-    private static void SampleChannel(in SampledChannel channel, float time, ref SoaTransform element, int* cursor)
+    // One channel at its keys (the key at or before the time, and how far the time lies towards the next), written
+    // into its lane of the element, from the lane of its first register on: each next register lies four floats on.
+    private static void SampleChannel(in SampledChannel channel, int key, float alpha, float* at)
     {
-        switch (channel.Channel)
+        if (channel.Channel == 1)
         {
-            case 0:
-                SampleVector(channel.Times, channel.Vectors, time, ref element.translation, channel.Lane, cursor);
-                break;
-            case 1:
-                SampleRotation(in channel, time, ref element.rotation, cursor);
-                break;
-            default:
-                SampleVector(channel.Times, channel.Vectors, time, ref element.scale, channel.Lane, cursor);
-                break;
+            SampleRotation(in channel, key, alpha, at);
+        }
+        else
+        {
+            SampleVector(channel.Vectors, key, alpha, at);
         }
     }
 
     // The key at or before the time; between keys, the two keys blended by how far the time lies towards the later.
-    private static void SampleVector(float[] times, NVector3[] values, float time, ref SoaFloat3 into, int lane, int* cursor)
+    private static void SampleVector(NVector3[] values, int k, float alpha, float* at)
     {
-        int k = Find(times, time, cursor, out float alpha);
         var value = values[k].AsVector128Unsafe();
         if (alpha > 0f)
         {
@@ -213,17 +231,17 @@ public static unsafe partial class SkeletalRuntime
             value = Vector128.MultiplyAddEstimate(value, Vector128<float>.One - amount, values[k + 1].AsVector128Unsafe() * amount);
         }
 
-        into.x.SetLane(lane, value.GetElement(0));
-        into.y.SetLane(lane, value.GetElement(1));
-        into.z.SetLane(lane, value.GetElement(2));
+        at[0] = value.GetElement(0);
+        at[4] = value.GetElement(1);
+        at[8] = value.GetElement(2);
     }
 
     // The key at or before the time; between keys, the spherical interpolation along the shorter arc (close keys
-    // are interpolated linearly), normalised.
-    private static void SampleRotation(in SampledChannel channel, float time, ref SoaQuaternion into, int* cursor)
+    // are interpolated linearly), normalised. The four components are weighed, summed and divided side by side,
+    // each with the operations of its own: the squared length sums the pairs, then their sums.
+    private static void SampleRotation(in SampledChannel channel, int k, float alpha, float* at)
     {
-        int k = Find(channel.Times, time, cursor, out float alpha);
-        var a = channel.Rotations[k];
+        var a = channel.Rotations[k].AsVector128();
         if (alpha > 0f)
         {
             ref readonly RotationArc arc = ref channel.Arcs[k];
@@ -239,20 +257,16 @@ public static unsafe partial class SkeletalRuntime
                 wb = arc.Flip ? -MathF.Sin(alpha * arc.Omega) * arc.InverseSin : MathF.Sin(alpha * arc.Omega) * arc.InverseSin;
             }
 
-            var b = arc.To;
-            float x = (a.X * wa) + (b.X * wb);
-            float y = (a.Y * wa) + (b.Y * wb);
-            float z = (a.Z * wa) + (b.Z * wb);
-            float w = (a.W * wa) + (b.W * wb);
-            float length = MathF.Sqrt(((x * x) + (y * y)) + ((z * z) + (w * w)));
-            a = new NQuaternion(x / length, y / length, z / length, w / length);
+            var q = (a * wa) + (arc.To.AsVector128() * wb);
+            var squared = q * q;
+            float length = MathF.Sqrt((squared.GetElement(0) + squared.GetElement(1)) + (squared.GetElement(2) + squared.GetElement(3)));
+            a = q / length;
         }
 
-        int lane = channel.Lane;
-        into.x.SetLane(lane, a.X);
-        into.y.SetLane(lane, a.Y);
-        into.z.SetLane(lane, a.Z);
-        into.w.SetLane(lane, a.W);
+        at[0] = a.GetElement(0);
+        at[4] = a.GetElement(1);
+        at[8] = a.GetElement(2);
+        at[12] = a.GetElement(3);
     }
 
     private static int Find(float[] times, float time, int* cursor, out float alpha) =>
