@@ -108,25 +108,9 @@ public partial class NavmeshAgent
         }
     }
 
-    private float DistanceAlongPath(Vector3 position)
-    {
-        if (_pointsCount == 0 || _points is null)
-        {
-            return 0f;
-        }
-
-        float distance = Vector3.Distance(position, _points[_currentPointIndex]);
-        for (int i = _currentPointIndex + 1; i < _pointsCount; i++)
-        {
-            distance += Vector3.Distance(_points[i - 1], _points[i]);
-        }
-
-        return distance;
-    }
-
-    // The distance left along the path, or a part of it once that part reaches the cap: the sum only grows with each
-    // segment added, so a distance measured against the cap gives the same answer either way.
-    private float DistanceAlongPath(Vector3 position, float cap)
+    // The distance left along the path, or a part of it once that part reaches the cap (no cap, NaN, sums it all): the
+    // sum only grows with each segment added, so a distance measured against the cap gives the same answer either way.
+    private float DistanceAlongPath(Vector3 position, float cap = float.NaN)
     {
         if (_pointsCount == 0 || _points is null)
         {
