@@ -47,7 +47,13 @@ internal sealed class NavMeshSurface
         _closed = new bool[count];
         _nodePosition = new Vector3[count];
 
-        var edgeOwner = new Dictionary<long, (int Polygon, int Edge)>(count * 2);
+        int corners = 0;
+        for (int p = 0; p < count; p++)
+        {
+            corners += polygons[p]?._indices?.Length ?? 0;
+        }
+
+        var edgeOwner = new NavMeshEdgeTable(corners);
         for (int p = 0; p < count; p++)
         {
             var indices = polygons[p]?._indices ?? Array.Empty<int>();
@@ -93,14 +99,10 @@ internal sealed class NavMeshSurface
                 int a = indices[i];
                 int b = indices[(i + 1) % indices.Length];
                 long key = a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
-                if (edgeOwner.TryGetValue(key, out var other))
+                if (edgeOwner.TryGetOrAdd(key, p, i, out int otherPolygon, out int otherEdge))
                 {
-                    _neighbours[p][i] = other.Polygon;
-                    _neighbours[other.Polygon][other.Edge] = p;
-                }
-                else
-                {
-                    edgeOwner.Add(key, (p, i));
+                    _neighbours[p][i] = otherPolygon;
+                    _neighbours[otherPolygon][otherEdge] = p;
                 }
             }
         }
