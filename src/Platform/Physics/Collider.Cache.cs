@@ -84,6 +84,13 @@ public abstract partial class Collider
         }
     }
 
+    /// <summary>
+    /// Whether the kept world data was made at this world version of the collider's transform and from the shape
+    /// settings it holds now: <see cref="Refresh"/> would then make nothing again. The shape is compared as a new
+    /// refresh compares it, so a collider that does not watch its settings can be checked without one.
+    /// </summary>
+    internal bool KeptFor(long worldVersion) => worldVersion == _cachedVersion && GetLocalShape().Equals(_cachedLocal);
+
     /// <summary>Brings the kept world data up to date; true when it changed.</summary>
     /// <remarks>
     /// Nothing is done while the transform stands and no watched setting of any collider has changed since the kept

@@ -1,3 +1,4 @@
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Rendering;
 using Kinfolk.Platform.Scene;
 
@@ -234,7 +235,7 @@ internal sealed class ColliderGrid
             // Nothing moved and no watched setting changed: only the colliders whose settings are not watched can differ.
             for (int i = 0; i < _unwatched.Count; i++)
             {
-                Follow(_unwatched[i]);
+                FollowUnwatched(_unwatched[i]);
             }
         }
         else if (Collider.SettingsVersion == _syncedSettings)
@@ -243,7 +244,12 @@ internal sealed class ColliderGrid
             for (int i = 0; i < _members.Count; i++)
             {
                 int index = _members[i];
-                if (_transforms[index].WorldVersion != _seenVersions[index])
+                long seen = _seenVersions[index];
+                if (seen == long.MinValue)
+                {
+                    FollowUnwatched(index);
+                }
+                else if (_transforms[index].WorldVersion != seen)
                 {
                     Follow(index);
                 }
@@ -289,6 +295,18 @@ internal sealed class ColliderGrid
             Remove(index);
             Place(index, collider.WorldBounds);
             StampRange(_ranges[index], stamp);
+        }
+    }
+
+    // An unwatched collider is compared, not taken as seen: one whose kept shape is still that of its transform and
+    // settings, and that no other query has made again since the grid placed it, has nothing to follow. Following it
+    // would make nothing again and leave it where it is.
+    private void FollowUnwatched(int index)
+    {
+        Collider collider = _colliders[index];
+        if (!FrameCaches.Enabled || collider.ShapeGeneration != _generations[index] || !collider.KeptFor(_transforms[index].WorldVersion))
+        {
+            Follow(index);
         }
     }
 

@@ -30,6 +30,8 @@ public sealed class SphereOverlapTests : IDisposable
         "nothing", "a far box moves", "a far box comes near", "a near box moves off", "a near box grows", "a near box turns",
         "a near box leaves the layers", "a far box joins the layers", "a near box becomes a trigger", "a new box under the ball",
         "a near box is disabled", "a near box is destroyed", "the parent of a near box moves", "the ball moves by a hair",
+        "a volume grows onto the ball", "a volume's box comes to the ball", "a volume grows as a far box moves",
+        "a volume grows and another query sees it first", "a volume moves onto the ball",
     };
 
     [Theory]
@@ -46,6 +48,10 @@ public sealed class SphereOverlapTests : IDisposable
         var far = Box(new Vector3(15f, 0.5f, -12f), Vector3.One);
         far.SceneObject.Layer = 5;
         var other = Box(new Vector3(-14f, 0.5f, 13f), Vector3.One);
+
+        // A trigger box in plain fields: nothing tells the grid when they are set.
+        var volume = _rt.Add<TriggerVolume>("Volume");
+        volume.Transform.Position = new Vector3(3f, 0.5f, 0f);
         var overlap = new SphereOverlap(8);
         Vector3 centre = Centre;
         AssertSameAsNew(overlap, centre);
@@ -90,6 +96,23 @@ public sealed class SphereOverlapTests : IDisposable
             case "the parent of a near box moves":
                 parent.Position = new Vector3(-0.3f, 0f, 0f);
                 break;
+            case "a volume grows onto the ball":
+                volume._size = new Vector3(6f, 1f, 6f);
+                break;
+            case "a volume's box comes to the ball":
+                volume._center = new Vector3(-2.8f, 0f, 0f);
+                break;
+            case "a volume moves onto the ball":
+                volume.Transform.Position = new Vector3(0.4f, 0.5f, 0f);
+                break;
+            case "a volume grows as a far box moves":
+                volume._size = new Vector3(6f, 1f, 6f);
+                other.Transform.Position = new Vector3(-13f, 0.5f, 13f);
+                break;
+            case "a volume grows and another query sees it first":
+                volume._size = new Vector3(6f, 1f, 6f);
+                Assert.True(volume.Bounds.Min.X < 1f);
+                break;
             case "the ball moves by a hair":
                 centre = new Vector3(BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(centre.X) + 1), centre.Y, centre.Z);
                 break;
@@ -97,6 +120,9 @@ public sealed class SphereOverlapTests : IDisposable
 
         AssertSameAsNew(overlap, centre);
         AssertSameAsNew(overlap, centre);
+
+        // A new query goes through the same grid, so it would miss a volume the grid missed too.
+        Assert.Equal(change.StartsWith("a volume", StringComparison.Ordinal), Array.IndexOf(overlap.Results, volume) >= 0);
     }
 
     [Fact]
