@@ -48,6 +48,29 @@ public sealed class LifecycleEventHandlerTests
         Assert.Equal(2, late);
     }
 
+    // A trigger fired from a callback works through its own part of the snapshot, and a run that empties the lists
+    // still finishes the callbacks it started with.
+    [Fact]
+    public void A_trigger_inside_a_callback_and_an_unregister_all_leave_the_running_snapshot_whole()
+    {
+        using var rig = new NativeTestRig();
+        var ran = new List<string>();
+        LifecycleEventHandler.RegisterOnPause(() => ran.Add("pause"));
+        LifecycleEventHandler.RegisterOnUpdate(() => ran.Add("first"));
+        LifecycleEventHandler.RegisterOnUpdate(() =>
+        {
+            LifecycleEventHandler.TriggerOnPauseActions();
+            LifecycleEventHandler.UnregisterAll();
+        });
+        LifecycleEventHandler.RegisterOnUpdate(() => ran.Add("last"));
+
+        LifecycleEventHandler.TriggerOnUpdateActions();
+        LifecycleEventHandler.TriggerOnUpdateActions();
+
+        Assert.Equal(new[] { "first", "pause", "last" }, ran);
+        Assert.Empty(LifecycleEventHandler.TmpCopy);
+    }
+
     [Fact]
     public void A_throwing_pause_callback_is_reported_as_handled_and_the_rest_still_run()
     {

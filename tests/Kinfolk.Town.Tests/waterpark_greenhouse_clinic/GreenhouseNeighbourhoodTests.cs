@@ -108,6 +108,46 @@ public sealed class GreenhouseNeighbourhoodTests : IDisposable
         Assert.True(Tall(0).IsRunningTweenAlive()); // turned back: squashed again by the walker still on it
     }
 
+    // The flowers' activity and places are read once per step for all the walkers: a flower moved onto a walker, or
+    // switched off under one, between two steps must count at the next, with the frame caches on as off.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_step_squashes_by_where_the_flowers_stand_and_whether_they_are_active_then(bool caches)
+    {
+        bool was = Kinfolk.Platform.Core.FrameCaches.Enabled;
+        Kinfolk.Platform.Core.FrameCaches.Enabled = caches;
+        try
+        {
+            _town.SetupGreenhouseObjects(null, 0, Vector3.Zero, -1, _walkers);
+            _walkers[0].Position = new Vector3(0.2f, 0f, 0.2f);
+            _walkers[1].Position = new Vector3(3.2f, 0f, 0.2f); // one walker on each flower: both squashed in one step
+            _town.OnUpdate(0f);
+            Assert.True(Tall(0).IsRunningTweenAlive());
+            Assert.True(Tall(1).IsRunningTweenAlive());
+
+            _s.Run(2f);
+            Tall(0).Transform.Position = new Vector3(7f, 0f, 7f); // moved away from the first walker...
+            _walkers[1].Position = new Vector3(7f, 0f, 7.2f); // ...onto the second
+            _walkers[0].Position = new Vector3(3f, 0f, 0.1f);
+            Tall(1).SceneObject.SetActive(false); // switched off under the first walker
+            _town.OnUpdate(0f);
+            Assert.True(Tall(0).IsRunningTweenAlive());
+            Assert.False(Tall(1).IsRunningTweenAlive());
+
+            SceneObject.Destroy(_walkers[1].SceneObject); // a walker gone: the other still squashes
+            _s.Run(2f);
+            Tall(1).SceneObject.SetActive(true);
+            _town.OnUpdate(0f);
+            Assert.False(Tall(0).IsRunningTweenAlive());
+            Assert.True(Tall(1).IsRunningTweenAlive());
+        }
+        finally
+        {
+            Kinfolk.Platform.Core.FrameCaches.Enabled = was;
+        }
+    }
+
     [Fact]
     public void A_saved_bush_place_is_kept_unless_it_is_no_number()
     {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Corvane.Keystone;
 
 /// <summary>
@@ -50,8 +52,11 @@ public static class LifecycleEventHandler
         // The snapshot is appended at the end of TmpCopy, so a trigger fired from inside a callback
         // works on its own part of it.
         int start = TmpCopy.Count;
-        TmpCopy.AddRange(actions);
-        int end = TmpCopy.Count;
+        int end = start + actions.Count;
+
+        // A span copy: the same snapshot as adding the list's range, without the collection interface's copy.
+        CollectionsMarshal.SetCount(TmpCopy, end);
+        CollectionsMarshal.AsSpan(actions).CopyTo(CollectionsMarshal.AsSpan(TmpCopy)[start..]);
         try
         {
             for (int i = start; i < end; i++)
@@ -76,7 +81,8 @@ public static class LifecycleEventHandler
         }
         finally
         {
-            TmpCopy.RemoveRange(start, end - start);
+            // Shortening clears the snapshot's references, as removing its range did.
+            CollectionsMarshal.SetCount(TmpCopy, start);
         }
     }
 }

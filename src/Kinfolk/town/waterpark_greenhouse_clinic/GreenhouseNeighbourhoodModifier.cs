@@ -30,6 +30,9 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
 
     private readonly List<Transform> _flowerSquishers = new();
     private readonly List<SceneObject> _placed = new();
+    private bool[] _flowerActive = [];
+    private Vector3[] _flowerPositions = [];
+    private int _flowerCount;
 
     /// <summary>
     /// Sets the town's greenhouse objects up: the bush in the saved shape, at the walkable point nearest its saved
@@ -101,6 +104,55 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
     /// </summary>
     public void OnUpdate(float deltaTime)
     {
+        if (!FrameCaches.Enabled)
+        {
+            SquishFlowersPlain();
+            return;
+        }
+
+        // Each flower's activity and place are read once for all the squashers (at the first one, as the plain
+        // walk reads them): only a squash can change them while this runs, so they are read again after one.
+        bool read = false;
+        for (int s = 0; s < _flowerSquishers.Count; s++)
+        {
+            var squisher = _flowerSquishers[s];
+            if (squisher.SceneObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (!read)
+            {
+                ReadFlowers();
+                read = true;
+            }
+
+            Vector3 at = squisher.Position;
+            for (int f = 0; f < _flowerCount; f++)
+            {
+                if (_flowerActive[f] && Vector3.DistanceSquared(at, _flowerPositions[f]) < SquishDistanceSquared && _neighbourhoodTallFlowers[f] is { } flower && !flower.IsRunningTweenAlive())
+                {
+                    flower.SquishFlower();
+                    ReadFlowers();
+                }
+            }
+        }
+    }
+
+    /// <summary>The town is left: every tall flower's squash stops.</summary>
+    public void Deinit()
+    {
+        for (int i = 0; i < _neighbourhoodTallFlowers.Count; i++)
+        {
+            _neighbourhoodTallFlowers[i]?.DeInit();
+        }
+
+        _flowerSquishers.Clear();
+    }
+
+    // The squash as written first: every flower's activity and place read for every squasher.
+    private void SquishFlowersPlain()
+    {
         for (int s = 0; s < _flowerSquishers.Count; s++)
         {
             var squisher = _flowerSquishers[s];
@@ -125,15 +177,23 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
         }
     }
 
-    /// <summary>The town is left: every tall flower's squash stops.</summary>
-    public void Deinit()
+    // Whether each tall flower is there and active, and where an active one stands.
+    private void ReadFlowers()
     {
-        for (int i = 0; i < _neighbourhoodTallFlowers.Count; i++)
+        int count = _neighbourhoodTallFlowers.Count;
+        if (_flowerActive.Length < count)
         {
-            _neighbourhoodTallFlowers[i]?.DeInit();
+            _flowerActive = new bool[count];
+            _flowerPositions = new Vector3[count];
         }
 
-        _flowerSquishers.Clear();
+        _flowerCount = count;
+        for (int f = 0; f < count; f++)
+        {
+            bool active = _neighbourhoodTallFlowers[f] is { } flower && flower.SceneObject.ActiveInHierarchy;
+            _flowerActive[f] = active;
+            _flowerPositions[f] = active ? _neighbourhoodTallFlowers[f]!.Transform.Position : default;
+        }
     }
 
     private SceneObject? Place(SceneObject prefab, Transform? locator)
