@@ -87,6 +87,43 @@ public sealed class WorldContextTests
         Assert.Null(fx.World.GetExitThroughDoorAction());
     }
 
+    // The first action of a type is kept between registrations: a kept "none" or a kept removed action would be stale.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_first_action_of_a_type_follows_registrations_and_removals(bool caches)
+    {
+        bool was = Kinfolk.Platform.Core.FrameCaches.Enabled;
+        Kinfolk.Platform.Core.FrameCaches.Enabled = caches;
+        try
+        {
+            using var fx = new ActionSystemFixture();
+            Assert.Null(fx.World.GetAction<GotoAction>());
+            var noop = fx.AddAction<NoopAction>("Noop", 1);
+            Assert.Null(fx.World.GetAction<GotoAction>());
+            Assert.Same(noop, fx.World.GetAction<BaseAction>());
+
+            var first = fx.AddAction<GotoAction>("First", 2);
+            var second = fx.AddAction<GotoAction>("Second", 3);
+            Assert.Same(first, fx.World.GetAction<GotoAction>());
+            Assert.Same(noop, fx.World.GetAction<BaseAction>());
+
+            fx.World.UnregisterAction(first);
+            Assert.Same(second, fx.World.GetAction<GotoAction>());
+            fx.World.UnregisterAction(noop);
+            Assert.Same(second, fx.World.GetAction<BaseAction>());
+            Assert.Null(fx.World.GetAction<NoopAction>());
+
+            fx.World.UnregisterAction(second);
+            Assert.Null(fx.World.GetAction<GotoAction>());
+            Assert.Null(fx.World.GetAction<BaseAction>());
+        }
+        finally
+        {
+            Kinfolk.Platform.Core.FrameCaches.Enabled = was;
+        }
+    }
+
     private static Camera CameraAtOrigin(ActionSystemFixture fx)
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();

@@ -1,4 +1,5 @@
 using Corvane.Kinfolk.Game.Characters;
+using System.Runtime.CompilerServices;
 using Corvane.Kinfolk.Game.Houses;
 
 namespace Corvane.Kinfolk.Game.World;
@@ -22,15 +23,29 @@ public partial class WorldContext
     /// <summary>The first registered action that is a <typeparamref name="T"/>, or none.</summary>
     public T? GetAction<T>() where T : BaseAction
     {
+        // The answer stands until an action is registered or removed: the AI asks it for each choice it makes.
+        bool keep = FrameCaches.Enabled;
+        if (keep && _firstActionByType.TryGetValue(typeof(T), out var kept))
+        {
+            return Unsafe.As<T?>(kept);
+        }
+
+        T? first = null;
         for (int i = 0; i < _actions.Count; i++)
         {
             if (_actions[i] is T found)
             {
-                return found;
+                first = found;
+                break;
             }
         }
 
-        return null;
+        if (keep)
+        {
+            _firstActionByType[typeof(T)] = first;
+        }
+
+        return first;
     }
 
     /// <summary>Appends every registered <typeparamref name="T"/> to the list, in registration order.</summary>

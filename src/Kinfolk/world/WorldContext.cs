@@ -69,6 +69,9 @@ public partial class WorldContext
     /// <summary>The registered house actions.</summary>
     public readonly List<HouseAction> _houseActions = new();
 
+    // The first registered action of each type asked for (none is kept too), emptied whenever the actions change.
+    private readonly Dictionary<Type, BaseAction?> _firstActionByType = new();
+
     private readonly Dictionary<int, PersistentActionState> _actionIdToActionStateMap = new();
     private readonly List<PersistentActionState> _allActionStates = new();
     private readonly List<PersistentActionState> _dynamicActionStates = new();
@@ -212,6 +215,7 @@ public partial class WorldContext
         ReportSharedId(action);
         action.Initialize();
         _actions.Add(action);
+        _firstActionByType.Clear();
         if (action is HouseAction house)
         {
             _houseActions.Add(house);
@@ -240,6 +244,7 @@ public partial class WorldContext
     public void UnregisterAction(BaseAction action)
     {
         RemoveByReference(_actions, action);
+        _firstActionByType.Clear();
         action.Deinitialize();
         if (action is HouseAction house)
         {
