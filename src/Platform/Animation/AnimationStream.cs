@@ -76,11 +76,12 @@ public readonly struct AnimationStream
 
         if (t.LocalVersion != keptVersion)
         {
-            var f = (float*)element;
+            // The lane's values lie at fixed distances from its first one.
+            var f = (float*)element + lane;
             t.SetLocalPose(
-                new Vector3(f[lane], f[4 + lane], f[8 + lane]),
-                new NQuaternion(f[12 + lane], f[16 + lane], f[20 + lane], f[24 + lane]),
-                new Vector3(f[28 + lane], f[32 + lane], f[36 + lane]));
+                new Vector3(f[0], f[4], f[8]),
+                new NQuaternion(f[12], f[16], f[20], f[24]),
+                new Vector3(f[28], f[32], f[36]));
         }
 
         localVersion = t.LocalVersion;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Kinfolk.Platform.Scene;
@@ -121,20 +123,29 @@ public sealed partial class Transform
         MarkStale();
     }
 
+    // Inlined into every change; the throw stays out of line so that the inlined part is short.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static long NextStamp()
     {
-        if (t_stampBlockEnd == 0)
+        long end = t_stampBlockEnd;
+        if (end == 0)
         {
             return ++s_lastStamp;
         }
 
-        if (t_nextStamp == t_stampBlockEnd)
+        long next = t_nextStamp;
+        if (next == end)
         {
-            throw new InvalidOperationException("A thread's block of transform stamps is used up.");
+            ThrowBlockUsedUp();
         }
 
-        return ++t_nextStamp;
+        t_nextStamp = ++next;
+        return next;
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    [DoesNotReturn]
+    private static void ThrowBlockUsedUp() => throw new InvalidOperationException("A thread's block of transform stamps is used up.");
 
     private void MarkStale()
     {

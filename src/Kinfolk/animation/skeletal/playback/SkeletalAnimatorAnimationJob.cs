@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Animation.Runtime;
@@ -159,19 +160,28 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
 
     // The lanes (bit k for lane k) in which the pose element holds the bits of the one written last; the element
     // is then kept as the one written last, register by register.
+    // The ten registers are spelled out: the loop over them was not unrolled, and its count and branch cost about
+    // as much as the compares.
     private static int KeepLanes(SoaTransform* pose, SoaTransform* written)
     {
-        var same = Vector128<int>.AllBitsSet;
         var x = (int*)pose;
         var y = (int*)written;
-        for (int k = 0; k < SoaTransform.Size / sizeof(int); k += 4)
-        {
-            var value = Vector128.Load(x + k);
-            same &= Vector128.Equals(value, Vector128.Load(y + k));
-            Vector128.Store(value, y + k);
-        }
-
+        var same = Keep(x, y, 0) & Keep(x, y, 4);
+        same &= Keep(x, y, 8) & Keep(x, y, 12);
+        same &= Keep(x, y, 16) & Keep(x, y, 20);
+        same &= Keep(x, y, 24) & Keep(x, y, 28);
+        same &= Keep(x, y, 32) & Keep(x, y, 36);
         return (int)same.ExtractMostSignificantBits();
+    }
+
+    // Whether each lane of the register at int offset k holds the kept bits; the register is then kept.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<int> Keep(int* pose, int* written, int k)
+    {
+        var value = Vector128.Load(pose + k);
+        var same = Vector128.Equals(value, Vector128.Load(written + k));
+        Vector128.Store(value, written + k);
+        return same;
     }
 
     // Writes each property by its kind. A property whose handle was found invalid, or whose kind changed, is marked
