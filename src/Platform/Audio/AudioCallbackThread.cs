@@ -6,8 +6,9 @@ namespace Kinfolk.Platform.Audio;
 /// The audio system's own thread for instance callbacks. The main thread queues the callbacks of one update
 /// and waits until the thread has run them, so a headless run stays repeatable while every callback really
 /// runs off the main thread. The queued callbacks are handed to the thread together when the main thread
-/// waits for them, so the thread is woken once per wait rather than once per callback. Each side first waits on the
-/// processor for a while before it sleeps: the callbacks of an update are few and short, and a thread woken from sleep
+/// waits for them, so the thread is woken once per wait rather than once per callback. When the main thread knows that
+/// the next update hands callbacks over, it wakes the thread ahead, so that the wake-up overlaps the rest of the frame;
+/// the thread then runs nothing before the hand-over. Each side first waits on the processor for a while before it sleeps: the callbacks of an update are few and short, and a thread woken from sleep
 /// on a busy machine may wait long for a processor, which the main thread would wait out in turn.
 /// </summary>
 internal sealed class AudioCallbackThread : IDisposable
@@ -18,6 +19,9 @@ internal sealed class AudioCallbackThread : IDisposable
     // Spins the thread gives a next hand-over before it sleeps: one update often hands over twice in a row.
     private const int IdleSpins = 30;
 
+    // Spins the thread gives a hand-over it was told to expect before it sleeps again: the rest of a frame.
+    private const int ExpectedSpins = 2000;
+
     // Filled by the main thread alone between two waits; only the hand-over takes the lock.
     private readonly List<Job> _queued = new(16);
     private readonly Queue<Job> _jobs = new(16);
@@ -26,6 +30,7 @@ internal sealed class AudioCallbackThread : IDisposable
     private readonly ManualResetEventSlim _idle = new(true);
     private readonly Thread _thread;
     private int _pending;
+    private int _expected;
     private bool _stopping;
 
     public AudioCallbackThread()
@@ -40,6 +45,18 @@ internal sealed class AudioCallbackThread : IDisposable
     /// <summary>Queues a callback; it runs on the thread, after those queued before it, by the end of the next <see cref="Flush"/>.</summary>
     public void Enqueue(EventCallback callback, EventCallbackType type, EventInstance instance, EventCallbackProperties? properties) =>
         _queued.Add(new Job(callback, type, instance, properties));
+
+    /// <summary>
+    /// Tells the thread that the next update hands callbacks over, so that it wakes now and waits for them on the
+    /// processor; it runs nothing before the hand-over. Told once until that hand-over.
+    /// </summary>
+    public void Expect()
+    {
+        if (Interlocked.Exchange(ref _expected, 1) == 0)
+        {
+            _work.Release();
+        }
+    }
 
     /// <summary>
     /// Hands the queued callbacks to the thread and waits until every one has run, those that callbacks queue while
@@ -63,6 +80,7 @@ internal sealed class AudioCallbackThread : IDisposable
                 }
 
                 _queued.Clear();
+                Volatile.Write(ref _expected, 0);
                 _work.Release();
             }
 
@@ -107,8 +125,15 @@ internal sealed class AudioCallbackThread : IDisposable
         while (true)
         {
             var spin = default(SpinWait);
-            while (_work.CurrentCount == 0 && spin.Count < IdleSpins)
+            while (_work.CurrentCount == 0)
             {
+                if (spin.Count >= (Volatile.Read(ref _expected) != 0 ? ExpectedSpins : IdleSpins))
+                {
+                    // What was expected did not come in time: the next hand-over wakes the thread, and may be expected again.
+                    Volatile.Write(ref _expected, 0);
+                    break;
+                }
+
                 spin.SpinOnce(sleep1Threshold: -1);
             }
 

@@ -106,6 +106,7 @@ public sealed partial class AudioSystem
         Stir(instance.Slot);
         slot.Position = 0d;
         slot.FadeRemaining = 0f;
+        ExpectCallbacks(slot);
         Record(AudioCallKind.Start, slot.Definition!.Path, slot.Number, 0f, null, AudioResult.Ok);
         return AudioResult.Ok;
     }
@@ -120,6 +121,11 @@ public sealed partial class AudioSystem
 
         StopSlot(slot, mode);
         Stir(instance.Slot);
+        if (slot.State == PlaybackState.Stopped)
+        {
+            ExpectCallbacks(slot);
+        }
+
         Record(AudioCallKind.Stop, slot.Definition!.Path, slot.Number, (float)mode, null, AudioResult.Ok);
         return AudioResult.Ok;
     }
@@ -155,6 +161,11 @@ public sealed partial class AudioSystem
 
         slot.Released = true;
         Stir(instance.Slot);
+        if (slot.State == PlaybackState.Stopped)
+        {
+            ExpectCallbacks(slot);
+        }
+
         Record(AudioCallKind.Release, slot.Definition!.Path, slot.Number, 0f, null, AudioResult.Ok);
         return AudioResult.Ok;
     }
@@ -486,6 +497,11 @@ public sealed partial class AudioSystem
                         slot.Position = end;
                         slot.State = PlaybackState.Stopped;
                         Record(AudioCallKind.Finished, definition.Path, slot.Number, 0f, null, AudioResult.Ok);
+                    }
+                    else if ((definition.OneShot || definition.ProgrammerSound) && slot.Position + (step * slot.Pitch) >= end)
+                    {
+                        // A step like this one ends it in the next update, which tells its callbacks.
+                        ExpectCallbacks(slot);
                     }
 
                     break;

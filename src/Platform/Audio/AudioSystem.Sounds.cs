@@ -134,6 +134,15 @@ public sealed partial class AudioSystem
         _callbackThread.Enqueue(callback, type, new EventInstance(this, index, slot.Generation), properties);
     }
 
+    // The next update tells this instance's callbacks: the callback thread is woken now, to be ready by then.
+    private void ExpectCallbacks(InstanceSlot slot)
+    {
+        if (slot.Callback is not null && slot.CallbackMask != EventCallbackType.None)
+        {
+            _callbackThread?.Expect();
+        }
+    }
+
     private void FlushCallbacks()
     {
         if (_callbackThread is not { } thread)
