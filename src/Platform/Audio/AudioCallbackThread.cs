@@ -31,6 +31,8 @@ internal sealed class AudioCallbackThread : IDisposable
     private readonly Thread _thread;
     private int _pending;
     private int _expected;
+    private Action? _afterwards;
+    private bool _afterwardsRan;
     private bool _stopping;
 
     public AudioCallbackThread()
@@ -62,8 +64,18 @@ internal sealed class AudioCallbackThread : IDisposable
     /// Hands the queued callbacks to the thread and waits until every one has run, those that callbacks queue while
     /// they run among them.
     /// </summary>
-    public void Flush()
+    public void Flush() => Flush(null);
+
+    /// <summary>
+    /// As <see cref="Flush()"/>, and when every handed-over callback has run without failing, runs
+    /// <paramref name="afterwards"/> on the thread too, before the wait ends, and then the callbacks it queues: the step
+    /// the main thread would take next, and the hand-over after it, without waking the thread again. The main thread
+    /// waits all the while, so the step sees and leaves what it would on the main thread. True when it ran; otherwise
+    /// (nothing to hand over, or a callback failed, which the main thread reports first) it is the caller's to take.
+    /// </summary>
+    public bool Flush(Action? afterwards)
     {
+        _afterwardsRan = false;
         while (true)
         {
             if (_queued.Count > 0)
@@ -76,6 +88,14 @@ internal sealed class AudioCallbackThread : IDisposable
                     }
 
                     _pending += _queued.Count;
+                    if (afterwards is not null)
+                    {
+                        // The step counts as pending until it and what it queues have run.
+                        _afterwards = afterwards;
+                        _pending++;
+                        afterwards = null;
+                    }
+
                     _idle.Reset();
                 }
 
@@ -86,7 +106,7 @@ internal sealed class AudioCallbackThread : IDisposable
 
             if (Volatile.Read(ref _pending) == 0)
             {
-                return;
+                return _afterwardsRan;
             }
 
             // A callback that queues another adds it here while this thread waits; the next round hands it over.
@@ -153,7 +173,12 @@ internal sealed class AudioCallbackThread : IDisposable
 
                     if (_jobs.Count == 0)
                     {
-                        break;
+                        if (_afterwards is null || TakeAfterwardsLocked())
+                        {
+                            break;
+                        }
+
+                        continue;
                     }
 
                     job = _jobs.Dequeue();
@@ -178,6 +203,38 @@ internal sealed class AudioCallbackThread : IDisposable
                 }
             }
         }
+    }
+
+    // With every handed-over callback run: first those the callbacks queued, as the main thread's next round would hand
+    // them over; then the step after the hand-over (unless a callback failed) and the callbacks it queued. True when
+    // nothing is left to run.
+    private bool TakeAfterwardsLocked()
+    {
+        bool stepNow = _queued.Count == 0;
+        if (stepNow)
+        {
+            var afterwards = _afterwards!;
+            _afterwards = null;
+            if (LastError is null)
+            {
+                afterwards();
+                _afterwardsRan = true;
+            }
+        }
+
+        for (int i = 0; i < _queued.Count; i++)
+        {
+            _jobs.Enqueue(_queued[i]);
+        }
+
+        _pending += _queued.Count;
+        _queued.Clear();
+        if (stepNow && --_pending == 0)
+        {
+            _idle.Set();
+        }
+
+        return _jobs.Count == 0 && _afterwards is null;
     }
 
     /// <summary>The last exception a callback threw, taken by the main thread.</summary>

@@ -10,6 +10,7 @@ public sealed partial class AudioSystem
     private readonly List<InstanceSlot> _slots = new(ReservedInstanceSlots);
     private readonly Stack<int> _freeSlots = new(ReservedInstanceSlots);
     private readonly List<int> _awaitingSound = new(8);
+    private Action? _tellSoundsPlayed;
     private int _nextNumber;
 
     // By slot, whether the update has anything to do for it: an instance at rest (stopped and told so, or never
@@ -532,7 +533,24 @@ public sealed partial class AudioSystem
             _stirring[i] = slot.Live && !AtRest(slot);
         }
 
-        FlushCallbacks();
+        if (_awaitingSound.Count == 0)
+        {
+            FlushCallbacks();
+            return;
+        }
+
+        // The sounds the callbacks made are looked at on the callback thread, right after them, when none failed; the
+        // main thread waits meanwhile, as it would for the second hand-over.
+        if (!FlushCallbacks(_tellSoundsPlayed ??= TellSoundsPlayed))
+        {
+            TellSoundsPlayed();
+            FlushCallbacks();
+        }
+    }
+
+    // The instances whose callback was asked for a sound and made one: their timeline ends with it.
+    private void TellSoundsPlayed()
+    {
         for (int k = 0; k < _awaitingSound.Count; k++)
         {
             var slot = _slots[_awaitingSound[k]];
@@ -542,8 +560,6 @@ public sealed partial class AudioSystem
                 QueueCallback(slot, _awaitingSound[k], EventCallbackType.SoundPlayed, null);
             }
         }
-
-        FlushCallbacks();
     }
 
     // Tells the next beat of the timeline; the slot's beat properties are reused, so a callback that is still to run

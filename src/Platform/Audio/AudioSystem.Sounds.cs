@@ -143,19 +143,24 @@ public sealed partial class AudioSystem
         }
     }
 
-    private void FlushCallbacks()
+    private void FlushCallbacks() => FlushCallbacks(null);
+
+    // Hands the queued callbacks over and reports a failed one; true when the thread also took the step after them.
+    private bool FlushCallbacks(Action? afterwards)
     {
         if (_callbackThread is not { } thread)
         {
-            return;
+            return false;
         }
 
-        thread.Flush();
+        bool took = thread.Flush(afterwards);
         if (thread.LastError is { } error)
         {
             thread.LastError = null;
             PlatformLog.Error("An audio callback failed: " + error.Message);
         }
+
+        return took;
     }
 
     private void StopCallbackThread()
