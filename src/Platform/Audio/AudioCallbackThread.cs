@@ -8,8 +8,9 @@ namespace Kinfolk.Platform.Audio;
 /// runs off the main thread. The queued callbacks are handed to the thread together when the main thread
 /// waits for them, so the thread is woken once per wait rather than once per callback. When the main thread knows that
 /// the next update hands callbacks over, it wakes the thread ahead, so that the wake-up overlaps the rest of the frame;
-/// the thread then runs nothing before the hand-over. Each side first waits on the processor for a while before it sleeps: the callbacks of an update are few and short, and a thread woken from sleep
-/// on a busy machine may wait long for a processor, which the main thread would wait out in turn.
+/// the thread then runs nothing before the hand-over. Each side first waits on the processor for a while before it
+/// sleeps: the callbacks of an update are few and short, and a thread woken from sleep on a busy machine may wait long
+/// for a processor, which the main thread would wait out in turn.
 /// </summary>
 internal sealed class AudioCallbackThread : IDisposable
 {
