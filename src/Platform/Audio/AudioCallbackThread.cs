@@ -6,9 +6,11 @@ namespace Kinfolk.Platform.Audio;
 /// The audio system's own thread for instance callbacks. The main thread queues the callbacks of one update
 /// and waits until the thread has run them, so a headless run stays repeatable while every callback really
 /// runs off the main thread. The queued callbacks are handed to the thread together when the main thread
-/// waits for them, so the thread is woken once per wait rather than once per callback. Each side first waits on the
-/// processor for a while before it sleeps: the callbacks of an update are few and short, and a thread woken from sleep
-/// on a busy machine may wait long for a processor, which the main thread would wait out in turn.
+/// waits for them, so the thread is woken once per wait rather than once per callback. When the main thread knows that
+/// the next update hands callbacks over, it wakes the thread ahead, so that the wake-up overlaps the rest of the frame;
+/// the thread then runs nothing before the hand-over. Each side first waits on the processor for a while before it
+/// sleeps: the callbacks of an update are few and short, and a thread woken from sleep on a busy machine may wait long
+/// for a processor, which the main thread would wait out in turn.
 /// </summary>
 internal sealed class AudioCallbackThread : IDisposable
 {
@@ -18,6 +20,9 @@ internal sealed class AudioCallbackThread : IDisposable
     // Spins the thread gives a next hand-over before it sleeps: one update often hands over twice in a row.
     private const int IdleSpins = 30;
 
+    // Spins the thread gives a hand-over it was told to expect before it sleeps again: the rest of a frame.
+    private const int ExpectedSpins = 2000;
+
     // Filled by the main thread alone between two waits; only the hand-over takes the lock.
     private readonly List<Job> _queued = new(16);
     private readonly Queue<Job> _jobs = new(16);
@@ -26,6 +31,9 @@ internal sealed class AudioCallbackThread : IDisposable
     private readonly ManualResetEventSlim _idle = new(true);
     private readonly Thread _thread;
     private int _pending;
+    private int _expected;
+    private Action? _afterwards;
+    private bool _afterwardsRan;
     private bool _stopping;
 
     public AudioCallbackThread()
@@ -42,11 +50,33 @@ internal sealed class AudioCallbackThread : IDisposable
         _queued.Add(new Job(callback, type, instance, properties));
 
     /// <summary>
+    /// Tells the thread that the next update hands callbacks over, so that it wakes now and waits for them on the
+    /// processor; it runs nothing before the hand-over. Told once until that hand-over.
+    /// </summary>
+    public void Expect()
+    {
+        if (Interlocked.Exchange(ref _expected, 1) == 0)
+        {
+            _work.Release();
+        }
+    }
+
+    /// <summary>
     /// Hands the queued callbacks to the thread and waits until every one has run, those that callbacks queue while
     /// they run among them.
     /// </summary>
-    public void Flush()
+    public void Flush() => Flush(null);
+
+    /// <summary>
+    /// As <see cref="Flush()"/>, and when every handed-over callback has run without failing, runs
+    /// <paramref name="afterwards"/> on the thread too, before the wait ends, and then the callbacks it queues: the step
+    /// the main thread would take next, and the hand-over after it, without waking the thread again. The main thread
+    /// waits all the while, so the step sees and leaves what it would on the main thread. True when it ran; otherwise
+    /// (nothing to hand over, or a callback failed, which the main thread reports first) it is the caller's to take.
+    /// </summary>
+    public bool Flush(Action? afterwards)
     {
+        _afterwardsRan = false;
         while (true)
         {
             if (_queued.Count > 0)
@@ -59,16 +89,25 @@ internal sealed class AudioCallbackThread : IDisposable
                     }
 
                     _pending += _queued.Count;
+                    if (afterwards is not null)
+                    {
+                        // The step counts as pending until it and what it queues have run.
+                        _afterwards = afterwards;
+                        _pending++;
+                        afterwards = null;
+                    }
+
                     _idle.Reset();
                 }
 
                 _queued.Clear();
+                Volatile.Write(ref _expected, 0);
                 _work.Release();
             }
 
             if (Volatile.Read(ref _pending) == 0)
             {
-                return;
+                return _afterwardsRan;
             }
 
             // A callback that queues another adds it here while this thread waits; the next round hands it over.
@@ -107,8 +146,15 @@ internal sealed class AudioCallbackThread : IDisposable
         while (true)
         {
             var spin = default(SpinWait);
-            while (_work.CurrentCount == 0 && spin.Count < IdleSpins)
+            while (_work.CurrentCount == 0)
             {
+                if (spin.Count >= (Volatile.Read(ref _expected) != 0 ? ExpectedSpins : IdleSpins))
+                {
+                    // What was expected did not come in time: the next hand-over wakes the thread, and may be expected again.
+                    Volatile.Write(ref _expected, 0);
+                    break;
+                }
+
                 spin.SpinOnce(sleep1Threshold: -1);
             }
 
@@ -128,7 +174,12 @@ internal sealed class AudioCallbackThread : IDisposable
 
                     if (_jobs.Count == 0)
                     {
-                        break;
+                        if (_afterwards is null || TakeAfterwardsLocked())
+                        {
+                            break;
+                        }
+
+                        continue;
                     }
 
                     job = _jobs.Dequeue();
@@ -153,6 +204,38 @@ internal sealed class AudioCallbackThread : IDisposable
                 }
             }
         }
+    }
+
+    // With every handed-over callback run: first those the callbacks queued, as the main thread's next round would hand
+    // them over; then the step after the hand-over (unless a callback failed) and the callbacks it queued. True when
+    // nothing is left to run.
+    private bool TakeAfterwardsLocked()
+    {
+        bool stepNow = _queued.Count == 0;
+        if (stepNow)
+        {
+            var afterwards = _afterwards!;
+            _afterwards = null;
+            if (LastError is null)
+            {
+                afterwards();
+                _afterwardsRan = true;
+            }
+        }
+
+        for (int i = 0; i < _queued.Count; i++)
+        {
+            _jobs.Enqueue(_queued[i]);
+        }
+
+        _pending += _queued.Count;
+        _queued.Clear();
+        if (stepNow && --_pending == 0)
+        {
+            _idle.Set();
+        }
+
+        return _jobs.Count == 0 && _afterwards is null;
     }
 
     /// <summary>The last exception a callback threw, taken by the main thread.</summary>

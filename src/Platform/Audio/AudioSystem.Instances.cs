@@ -10,6 +10,7 @@ public sealed partial class AudioSystem
     private readonly List<InstanceSlot> _slots = new(ReservedInstanceSlots);
     private readonly Stack<int> _freeSlots = new(ReservedInstanceSlots);
     private readonly List<int> _awaitingSound = new(8);
+    private Action? _tellSoundsPlayed;
     private int _nextNumber;
 
     // By slot, whether the update has anything to do for it: an instance at rest (stopped and told so, or never
@@ -106,6 +107,7 @@ public sealed partial class AudioSystem
         Stir(instance.Slot);
         slot.Position = 0d;
         slot.FadeRemaining = 0f;
+        ExpectCallbacks(slot);
         Record(AudioCallKind.Start, slot.Definition!.Path, slot.Number, 0f, null, AudioResult.Ok);
         return AudioResult.Ok;
     }
@@ -120,6 +122,11 @@ public sealed partial class AudioSystem
 
         StopSlot(slot, mode);
         Stir(instance.Slot);
+        if (slot.State == PlaybackState.Stopped)
+        {
+            ExpectCallbacks(slot);
+        }
+
         Record(AudioCallKind.Stop, slot.Definition!.Path, slot.Number, (float)mode, null, AudioResult.Ok);
         return AudioResult.Ok;
     }
@@ -155,6 +162,11 @@ public sealed partial class AudioSystem
 
         slot.Released = true;
         Stir(instance.Slot);
+        if (slot.State == PlaybackState.Stopped)
+        {
+            ExpectCallbacks(slot);
+        }
+
         Record(AudioCallKind.Release, slot.Definition!.Path, slot.Number, 0f, null, AudioResult.Ok);
         return AudioResult.Ok;
     }
@@ -487,6 +499,11 @@ public sealed partial class AudioSystem
                         slot.State = PlaybackState.Stopped;
                         Record(AudioCallKind.Finished, definition.Path, slot.Number, 0f, null, AudioResult.Ok);
                     }
+                    else if ((definition.OneShot || definition.ProgrammerSound) && slot.Position + (step * slot.Pitch) >= end)
+                    {
+                        // A step like this one ends it in the next update, which tells its callbacks.
+                        ExpectCallbacks(slot);
+                    }
 
                     break;
                 case PlaybackState.Stopping when !IsHeld(slot):
@@ -516,7 +533,24 @@ public sealed partial class AudioSystem
             _stirring[i] = slot.Live && !AtRest(slot);
         }
 
-        FlushCallbacks();
+        if (_awaitingSound.Count == 0)
+        {
+            FlushCallbacks();
+            return;
+        }
+
+        // The sounds the callbacks made are looked at on the callback thread, right after them, when none failed; the
+        // main thread waits meanwhile, as it would for the second hand-over.
+        if (!FlushCallbacks(_tellSoundsPlayed ??= TellSoundsPlayed))
+        {
+            TellSoundsPlayed();
+            FlushCallbacks();
+        }
+    }
+
+    // The instances whose callback was asked for a sound and made one: their timeline ends with it.
+    private void TellSoundsPlayed()
+    {
         for (int k = 0; k < _awaitingSound.Count; k++)
         {
             var slot = _slots[_awaitingSound[k]];
@@ -526,8 +560,6 @@ public sealed partial class AudioSystem
                 QueueCallback(slot, _awaitingSound[k], EventCallbackType.SoundPlayed, null);
             }
         }
-
-        FlushCallbacks();
     }
 
     // Tells the next beat of the timeline; the slot's beat properties are reused, so a callback that is still to run

@@ -134,19 +134,33 @@ public sealed partial class AudioSystem
         _callbackThread.Enqueue(callback, type, new EventInstance(this, index, slot.Generation), properties);
     }
 
-    private void FlushCallbacks()
+    // The next update tells this instance's callbacks: the callback thread is woken now, to be ready by then.
+    private void ExpectCallbacks(InstanceSlot slot)
+    {
+        if (slot.Callback is not null && slot.CallbackMask != EventCallbackType.None)
+        {
+            _callbackThread?.Expect();
+        }
+    }
+
+    private void FlushCallbacks() => FlushCallbacks(null);
+
+    // Hands the queued callbacks over and reports a failed one; true when the thread also took the step after them.
+    private bool FlushCallbacks(Action? afterwards)
     {
         if (_callbackThread is not { } thread)
         {
-            return;
+            return false;
         }
 
-        thread.Flush();
+        bool took = thread.Flush(afterwards);
         if (thread.LastError is { } error)
         {
             thread.LastError = null;
             PlatformLog.Error("An audio callback failed: " + error.Message);
         }
+
+        return took;
     }
 
     private void StopCallbackThread()

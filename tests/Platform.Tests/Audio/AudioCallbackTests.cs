@@ -95,6 +95,45 @@ public sealed class AudioCallbackTests : IDisposable
         Assert.Equal(0, _system.LiveInstanceCount);
     }
 
+    [Fact]
+    public void Callbacks_told_ahead_of_their_update_run_only_in_it_and_none_is_lost()
+    {
+        // Each start, immediate stop and release with a callback wakes the callback thread ahead of the next update.
+        var told = new List<Told>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            var t = new Told(_mainThread);
+            told.Add(t);
+            var pop = _system.CreateInstance("event:/Pop");
+            pop.SetCallback(t.Callback);
+            pop.Start();
+            if (frame % 3 == 0)
+            {
+                pop.Stop(AudioStopMode.Immediate);
+            }
+
+            pop.Release();
+
+            // Give the woken thread time to run anything it should not.
+            var spin = default(System.Threading.SpinWait);
+            for (int i = 0; i < 200; i++)
+            {
+                spin.SpinOnce(sleep1Threshold: -1);
+            }
+
+            Assert.Empty(t.Names);
+            _rt.Step();
+        }
+
+        _rt.Step(4);
+        for (int frame = 0; frame < told.Count; frame++)
+        {
+            // A stop before the first update ends the instance before it ever sounds.
+            Assert.Equal(frame % 3 == 0 ? new[] { "Destroyed" } : new[] { "Started", "Stopped", "Destroyed" }, told[frame].Names);
+            Assert.Empty(told[frame].OnMainThread);
+        }
+    }
+
     private void Play(string path, Told told)
     {
         var instance = _system.CreateInstance(path);

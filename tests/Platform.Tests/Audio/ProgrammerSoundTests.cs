@@ -93,6 +93,53 @@ public sealed class ProgrammerSoundTests : IDisposable
         Assert.Equal(expected, Array.ConvertAll(told, t => t.Type));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_sounds_made_in_an_update_are_told_played_after_all_its_callbacks_and_after_a_failure_is_reported(bool firstFails)
+    {
+        _system.LoadBank("Lines.bank");
+        _rt.Step();
+        var order = new ConcurrentQueue<string>();
+        int failuresLogged = 0;
+        void OnLog(string message, string stackTrace, Logging.LogKind kind) => Interlocked.Increment(ref failuresLogged);
+        AudioResult Tell(string name, EventCallbackType type, EventInstance instance, EventCallbackProperties? properties)
+        {
+            Callback(type, instance, properties);
+            order.Enqueue(name + " " + type + (type == EventCallbackType.SoundPlayed ? " logged " + Volatile.Read(ref failuresLogged) : string.Empty));
+            if (firstFails && name == "a" && type == EventCallbackType.CreateProgrammerSound)
+            {
+                throw new InvalidOperationException("broken voice");
+            }
+
+            return AudioResult.Ok;
+        }
+
+        var a = _system.CreateInstance(Voice);
+        var b = _system.CreateInstance(Voice);
+        a.SetCallback((type, instance, properties) => Tell("a", type, instance, properties), EventCallbackType.Started | EventCallbackType.CreateProgrammerSound | EventCallbackType.SoundPlayed);
+        b.SetCallback((type, instance, properties) => Tell("b", type, instance, properties), EventCallbackType.Started | EventCallbackType.CreateProgrammerSound | EventCallbackType.SoundPlayed);
+        a.Start();
+        b.Start();
+        Logging.PlatformLog.MessageReceivedThreaded += OnLog;
+        try
+        {
+            _rt.Step();
+        }
+        finally
+        {
+            Logging.PlatformLog.MessageReceivedThreaded -= OnLog;
+        }
+
+        // Both sounds were made before either is told played, and a failed callback is reported before that too.
+        string logged = " logged " + (firstFails ? 1 : 0);
+        Assert.Equal(
+            new[] { "a Started", "a CreateProgrammerSound", "b Started", "b CreateProgrammerSound", "a SoundPlayed" + logged, "b SoundPlayed" + logged },
+            order.ToArray());
+        Assert.Equal(firstFails ? 1 : 0, failuresLogged);
+        Assert.Equal(2, _system.LiveSoundCount);
+    }
+
     [Fact]
     public void Banks_load_from_a_downloaded_file_and_unloading_forgets_their_sounds()
     {
