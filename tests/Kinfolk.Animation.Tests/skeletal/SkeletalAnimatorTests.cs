@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Corvane.AnimationStateMachine;
 using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
 using Skeletal.Playback;
@@ -376,6 +377,61 @@ public sealed class SkeletalAnimatorTests
         animator.Evaluate();
         Assert.False(animator.EngineAnimator.Enabled);
         Assert.Equal(new Vector3(9, 9, 9), arm.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_rebound_skeleton_of_another_size_poses_all_its_tracks_and_only_them(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            using var rt = HeadlessRuntime.Simulated();
+            var (animator, small) = MakeRig(rt);
+            foreach (string name in new[] { "Leg", "Hand", "Foot" })
+            {
+                new SceneObject(name).Transform.SetParent(animator.Transform, worldPositionStays: false);
+            }
+
+            // Five tracks take two SoA elements where two take one: the foot is in the second.
+            var large = Skeleton(new SkeletalSkeletonBinding(string.Empty), new SkeletalSkeletonBinding("Arm"), new SkeletalSkeletonBinding("Leg"), new SkeletalSkeletonBinding("Hand"), new SkeletalSkeletonBinding("Foot"));
+            var still = Still(Vector3.Zero, NQuaternion.Identity, Vector3.One);
+            var walk = Clip(large, 1f, still, still, still, still, Track(1f, Vector3.Zero, new Vector3(0, 0, 1), NQuaternion.Identity, NQuaternion.Identity, Vector3.One, Vector3.One));
+            var reach = animator.AddAnimationState(ArmClip(small));
+            var stride = animator.AddAnimationState(walk);
+            foreach (var state in new[] { reach, stride })
+            {
+                state.Weight = 1f;
+                state.WrapMode = WrapMode.Loop;
+                state.Time = 0.25f;
+            }
+
+            var arm = animator.Transform.Find("Arm")!;
+            var foot = animator.Transform.Find("Foot")!;
+            reach.Enabled = true;
+            animator.Evaluate();
+            AssertNear(new Vector3(0, 0, 0.25f), arm.LocalPosition);
+
+            reach.Enabled = false;
+            stride.Enabled = true;
+            animator.Evaluate();
+            Assert.Same(large, animator.Skeleton);
+            AssertNear(new Vector3(0, 0, 0.25f), foot.LocalPosition);
+
+            stride.Enabled = false;
+            reach.Enabled = true;
+            foot.LocalPosition = new Vector3(9, 9, 9);
+            reach.Time = 0.75f;
+            animator.Evaluate();
+            AssertNear(new Vector3(0, 0, 0.75f), arm.LocalPosition);
+            Assert.Equal(new Vector3(9, 9, 9), foot.LocalPosition);
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
     }
 
     [Fact]

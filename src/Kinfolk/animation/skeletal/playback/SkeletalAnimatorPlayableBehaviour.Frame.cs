@@ -32,6 +32,11 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     private bool _animatorHasMappings;
     private bool _animatorTriggersEvents;
 
+    // The bound skeleton's tracks and joints as it was bound, which the long-lived buffer is sized for; a frame
+    // reads them here rather than from the skeleton and its bindings.
+    private int _boundBindings;
+    private int _boundJoints;
+
     // Whether this frame's step collected an event for InvokeEvents.
     private bool _eventsCollected;
     private int _poseLayerCount;
@@ -57,6 +62,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     public override void PrepareFrame(ScriptNode node, AnimationFrameInfo info)
     {
         bool madeJob = false;
+        bool kept = FrameCaches.Enabled;
         var job = default(SkeletalAnimatorAnimationJob);
         // The animator and the job node are read and written last; their memory arrives while the states advance.
         MemoryHints.Prefetch(Animator);
@@ -67,7 +73,6 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         {
             // Binding the skeleton already bound only takes the mappings, so the states can be advanced and taken
             // down in one pass; a new skeleton is bound between the two passes, as its binding calls outside code.
-            bool kept = FrameCaches.Enabled;
             var skeleton = kept ? _animatorSkeleton : SkeletalAnimator.Skeleton;
             var mappings = kept ? _animatorMappings : SkeletalAnimator.SkeletonMappings;
             bool rebind = !ReferenceEquals(skeleton, Skeleton);
@@ -76,7 +81,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
                 UpdateAnimationStateTimesAndCollectEvents(info);
                 BindSkeleton(skeleton, mappings);
             }
-            else
+            else if (!ReferenceEquals(SkeletonMappings, mappings))
             {
                 SkeletonMappings = mappings;
             }
@@ -88,7 +93,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             }
 
             int layers = blending + additive;
-            int e = Skeleton.NumSoaTransforms;
+            int e = kept ? (_boundBindings + 3) / 4 : Skeleton.NumSoaTransforms;
             long pose = AlignedMemory.AlignUp((long)e * SoaTransform.Size);
             long track = AlignedMemory.AlignUp((long)e * sizeof(SimdFloat4));
             long layerBytes = AlignedMemory.AlignUp((long)layers * sizeof(BlendingJobLayerUnsafe));
@@ -130,9 +135,9 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             {
                 Joints = Joints,
                 PropertyTypesArray = PropTypesArray,
-                JointsLength = Skeleton.NumJoints,
+                JointsLength = kept ? _boundJoints : Skeleton.NumJoints,
                 Properties = Properties,
-                PropertiesLength = Skeleton.NumProperties,
+                PropertiesLength = kept ? _boundBindings - _boundJoints : Skeleton.NumProperties,
                 BlendingJobOutput = CurrentBlendingJobOutput,
                 BlendingJobOutputLength = e,
                 WrittenPose = WrittenPose,
@@ -607,7 +612,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             total += records[i].weight;
         }
 
-        int bindings = Skeleton!.NumBindings;
+        int bindings = FrameCaches.Enabled ? _boundBindings : Skeleton!.NumBindings;
         if (masked == 0)
         {
             // Without masks every track weighs the layers alike: the layer weights alone are normalised.
