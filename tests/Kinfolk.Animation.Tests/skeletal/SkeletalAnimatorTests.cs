@@ -3,8 +3,10 @@ using System.Collections.Generic;
 using System.Numerics;
 using Corvane.AnimationStateMachine;
 using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Jobs;
 using Kinfolk.Platform.Scene;
 using Skeletal.Playback;
 using Xunit;
@@ -427,6 +429,79 @@ public sealed class SkeletalAnimatorTests
             animator.Evaluate();
             AssertNear(new Vector3(0, 0, 0.75f), arm.LocalPosition);
             Assert.Equal(new Vector3(9, 9, 9), foot.LocalPosition);
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
+    }
+
+    [Fact]
+    public void A_state_plays_what_its_blend_mode_and_clip_call_for_after_every_change_with_the_kept_answers_on_and_off()
+    {
+        var kept = PosesThroughBindingChanges(caches: true);
+        var plain = PosesThroughBindingChanges(caches: false);
+        Assert.Equal(plain, kept);
+
+        // The additive frames play the lifted clip's change since its first frame, not the clip itself.
+        Assert.NotEqual(plain[0], plain[1]);
+        Assert.Equal(plain[1], plain[4]);
+        Assert.Equal(plain[0], plain[6]);
+    }
+
+    // The arm's pose after each frame of a state that changes between normal and additive, has its clip set away and
+    // back, and is sampled aside as an additive layer.
+    private static unsafe List<Vector3> PosesThroughBindingChanges(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            using var rt = HeadlessRuntime.Simulated();
+            var (animator, skeleton) = MakeRig(rt);
+            var still = Still(Vector3.Zero, NQuaternion.Identity, Vector3.One);
+            var lifted = Clip(skeleton, 1f, still, Track(1f, new Vector3(0, 1, 0), new Vector3(0, 1, 1), NQuaternion.Identity, NQuaternion.Identity, Vector3.One, Vector3.One));
+            var other = ArmClip(skeleton);
+            var rest = animator.AddAnimationState(ArmClip(skeleton));
+            var state = animator.AddAnimationState(lifted);
+            foreach (var s in new[] { rest, state })
+            {
+                s.Weight = s == rest ? 1f : 0.5f;
+                s.WrapMode = WrapMode.Loop;
+                s.Time = s == rest ? 0.5f : 0.25f;
+                s.Enabled = true;
+            }
+
+            var arm = animator.Transform.Find("Arm")!;
+            var poses = new List<Vector3>();
+            void Frame()
+            {
+                animator.Evaluate();
+                poses.Add(arm.LocalPosition);
+            }
+
+            Frame();
+            state.BlendMode = AnimationBlendMode.Additive;
+            Frame();
+            state.BlendMode = AnimationBlendMode.Blend;
+            Frame();
+            state.BlendMode = AnimationBlendMode.Additive;
+            Frame();
+            state.Clip = other;
+            state.Clip = lifted;
+            Frame();
+            state.BlendMode = AnimationBlendMode.Blend;
+            Frame();
+            state.BlendMode = AnimationBlendMode.Additive;
+            using (var sample = new AlignedNativeArray<SoaTransform>(1))
+            using (var temp = new AlignedNativeArray<SoaTransform>(1))
+            {
+                Assert.True(animator.PlayableBehaviour!.SampleAnimation(state, sample.Pointer, temp.Pointer, 1));
+            }
+
+            state.BlendMode = AnimationBlendMode.Blend;
+            Frame();
+            return poses;
         }
         finally
         {
