@@ -3,7 +3,10 @@ using System.Collections.Generic;
 using System.Numerics;
 using Corvane.AnimationStateMachine;
 using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Animation.Runtime;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Jobs;
 using Kinfolk.Platform.Scene;
 using Skeletal.Playback;
 using Xunit;
@@ -376,6 +379,134 @@ public sealed class SkeletalAnimatorTests
         animator.Evaluate();
         Assert.False(animator.EngineAnimator.Enabled);
         Assert.Equal(new Vector3(9, 9, 9), arm.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_rebound_skeleton_of_another_size_poses_all_its_tracks_and_only_them(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            using var rt = HeadlessRuntime.Simulated();
+            var (animator, small) = MakeRig(rt);
+            foreach (string name in new[] { "Leg", "Hand", "Foot" })
+            {
+                new SceneObject(name).Transform.SetParent(animator.Transform, worldPositionStays: false);
+            }
+
+            // Five tracks take two SoA elements where two take one: the foot is in the second.
+            var large = Skeleton(new SkeletalSkeletonBinding(string.Empty), new SkeletalSkeletonBinding("Arm"), new SkeletalSkeletonBinding("Leg"), new SkeletalSkeletonBinding("Hand"), new SkeletalSkeletonBinding("Foot"));
+            var still = Still(Vector3.Zero, NQuaternion.Identity, Vector3.One);
+            var walk = Clip(large, 1f, still, still, still, still, Track(1f, Vector3.Zero, new Vector3(0, 0, 1), NQuaternion.Identity, NQuaternion.Identity, Vector3.One, Vector3.One));
+            var reach = animator.AddAnimationState(ArmClip(small));
+            var stride = animator.AddAnimationState(walk);
+            foreach (var state in new[] { reach, stride })
+            {
+                state.Weight = 1f;
+                state.WrapMode = WrapMode.Loop;
+                state.Time = 0.25f;
+            }
+
+            var arm = animator.Transform.Find("Arm")!;
+            var foot = animator.Transform.Find("Foot")!;
+            reach.Enabled = true;
+            animator.Evaluate();
+            AssertNear(new Vector3(0, 0, 0.25f), arm.LocalPosition);
+
+            reach.Enabled = false;
+            stride.Enabled = true;
+            animator.Evaluate();
+            Assert.Same(large, animator.Skeleton);
+            AssertNear(new Vector3(0, 0, 0.25f), foot.LocalPosition);
+
+            stride.Enabled = false;
+            reach.Enabled = true;
+            foot.LocalPosition = new Vector3(9, 9, 9);
+            reach.Time = 0.75f;
+            animator.Evaluate();
+            AssertNear(new Vector3(0, 0, 0.75f), arm.LocalPosition);
+            Assert.Equal(new Vector3(9, 9, 9), foot.LocalPosition);
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
+    }
+
+    [Fact]
+    public void A_state_plays_what_its_blend_mode_and_clip_call_for_after_every_change_with_the_kept_answers_on_and_off()
+    {
+        var kept = PosesThroughBindingChanges(caches: true);
+        var plain = PosesThroughBindingChanges(caches: false);
+        Assert.Equal(plain, kept);
+
+        // The additive frames play the lifted clip's change since its first frame, not the clip itself.
+        Assert.NotEqual(plain[0], plain[1]);
+        Assert.Equal(plain[1], plain[4]);
+        Assert.Equal(plain[0], plain[6]);
+    }
+
+    // The arm's pose after each frame of a state that changes between normal and additive, has its clip set away and
+    // back, and is sampled aside as an additive layer.
+    private static unsafe List<Vector3> PosesThroughBindingChanges(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            using var rt = HeadlessRuntime.Simulated();
+            var (animator, skeleton) = MakeRig(rt);
+            var still = Still(Vector3.Zero, NQuaternion.Identity, Vector3.One);
+            var lifted = Clip(skeleton, 1f, still, Track(1f, new Vector3(0, 1, 0), new Vector3(0, 1, 1), NQuaternion.Identity, NQuaternion.Identity, Vector3.One, Vector3.One));
+            var other = ArmClip(skeleton);
+            var rest = animator.AddAnimationState(ArmClip(skeleton));
+            var state = animator.AddAnimationState(lifted);
+            foreach (var s in new[] { rest, state })
+            {
+                s.Weight = s == rest ? 1f : 0.5f;
+                s.WrapMode = WrapMode.Loop;
+                s.Time = s == rest ? 0.5f : 0.25f;
+                s.Enabled = true;
+            }
+
+            var arm = animator.Transform.Find("Arm")!;
+            var poses = new List<Vector3>();
+            void Frame()
+            {
+                animator.Evaluate();
+                poses.Add(arm.LocalPosition);
+            }
+
+            Frame();
+            state.BlendMode = AnimationBlendMode.Additive;
+            Frame();
+            state.BlendMode = AnimationBlendMode.Blend;
+            Frame();
+            state.BlendMode = AnimationBlendMode.Additive;
+            Frame();
+            state.Clip = other;
+            state.Clip = lifted;
+            Frame();
+            state.BlendMode = AnimationBlendMode.Blend;
+            Frame();
+            state.BlendMode = AnimationBlendMode.Additive;
+            using (var sample = new AlignedNativeArray<SoaTransform>(1))
+            using (var temp = new AlignedNativeArray<SoaTransform>(1))
+            {
+                Assert.True(animator.PlayableBehaviour!.SampleAnimation(state, sample.Pointer, temp.Pointer, 1));
+            }
+
+            state.BlendMode = AnimationBlendMode.Blend;
+            Frame();
+            return poses;
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
     }
 
     [Fact]

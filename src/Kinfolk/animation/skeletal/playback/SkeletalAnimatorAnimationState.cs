@@ -62,6 +62,12 @@ public sealed class SkeletalAnimatorAnimationState
     /// <summary>The state's sampling job, bound to its clip's animation.</summary>
     public SamplingJob? SamplingJob => samplingJob;
 
+    /// <summary>
+    /// Counts the times the sampling job was replaced, let go or bound by anything but the animator's frame step, so
+    /// that a frame step that bound it knows whether it is still bound as it left it.
+    /// </summary>
+    internal int JobRebinds { get; private set; }
+
     /// <summary>The per-track weights.</summary>
     public SkeletalAnimatorAnimationStateWeights Weights => weights;
 
@@ -212,6 +218,7 @@ public sealed class SkeletalAnimatorAnimationState
         Disown();
         Animator = animator;
         samplingJob = new SamplingJob();
+        JobRebound();
         animator.PlayingStatesChanged();
 
         BindJob();
@@ -226,6 +233,7 @@ public sealed class SkeletalAnimatorAnimationState
         Animator = null;
         samplingJob?.Dispose();
         samplingJob = null;
+        JobRebound();
         TryDisablePlayingAndInvokeStopEvents(snapshot);
     }
 
@@ -254,10 +262,14 @@ public sealed class SkeletalAnimatorAnimationState
         }
     }
 
+    /// <summary>Notes that the sampling job was replaced, let go or bound other than by the animator's frame step.</summary>
+    internal void JobRebound() => JobRebinds++;
+
     private void BindJob()
     {
         if (samplingJob is not null)
         {
+            JobRebound();
             samplingJob.Animation = clip?.AnimationClipResource?.Animation;
         }
     }

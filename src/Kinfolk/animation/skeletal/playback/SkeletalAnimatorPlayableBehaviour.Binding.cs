@@ -54,6 +54,8 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
 
         HasRootJoint = false;
         _zeroWeightMarks = false;
+        _boundBindings = 0;
+        _boundJoints = 0;
         Skeleton = null;
         SkeletonMappings = null;
     }
@@ -68,6 +70,8 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         Skeleton = skeleton;
         int n = skeleton.NumBindings;
         int joints = skeleton.NumJoints;
+        _boundBindings = n;
+        _boundJoints = joints;
         int e = skeleton.NumSoaTransforms;
         long poseBytes = AlignedMemory.AlignUp((long)e * SoaTransform.Size);
         long jointBytes = AlignedMemory.AlignUp((long)joints * sizeof(TransformStreamHandle));

@@ -32,6 +32,11 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     private bool _animatorHasMappings;
     private bool _animatorTriggersEvents;
 
+    // The bound skeleton's tracks and joints as it was bound, which the long-lived buffer is sized for; a frame
+    // reads them here rather than from the skeleton and its bindings.
+    private int _boundBindings;
+    private int _boundJoints;
+
     // Whether this frame's step collected an event for InvokeEvents.
     private bool _eventsCollected;
     private int _poseLayerCount;
@@ -57,6 +62,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     public override void PrepareFrame(ScriptNode node, AnimationFrameInfo info)
     {
         bool madeJob = false;
+        bool kept = FrameCaches.Enabled;
         var job = default(SkeletalAnimatorAnimationJob);
         // The animator and the job node are read and written last; their memory arrives while the states advance.
         MemoryHints.Prefetch(Animator);
@@ -67,7 +73,6 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         {
             // Binding the skeleton already bound only takes the mappings, so the states can be advanced and taken
             // down in one pass; a new skeleton is bound between the two passes, as its binding calls outside code.
-            bool kept = FrameCaches.Enabled;
             var skeleton = kept ? _animatorSkeleton : SkeletalAnimator.Skeleton;
             var mappings = kept ? _animatorMappings : SkeletalAnimator.SkeletonMappings;
             bool rebind = !ReferenceEquals(skeleton, Skeleton);
@@ -76,7 +81,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
                 UpdateAnimationStateTimesAndCollectEvents(info);
                 BindSkeleton(skeleton, mappings);
             }
-            else
+            else if (!ReferenceEquals(SkeletonMappings, mappings))
             {
                 SkeletonMappings = mappings;
             }
@@ -88,7 +93,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             }
 
             int layers = blending + additive;
-            int e = Skeleton.NumSoaTransforms;
+            int e = kept ? (_boundBindings + 3) / 4 : Skeleton.NumSoaTransforms;
             long pose = AlignedMemory.AlignUp((long)e * SoaTransform.Size);
             long track = AlignedMemory.AlignUp((long)e * sizeof(SimdFloat4));
             long layerBytes = AlignedMemory.AlignUp((long)layers * sizeof(BlendingJobLayerUnsafe));
@@ -112,7 +117,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
                 int slot = layer.Additive ? blending + added : normal;
                 layer.Sample = (SoaTransform*)(samples + (slot * pose));
                 layer.Weights = layer.Additive ? null : MakeTrackWeights(state, layer.Mapped, weights, ref usedWeights, e, track);
-                BindSample(state, ref layer);
+                BindFrameSample(state, ref layer);
                 if (layer.Additive)
                 {
                     added++;
@@ -130,9 +135,9 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             {
                 Joints = Joints,
                 PropertyTypesArray = PropTypesArray,
-                JointsLength = Skeleton.NumJoints,
+                JointsLength = kept ? _boundJoints : Skeleton.NumJoints,
                 Properties = Properties,
-                PropertiesLength = Skeleton.NumProperties,
+                PropertiesLength = kept ? _boundBindings - _boundJoints : Skeleton.NumProperties,
                 BlendingJobOutput = CurrentBlendingJobOutput,
                 BlendingJobOutputLength = e,
                 WrittenPose = WrittenPose,
@@ -240,6 +245,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             layer.Mapped = mapped;
             layer.Additive = isAdditive;
             layer.Weight = state.Weight;
+            layer.Facts = k;
         }
 
         _poseLayerCount = count;
@@ -429,6 +435,8 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         _poseScratch = temp;
         try
         {
+            // What the job is bound to here is not the frame step's record of it.
+            state.JobRebound();
             BindSample(state, ref layer);
             return SampleLayer(ref layer, length);
         }
@@ -442,6 +450,72 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     // bound to for its blend mode (an additive clip plays its change since its first frame, made once per clip;
     // binding the one already bound does nothing), and the mapping onto the bound skeleton's tracks, if any.
     private void BindSample(SkeletalAnimatorAnimationState state, ref PoseLayer layer)
+    {
+        var clip = TakeDownSample(state, ref layer);
+        if (layer.Additive && !clip.IsFirstFrameIdentity)
+        {
+            var offset = clip.OffsetAnimation;
+            if (offset is null)
+            {
+                layer.Bound = false;
+                return;
+            }
+
+            layer.Job!.Animation = offset;
+        }
+        else if (layer.Own is { } own)
+        {
+            layer.Job!.Animation = own;
+        }
+    }
+
+    // BindSample for a layer the frame step took down: the animation its job is to play is worked out once while its
+    // clip's facts stand, and binding it is left out while the job is still bound to it by an earlier frame step,
+    // which spares reading the job and the animation.
+    private void BindFrameSample(SkeletalAnimatorAnimationState state, ref PoseLayer layer)
+    {
+        if (!FrameCaches.Enabled)
+        {
+            state.JobRebound();
+            BindSample(state, ref layer);
+            return;
+        }
+
+        var clip = TakeDownSample(state, ref layer);
+        ref var facts = ref _playing[layer.Facts];
+        var animation = layer.Own;
+        if (layer.Additive)
+        {
+            if (!facts.AdditiveKnown)
+            {
+                facts.Additive = clip.IsFirstFrameIdentity ? layer.Own : clip.OffsetAnimation;
+                facts.AdditiveKnown = true;
+            }
+
+            animation = facts.Additive;
+            if (animation is null)
+            {
+                layer.Bound = false;
+                return;
+            }
+        }
+
+        var job = layer.Job!;
+        int rebinds = state.JobRebinds;
+        if (facts.BoundJob is { } bound && ReferenceEquals(bound, job) && facts.BoundRebinds == rebinds && ReferenceEquals(facts.BoundTo, animation))
+        {
+            return;
+        }
+
+        facts.BoundJob = null;
+        job.Animation = animation;
+        facts.BoundJob = job;
+        facts.BoundTo = animation;
+        facts.BoundRebinds = rebinds;
+    }
+
+    // The part of binding a sample that does not bind the job: the ratio, the job and the mapping.
+    private SkeletalAnimationClip TakeDownSample(SkeletalAnimatorAnimationState state, ref PoseLayer layer)
     {
         var clip = state.Clip!;
         float d = layer.Duration;
@@ -462,21 +536,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             layer.Mapping = SkeletonMappings![clip.SkeletonID].Mapping;
         }
 
-        if (layer.Additive && !clip.IsFirstFrameIdentity)
-        {
-            var offset = clip.OffsetAnimation;
-            if (offset is null)
-            {
-                layer.Bound = false;
-                return;
-            }
-
-            layer.Job.Animation = offset;
-        }
-        else if (layer.Own is { } own)
-        {
-            layer.Job.Animation = own;
-        }
+        return clip;
     }
 
     // Samples a layer taken down by BindSample; true when its pose is in its sample.
@@ -607,7 +667,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             total += records[i].weight;
         }
 
-        int bindings = Skeleton!.NumBindings;
+        int bindings = FrameCaches.Enabled ? _boundBindings : Skeleton!.NumBindings;
         if (masked == 0)
         {
             // Without masks every track weighs the layers alike: the layer weights alone are normalised.
@@ -674,8 +734,9 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     }
 
     // What a state's clip gives the frame: its animation (none: the state is not valid), timed events and duration, kept while
-    // the state plays the same clip and no clip's play data changed.
-    private readonly struct ClipFacts
+    // the state plays the same clip and no clip's play data changed; and, found as frames need them, what an additive
+    // layer of the clip plays and what the frame step last bound the state's job to.
+    private struct ClipFacts
     {
         public readonly SkeletalAnimatorAnimationState? State;
         public readonly SkeletalAnimationClip? Clip;
@@ -683,6 +744,11 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         public readonly InvokeEventTime[]? Events;
         public readonly float Duration;
         public readonly int Changes;
+        public Animation? Additive;
+        public bool AdditiveKnown;
+        public SamplingJob? BoundJob;
+        public Animation? BoundTo;
+        public int BoundRebinds;
 
         public ClipFacts(SkeletalAnimatorAnimationState state, int changes)
         {
@@ -694,7 +760,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             Changes = changes;
         }
 
-        public bool Stand(SkeletalAnimatorAnimationState state, int changes) =>
+        public readonly bool Stand(SkeletalAnimatorAnimationState state, int changes) =>
             Changes == changes && ReferenceEquals(State, state) && ReferenceEquals(Clip, state.Clip);
     }
 
@@ -715,5 +781,6 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         public SimdFloat4* Weights;
         public SkeletalSkeleton? From;
         public int[]? Mapping;
+        public int Facts;
     }
 }
