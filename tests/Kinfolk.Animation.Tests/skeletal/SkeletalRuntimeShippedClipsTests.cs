@@ -307,6 +307,56 @@ public sealed unsafe class SkeletalRuntimeShippedClipsTests
         }
     }
 
+    // Each of an element's ten registers (translation x..z, rotation x..w, scale x..z), changed in one lane of a
+    // layer's pose and then of the rest pose, while the element otherwise holds still. A job that compared or kept
+    // only some registers would give a stale pose; one that copied only some of a kept output would leave the
+    // poisoned values in the output.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void A_blending_job_sees_a_change_in_any_register_of_a_pose_and_writes_every_register_it_kept(int register)
+    {
+        using var content = new SkeletalContentFixture();
+        int e = content.Clip("Idle").NumSoaTracks;
+        using var rest = SampleAt(content, "Idle", 0.3f);
+        using var walk = SampleAt(content, "Walk", 0.6f);
+        using var run = SampleAt(content, "Run", 0.1f);
+        using var kept = new BlendingJob();
+        using var output = new AlignedNativeArray<SoaTransform>(e);
+        using var expected = new AlignedNativeArray<SoaTransform>(e);
+        var layers = stackalloc BlendingJobLayerUnsafe[2];
+
+        // The weights fall short of 1, so the rest pose is read in every lane.
+        layers[0] = new BlendingJobLayerUnsafe { weight = 0.25f, transforms = walk.Pointer, transformsLength = (ulong)e };
+        layers[1] = new BlendingJobLayerUnsafe { weight = 0.5f, transforms = run.Pointer, transformsLength = (ulong)e };
+        string[] steps = { "first", "same again", "the walk", "the rest pose" };
+        foreach (var step in steps)
+        {
+            switch (step)
+            {
+                case "the walk": ((float*)walk.Pointer)[(register * 4) + 1] += 0.125f; break;
+                case "the rest pose": ((float*)(rest.Pointer + 1))[(register * 4) + 2] += 0.125f; break;
+            }
+
+            using (var fresh = new BlendingJob())
+            {
+                Assert.True(fresh.RunUnsafe(rest.Pointer, e, layers, 2, null, 0, 1f, expected.Pointer, e));
+            }
+
+            new Span<byte>(output.Pointer, e * SoaTransform.Size).Fill(0xff);
+            Assert.True(kept.RunUnsafe(rest.Pointer, e, layers, 2, null, 0, 1f, output.Pointer, e));
+            Assert.True(new ReadOnlySpan<byte>(expected.Pointer, e * SoaTransform.Size).SequenceEqual(new ReadOnlySpan<byte>(output.Pointer, e * SoaTransform.Size)), step);
+        }
+    }
+
     [Fact]
     public void An_additive_clips_offset_samples_what_blending_it_over_its_first_frames_inverse_gives()
     {

@@ -128,14 +128,8 @@ public static unsafe partial class SkeletalRuntime
         at += PoseVectors;
         if (Vector256.IsHardwareAccelerated)
         {
-            var wide = Vector256<float>.Zero;
-            for (int k = 0; k < PoseVectors * 4; k += 8)
-            {
-                var value = Vector256.Load(from + k);
-                wide |= Vector256.Xor(Vector256.Load(to + k), value);
-                Vector256.Store(value, to + k);
-            }
-
+            // The element's 40 floats as five wide registers, written out: the JIT leaves the loop of five rolled.
+            var wide = KeepWide(from, to, 0) | KeepWide(from, to, 8) | KeepWide(from, to, 16) | KeepWide(from, to, 24) | KeepWide(from, to, 32);
             return wide.GetLower() | wide.GetUpper();
         }
 
@@ -150,16 +144,29 @@ public static unsafe partial class SkeletalRuntime
         return differs;
     }
 
+    // One wide register of a pose element kept: the bits that differed from what was kept there.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> KeepWide(float* from, float* to, int k)
+    {
+        var value = Vector256.Load(from + k);
+        var differs = Vector256.Xor(Vector256.Load(to + k), value);
+        Vector256.Store(value, to + k);
+        return differs;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Copy(Vector128<float>* from, Vector128<float>* to)
     {
         if (Vector256.IsHardwareAccelerated)
         {
-            for (int k = 0; k < PoseVectors * 4; k += 8)
-            {
-                Vector256.Store(Vector256.Load((float*)from + k), (float*)to + k);
-            }
-
+            // Five wide registers, written out as in Keep.
+            var source = (float*)from;
+            var target = (float*)to;
+            Vector256.Store(Vector256.Load(source), target);
+            Vector256.Store(Vector256.Load(source + 8), target + 8);
+            Vector256.Store(Vector256.Load(source + 16), target + 16);
+            Vector256.Store(Vector256.Load(source + 24), target + 24);
+            Vector256.Store(Vector256.Load(source + 32), target + 32);
             return;
         }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using NQuaternion = System.Numerics.Quaternion;
@@ -238,7 +239,9 @@ public static unsafe partial class SkeletalRuntime
 
     // The key at or before the time; between keys, the spherical interpolation along the shorter arc (close keys
     // are interpolated linearly), normalised. The four components are weighed, summed and divided side by side,
-    // each with the operations of its own: the squared length sums the pairs, then their sums.
+    // each with the operations of its own: the squared length sums the pairs, then their sums. Inlined into the
+    // channel loop, which the JIT otherwise leaves calling it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void SampleRotation(in SampledChannel channel, int k, float alpha, float* at)
     {
         var a = channel.Rotations[k].AsVector128();
