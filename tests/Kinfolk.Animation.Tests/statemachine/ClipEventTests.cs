@@ -10,7 +10,11 @@ namespace Kinfolk.Tests.Animation.StateMachine;
 
 public sealed class ClipEventTests
 {
-    static ClipEventTests() => InvokeEventRegistry.Register<Receiver>("Tick", static r => r.Ticks++);
+    static ClipEventTests()
+    {
+        InvokeEventRegistry.Register<Receiver>("Tick", static r => r.Ticks++);
+        InvokeEventRegistry.Register<Receiver>("Swap", static r => r.OnSwap?.Invoke());
+    }
 
     [Theory]
     [InlineData(BlendMode.Blend, 0f, 0.02f, false, 1)]
@@ -42,6 +46,53 @@ public sealed class ClipEventTests
         float[] steps = { 0.03125f, 0.21875f, 0.25f, 0.125f, 0.125f, 0.5f, 0f };
         Assert.Equal(expected, Ticks(mode, times, steps, caches: true));
         Assert.Equal(expected, Ticks(mode, times, steps, caches: false));
+    }
+
+    [Theory]
+    [InlineData(0, true, 0.125f, 0f)]
+    [InlineData(0, false, 0.125f, 0f)]
+    [InlineData(1, true, 0f, 0.125f)]
+    [InlineData(1, false, 0f, 0.125f)]
+    public void A_clip_event_that_replaces_the_state_clips_leaves_the_clip_being_updated_as_it_began(int eventSlot, bool caches, float newSecondTime, float oldSecondTime)
+    {
+        // Two clips phase-matched by markers. An event on one of them swaps both records for new ones mid-update.
+        // The clip whose event ran finishes on the record it began with (its markers, its layer); the clip after it
+        // is read afresh. Here the first clip at 1/4 is halfway to its marker at 1/2, so a second clip with markers
+        // 1/4 and 3/4 is put at 1/8; the new first record's marker at 1/8 would give another phase.
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            var skeleton = SkeletalTestPoses.Skeleton(new SkeletalSkeletonBinding(string.Empty));
+            var clips = new SkeletalAnimationClip[3];
+            for (int i = 0; i < clips.Length; i++)
+            {
+                clips[i] = SkeletalTestPoses.Clip(skeleton, 1f, new SkeletalTrackKeys());
+            }
+
+            clips[eventSlot].Events = new[] { new InvokeEventTime { _functionName = "Swap", _time = 0.1f } };
+            var layers = System.Array.ConvertAll(clips, c => new FakeSkeletonAnimatorLayer(c, 0));
+            var data = new LayerStateData();
+            data.ActiveAnimations.Add(new ActiveAnimation(0, layers[0], new AnimationClipObject { _clip = clips[0] }, new[] { 0.5f }));
+            data.ActiveAnimations.Add(new ActiveAnimation(0, layers[1], new AnimationClipObject { _clip = clips[1] }, new[] { 0.25f, 0.75f }));
+            var receiver = new Receiver();
+            receiver.OnSwap = () =>
+            {
+                data.ActiveAnimations[0] = new ActiveAnimation(0, layers[0], new AnimationClipObject { _clip = clips[0] }, new[] { 0.125f });
+                data.ActiveAnimations[1] = new ActiveAnimation(0, layers[2], new AnimationClipObject { _clip = clips[2] }, new[] { 0.25f, 0.75f });
+            };
+
+            float last = 0f, now = 0f;
+            int loops = 0;
+            LayerController.UpdateAnimationTime(new AnimationStateMachineCallbacks(), new AnimationStateMachine(), new Layer(), new LayerState(0), new object?[] { receiver }, new List<SkeletonAnimator?>(), new List<int>(), new RandomSource(1), new State { _flags = StateFlags.Loop }, data, 0.25f, ref last, ref now, ref loops);
+            Assert.Equal(0.25f, layers[0].Time);
+            Assert.Equal(oldSecondTime, layers[1].Time);
+            Assert.Equal(newSecondTime, layers[2].Time);
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
     }
 
     private static int[] Ticks(BlendMode mode, float[] times, float[] steps, bool caches)
@@ -80,5 +131,7 @@ public sealed class ClipEventTests
     private sealed class Receiver
     {
         public int Ticks { get; set; }
+
+        public System.Action? OnSwap { get; set; }
     }
 }

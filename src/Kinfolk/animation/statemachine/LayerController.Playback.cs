@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Corvane.AnimationStateMachine;
 
 public static partial class LayerController
@@ -232,15 +234,19 @@ public static partial class LayerController
         float fraction = 0f;
         for (int k = 0; k < active.Count; k++)
         {
-            var animation = active[k];
+            // The record is read where the list keeps it, not copied out. What is needed of it after the clip's
+            // update is taken first: that update may raise events whose handlers change the list.
+            ref readonly var animation = ref CollectionsMarshal.AsSpan(active)[k];
+            var clipLayer = animation._layer;
+            var markers = animation._blendMarkers;
             float t = UpdateActiveAnimation(animation, layer, eventObjects, lastNormalizedTime, normalizedTime, state.IsLoop, looped);
             if (k == 0)
             {
-                StateController.FindBlendMarkerInterval(animation._blendMarkers, t, out interval, out fraction);
+                StateController.FindBlendMarkerInterval(markers, t, out interval, out fraction);
             }
             else
             {
-                StateController.FixBlendTreeTimes(animation, animation._blendMarkers, fraction, interval);
+                StateController.FixBlendTreeTimes(clipLayer, markers, fraction, interval);
             }
         }
     }

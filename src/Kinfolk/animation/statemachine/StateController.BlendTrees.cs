@@ -211,7 +211,7 @@ public static partial class StateController
     }
 
     /// <summary>Puts a clip at the same fraction of its own marker interval, so marked phases line up.</summary>
-    public static void FixBlendTreeTimes(ActiveAnimation activeAnimation, float[]? blendMarkers, float t, int intervalIndex)
+    public static void FixBlendTreeTimes(ISkeletonAnimatorLayer clipLayer, float[]? blendMarkers, float t, int intervalIndex)
     {
         if (blendMarkers is not { Length: > 0 })
         {
@@ -220,7 +220,7 @@ public static partial class StateController
 
         float lo = intervalIndex < 0 ? 0f : blendMarkers[Math.Min(intervalIndex, blendMarkers.Length - 1)];
         float hi = intervalIndex + 1 < blendMarkers.Length ? blendMarkers[intervalIndex + 1] : 1f;
-        activeAnimation._layer.SetNormalizedTime(lo + (Math.Clamp(t, 0f, 1f) * (hi - lo)));
+        clipLayer.SetNormalizedTime(lo + (Math.Clamp(t, 0f, 1f) * (hi - lo)));
     }
 
     private static float SpeedOfFirstClip(LayerStateData stateData)
