@@ -23,7 +23,7 @@ internal sealed class AudioCallbackThread : IDisposable
     // Spins the thread gives a hand-over it was told to expect before it sleeps again: the rest of a frame.
     private const int ExpectedSpins = 2000;
 
-    // Filled by the main thread alone between two waits; only the hand-over takes the lock.
+    // Filled by the main thread between two waits and by callbacks while it waits; emptied under the lock at a hand-over.
     private readonly List<Job> _queued = new(16);
     private readonly Queue<Job> _jobs = new(16);
     private readonly object _lock = new();
@@ -97,10 +97,12 @@ internal sealed class AudioCallbackThread : IDisposable
                         afterwards = null;
                     }
 
+                    // Emptied under the lock: a thread already awake (told ahead, or woken by an earlier hand-over)
+                    // may run the jobs as soon as the lock is let go, and their callbacks queue into this list.
+                    _queued.Clear();
                     _idle.Reset();
                 }
 
-                _queued.Clear();
                 Volatile.Write(ref _expected, 0);
                 _work.Release();
             }
