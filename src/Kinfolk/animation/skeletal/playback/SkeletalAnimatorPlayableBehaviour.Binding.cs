@@ -56,6 +56,8 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         _zeroWeightMarks = false;
         _boundBindings = 0;
         _boundJoints = 0;
+        _boundProperties = 0;
+        _boundElements = 0;
         Skeleton = null;
         SkeletonMappings = null;
     }
@@ -70,9 +72,11 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         Skeleton = skeleton;
         int n = skeleton.NumBindings;
         int joints = skeleton.NumJoints;
+        int e = skeleton.NumSoaTransforms;
         _boundBindings = n;
         _boundJoints = joints;
-        int e = skeleton.NumSoaTransforms;
+        _boundProperties = skeleton.NumProperties;
+        _boundElements = e;
         long poseBytes = AlignedMemory.AlignUp((long)e * SoaTransform.Size);
         long jointBytes = AlignedMemory.AlignUp((long)joints * sizeof(TransformStreamHandle));
         long propertyBytes = AlignedMemory.AlignUp((long)(n - joints) * sizeof(PropertyStreamHandle));

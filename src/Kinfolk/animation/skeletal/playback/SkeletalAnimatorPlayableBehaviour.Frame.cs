@@ -32,10 +32,12 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     private bool _animatorHasMappings;
     private bool _animatorTriggersEvents;
 
-    // The bound skeleton's tracks and joints as it was bound, which the long-lived buffer is sized for; a frame
-    // reads them here rather than from the skeleton and its bindings.
+    // The bound skeleton's counts as it was bound, which the long-lived buffer is sized for; a frame reads them here
+    // rather than from the skeleton and its bindings.
     private int _boundBindings;
     private int _boundJoints;
+    private int _boundProperties;
+    private int _boundElements;
 
     // Whether this frame's step collected an event for InvokeEvents.
     private bool _eventsCollected;
@@ -93,7 +95,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             }
 
             int layers = blending + additive;
-            int e = kept ? (_boundBindings + 3) / 4 : Skeleton.NumSoaTransforms;
+            int e = kept ? _boundElements : Skeleton.NumSoaTransforms;
             long pose = AlignedMemory.AlignUp((long)e * SoaTransform.Size);
             long track = AlignedMemory.AlignUp((long)e * sizeof(SimdFloat4));
             long layerBytes = AlignedMemory.AlignUp((long)layers * sizeof(BlendingJobLayerUnsafe));
@@ -137,7 +139,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
                 PropertyTypesArray = PropTypesArray,
                 JointsLength = kept ? _boundJoints : Skeleton.NumJoints,
                 Properties = Properties,
-                PropertiesLength = kept ? _boundBindings - _boundJoints : Skeleton.NumProperties,
+                PropertiesLength = kept ? _boundProperties : Skeleton.NumProperties,
                 BlendingJobOutput = CurrentBlendingJobOutput,
                 BlendingJobOutputLength = e,
                 WrittenPose = WrittenPose,
