@@ -219,8 +219,17 @@ public sealed class AnimationGraph
             output.Prepared(scripts, jobs, runsJobs);
             if (o == 0)
             {
-                _firstScripts = scripts;
-                _firstJobs = jobs;
+                // A steady frame takes down the arrays of the frame before, which are still held (see CompletePose).
+                if (!ReferenceEquals(_firstScripts, scripts))
+                {
+                    _firstScripts = scripts;
+                }
+
+                if (!ReferenceEquals(_firstJobs, jobs))
+                {
+                    _firstJobs = jobs;
+                }
+
                 _firstRunsJobs = runsJobs;
             }
 
@@ -285,10 +294,15 @@ public sealed class AnimationGraph
             ScriptNode[] scripts;
             if (o == 0)
             {
-                // The first output's own record of its preparation is not read again before the next one replaces it.
+                // The first output's own record of its preparation is not read again before the next one replaces it,
+                // which then finds the same arrays in place: they are let go only with the kept answers off.
                 scripts = _firstScripts;
-                _firstScripts = Array.Empty<ScriptNode>();
-                _firstJobs = Array.Empty<AnimationGraphNode>();
+                if (!FrameCaches.Enabled)
+                {
+                    _firstScripts = Array.Empty<ScriptNode>();
+                    _firstJobs = Array.Empty<AnimationGraphNode>();
+                }
+
                 _firstRunsJobs = false;
                 if (ReferenceEquals(scripts, _soleChain))
                 {

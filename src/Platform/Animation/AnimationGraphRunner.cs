@@ -1,3 +1,4 @@
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Jobs;
 using Kinfolk.Platform.Scene;
 
@@ -15,8 +16,13 @@ namespace Kinfolk.Platform.Animation;
 public sealed class AnimationGraphRunner : IIndexedWork
 {
     private readonly List<AnimationGraph> _playing = new(16);
-    private readonly List<AnimationGraph> _batch = new(16);
-    private readonly List<AnimationGraph> _posed = new(16);
+
+    // The frame's playing graphs as its preparation found them, and the graphs it prepared, in play order. A steady
+    // frame finds the same graphs in the same places: each is stored only where another stands, which spares the
+    // stores' barriers, and the places are cleared only with the kept answers off.
+    private AnimationGraph?[] _batch = new AnimationGraph?[16];
+    private AnimationGraph?[] _posed = new AnimationGraph?[16];
+    private int _posedCount;
     private readonly HashSet<Transform> _roots = new(ReferenceEqualityComparer.Instance);
     private Exception?[] _errors = new Exception?[16];
     private long _stampBase;
@@ -57,10 +63,25 @@ public sealed class AnimationGraphRunner : IIndexedWork
         }
 
         // A graph may stop or start others while it is prepared.
-        _batch.AddRange(_playing);
-        for (int i = 0; i < _batch.Count; i++)
+        int playing = _playing.Count;
+        if (_batch.Length < playing)
         {
-            var graph = _batch[i];
+            _batch = new AnimationGraph?[Math.Max(playing, _batch.Length * 2)];
+        }
+
+        var batch = _batch;
+        for (int i = 0; i < playing; i++)
+        {
+            var graph = _playing[i];
+            if (!ReferenceEquals(batch[i], graph))
+            {
+                batch[i] = graph;
+            }
+        }
+
+        for (int i = 0; i < playing; i++)
+        {
+            var graph = batch[i]!;
             if (!graph.IsPlaying)
             {
                 continue;
@@ -77,15 +98,34 @@ public sealed class AnimationGraphRunner : IIndexedWork
 
             if (graph.PreparedOutputs > 0)
             {
-                _posed.Add(graph);
+                AddPosed(graph);
             }
         }
 
-        _batch.Clear();
-        if (_posed.Count > 0)
+        if (!FrameCaches.Enabled)
+        {
+            Array.Clear(batch, 0, playing);
+        }
+
+        if (_posedCount > 0)
         {
             Pose(onError);
         }
+    }
+
+    private void AddPosed(AnimationGraph graph)
+    {
+        if (_posedCount == _posed.Length)
+        {
+            Array.Resize(ref _posed, _posed.Length * 2);
+        }
+
+        if (!ReferenceEquals(_posed[_posedCount], graph))
+        {
+            _posed[_posedCount] = graph;
+        }
+
+        _posedCount++;
     }
 
     /// <inheritdoc />
@@ -94,7 +134,7 @@ public sealed class AnimationGraphRunner : IIndexedWork
         Transform.UseStampBlock(_stampBase + (index * Transform.StampBlockSize));
         try
         {
-            _posed[index].RunPose();
+            _posed[index]!.RunPose();
         }
         catch (Exception e)
         {
@@ -108,7 +148,7 @@ public sealed class AnimationGraphRunner : IIndexedWork
 
     private void Pose(Action<Exception> onError)
     {
-        int count = _posed.Count;
+        int count = _posedCount;
         if (_errors.Length < count)
         {
             _errors = new Exception?[Math.Max(count, _errors.Length * 2)];
@@ -133,7 +173,7 @@ public sealed class AnimationGraphRunner : IIndexedWork
             _errors[i] = null;
             try
             {
-                _posed[i].CompletePose();
+                _posed[i]!.CompletePose();
             }
             catch (Exception e)
             {
@@ -146,7 +186,12 @@ public sealed class AnimationGraphRunner : IIndexedWork
             }
         }
 
-        _posed.Clear();
+        if (!FrameCaches.Enabled)
+        {
+            Array.Clear(_posed, 0, count);
+        }
+
+        _posedCount = 0;
     }
 
     // Whether the posed graphs' animators stand apart: none is another's or below another's, none binds outside its
@@ -155,14 +200,14 @@ public sealed class AnimationGraphRunner : IIndexedWork
     {
         _roots.Clear();
         bool apart = true;
-        for (int i = 0; i < _posed.Count && apart; i++)
+        for (int i = 0; i < _posedCount && apart; i++)
         {
-            apart = _posed[i].AddPosedRoots(_roots);
+            apart = _posed[i]!.AddPosedRoots(_roots);
         }
 
-        for (int i = 0; i < _posed.Count && apart; i++)
+        for (int i = 0; i < _posedCount && apart; i++)
         {
-            apart = _posed[i].SettlePosedRoots(_roots);
+            apart = _posed[i]!.SettlePosedRoots(_roots);
         }
 
         _roots.Clear();

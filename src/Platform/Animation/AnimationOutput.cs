@@ -44,8 +44,17 @@ public sealed class AnimationOutput
 
     internal void Prepared(ScriptNode[] scripts, AnimationGraphNode[] jobs, bool runsJobs)
     {
-        PreparedScripts = scripts;
-        PreparedJobs = jobs;
+        // A steady frame hands over the arrays held already: storing them again would only cost the stores' barriers.
+        if (!ReferenceEquals(PreparedScripts, scripts))
+        {
+            PreparedScripts = scripts;
+        }
+
+        if (!ReferenceEquals(PreparedJobs, jobs))
+        {
+            PreparedJobs = jobs;
+        }
+
         PreparedRunsJobs = runsJobs;
     }
 

@@ -317,8 +317,11 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
 
         for (int i = 0; i < _poseLayerCount; i++)
         {
-            // The layers' jobs are read one after another below, each after a layer's sampling: ask for them all now.
-            MemoryHints.Prefetch(_poseLayers[i].Job);
+            // The layers' jobs, and the animations they check before sampling (a layer's own one, unless it plays its
+            // clip's offset), are read one after another below, each after a layer's sampling: ask for them all now.
+            ref var layer = ref _poseLayers[i];
+            MemoryHints.Prefetch(layer.Job);
+            MemoryHints.Prefetch(layer.Own);
         }
 
         var records = _poseRecords;
