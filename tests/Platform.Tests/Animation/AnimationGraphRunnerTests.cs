@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using System.Threading;
 using Kinfolk.Platform.Animation;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
 using Xunit;
@@ -24,6 +25,7 @@ public sealed class AnimationGraphRunnerTests
         public int PreparedOff;
         public int CompletedOff;
         public bool FailPose;
+        public Action? OnPrepare;
 
         public Swing(string name, List<string> told)
         {
@@ -34,6 +36,7 @@ public sealed class AnimationGraphRunnerTests
         public override void PrepareFrame(ScriptNode node, AnimationFrameInfo info)
         {
             PreparedOff += Environment.CurrentManagedThreadId == MainThread ? 0 : 1;
+            OnPrepare?.Invoke();
             Time += info.DeltaTime;
             Told.Add(Name + " event " + Time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
         }
@@ -179,6 +182,73 @@ public sealed class AnimationGraphRunnerTests
         if (failing is not null)
         {
             Assert.Equal(40, one.Told.FindAll(line => line == "error " + failing + " cannot pose").Count);
+        }
+    }
+
+    // The graphs played from frame to frame change, also while one of them is prepared: each frame prepares the
+    // graphs playing at its start that still play, each once and in play order, and completes the same ones.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_frame_poses_the_graphs_playing_as_it_starts_once_each_in_play_order(bool caches)
+    {
+        bool cachesWere = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            using var rt = HeadlessRuntime.Simulated(frameStep: 0.05);
+            rt.Step(1);
+            var told = new List<string>();
+            var town = new SceneObject("Town").Transform;
+            var rigs = new Dictionary<string, Rig>();
+            foreach (string name in new[] { "Rufo", "Odalie", "Quill", "Ysolde" })
+            {
+                rigs[name] = MakeRig(rt, name, town, told);
+            }
+
+            List<string> Frame(Action? before = null)
+            {
+                before?.Invoke();
+                told.Clear();
+                rt.Step(1);
+                return told.ConvertAll(line => line.Contains(" event ", StringComparison.Ordinal) ? line[..line.IndexOf(" event ", StringComparison.Ordinal)] : line);
+            }
+
+            Assert.Equal(["Rufo", "Odalie", "Quill", "Ysolde", "Rufo completed", "Odalie completed", "Quill completed", "Ysolde completed"], Frame());
+            Assert.Equal(["Rufo", "Quill", "Ysolde", "Rufo completed", "Quill completed", "Ysolde completed"], Frame(() => rigs["Odalie"].Graph.Stop()));
+            Assert.Equal(["Quill", "Ysolde", "Odalie", "Quill completed", "Ysolde completed", "Odalie completed"], Frame(() =>
+            {
+                rigs["Rufo"].Graph.Destroy();
+                rigs["Odalie"].Graph.Play();
+            }));
+
+            // Quill stops Odalie, further on in the frame, and starts Rufo again, who waits for the next frame.
+            rigs["Rufo"] = MakeRig(rt, "Milo", town, told);
+            rigs["Rufo"].Graph.Stop();
+            rigs["Quill"].Swing.OnPrepare = () =>
+            {
+                rigs["Odalie"].Graph.Stop();
+                rigs["Rufo"].Graph.Play();
+                rigs["Quill"].Swing.OnPrepare = null;
+            };
+            Assert.Equal(["Quill", "Ysolde", "Quill completed", "Ysolde completed"], Frame());
+            Assert.Equal(["Quill", "Ysolde", "Milo", "Quill completed", "Ysolde completed", "Milo completed"], Frame());
+            Assert.Equal(["Milo", "Milo completed"], Frame(() =>
+            {
+                rigs["Quill"].Graph.Stop();
+                rigs["Ysolde"].Graph.Destroy();
+            }));
+            Assert.Empty(Frame(() => rigs["Rufo"].Graph.Stop()));
+            Assert.Equal(["Odalie", "Quill", "Odalie completed", "Quill completed"], Frame(() =>
+            {
+                rigs["Odalie"].Graph.Play();
+                rigs["Quill"].Graph.Play();
+            }));
+            Assert.Empty(rt.Engine.CallbackExceptions);
+        }
+        finally
+        {
+            FrameCaches.Enabled = cachesWere;
         }
     }
 }
