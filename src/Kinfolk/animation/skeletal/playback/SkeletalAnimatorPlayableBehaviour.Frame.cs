@@ -1,4 +1,5 @@
 using Corvane.AnimationStateMachine;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Corvane.CvLogs;
 using Kinfolk.Platform.Animation;
@@ -240,9 +241,9 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             additive += isAdditive ? 1 : 0;
             jointWeights += state.Weights.EnabledAndValid || mapped ? 1 : 0;
             ref var layer = ref _poseLayers[count++];
-            layer.State = state;
-            layer.Clip = clip;
-            layer.Own = facts.Own;
+            Keep(ref layer.State, state);
+            Keep(ref layer.Clip, clip);
+            Keep(ref layer.Own, facts.Own);
             layer.Duration = d;
             layer.Mapped = mapped;
             layer.Additive = isAdditive;
@@ -401,8 +402,13 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             AnimationScriptPlayable?.SetJobData(default);
         }
 
-        // The layers' clips and jobs are let go until the next frame step takes them down again.
-        new Span<PoseLayer>(_poseLayers, 0, _poseLayerCount).Clear();
+        // The layers' clips and jobs are let go until the next frame step takes them down again; with the kept
+        // answers on they stay in place, where a steady frame step finds them and need not store them again.
+        if (!FrameCaches.Enabled)
+        {
+            new Span<PoseLayer>(_poseLayers, 0, _poseLayerCount).Clear();
+        }
+
         _poseLayerCount = 0;
     }
 
@@ -531,7 +537,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         }
 
         layer.Ratio = d > 0f ? t / d : 0f;
-        layer.Job = state.SamplingJob!;
+        Keep(ref layer.Job, state.SamplingJob!);
         layer.From = null;
         layer.Mapping = null;
         layer.Bound = true;
@@ -542,6 +548,18 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         }
 
         return clip;
+    }
+
+    // Stores a reference where another one stands: a layer of a steady frame finds its state, clip, animation and job
+    // in place, and storing them again would only cost the stores' barriers.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Keep<T>(ref T? slot, T value)
+        where T : class
+    {
+        if (!ReferenceEquals(slot, value))
+        {
+            slot = value;
+        }
     }
 
     // Samples a layer taken down by BindSample; true when its pose is in its sample.
