@@ -509,6 +509,54 @@ public sealed class SkeletalAnimatorTests
         }
     }
 
+    // The frame's layers follow the states that weigh in now: a layer of the frame before may have been another
+    // state's, or played another clip.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_frame_poses_the_states_and_clips_that_weigh_in_now_whatever_weighed_in_before(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            using var rt = HeadlessRuntime.Simulated();
+            var (animator, skeleton) = MakeRig(rt);
+            var root = Still(Vector3.Zero, NQuaternion.Identity, Vector3.One);
+            SkeletalAnimationClip Holding(Vector3 at) => Clip(skeleton, 1f, root, Still(at, NQuaternion.Identity, Vector3.One));
+            var up = animator.AddAnimationState(Holding(Vector3.UnitY));
+            var ahead = animator.AddAnimationState(Holding(Vector3.UnitZ));
+            var aside = Holding(Vector3.UnitX);
+            foreach (var state in new[] { up, ahead })
+            {
+                state.WrapMode = WrapMode.Loop;
+                state.Weight = 1f;
+            }
+
+            var arm = animator.Transform.Find("Arm")!;
+            Vector3 Frame(bool upOn, float upWeight, bool aheadOn)
+            {
+                up.Enabled = upOn;
+                up.Weight = upWeight;
+                ahead.Enabled = aheadOn;
+                animator.Evaluate();
+                return arm.LocalPosition;
+            }
+
+            AssertNear(Vector3.UnitY, Frame(true, 1f, false));
+            AssertNear(Vector3.UnitZ, Frame(false, 1f, true));
+            AssertNear(new Vector3(0, 0.5f, 0.5f), Frame(true, 1f, true));
+            AssertNear(Vector3.UnitZ, Frame(true, 0f, true));
+            ahead.Clip = aside;
+            AssertNear(Vector3.UnitX, Frame(true, 0f, true));
+            AssertNear(Vector3.UnitY, Frame(true, 1f, false));
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
+    }
+
     [Fact]
     public void A_track_no_layer_weighs_is_marked_and_left_alone_until_a_layer_weighs_it_again()
     {
