@@ -19,9 +19,11 @@ public sealed class AnimationGraphRunner : IIndexedWork
 
     // The frame's playing graphs as its preparation found them, and the graphs it prepared, in play order. A steady
     // frame finds the same graphs in the same places: each is stored only where another stands, which spares the
-    // stores' barriers, and the places are cleared only with the kept answers off.
+    // stores' barriers. The places past the frame's graphs let them go; with the kept answers off, all places do.
     private AnimationGraph?[] _batch = new AnimationGraph?[16];
     private AnimationGraph?[] _posed = new AnimationGraph?[16];
+    private int _batchHeld;
+    private int _posedHeld;
     private int _posedCount;
     private readonly HashSet<Transform> _roots = new(ReferenceEqualityComparer.Instance);
     private Exception?[] _errors = new Exception?[16];
@@ -53,6 +55,8 @@ public sealed class AnimationGraphRunner : IIndexedWork
     {
         if (_playing.Count == 0)
         {
+            LetGo(_batch, ref _batchHeld, 0);
+            LetGo(_posed, ref _posedHeld, 0);
             return;
         }
 
@@ -67,6 +71,7 @@ public sealed class AnimationGraphRunner : IIndexedWork
         if (_batch.Length < playing)
         {
             _batch = new AnimationGraph?[Math.Max(playing, _batch.Length * 2)];
+            _batchHeld = 0;
         }
 
         var batch = _batch;
@@ -102,15 +107,32 @@ public sealed class AnimationGraphRunner : IIndexedWork
             }
         }
 
-        if (!FrameCaches.Enabled)
-        {
-            Array.Clear(batch, 0, playing);
-        }
-
-        if (_posedCount > 0)
+        _batchHeld = Math.Max(_batchHeld, playing);
+        LetGo(batch, ref _batchHeld, playing);
+        int posed = _posedCount;
+        if (posed > 0)
         {
             Pose(onError);
         }
+
+        _posedHeld = Math.Max(_posedHeld, posed);
+        LetGo(_posed, ref _posedHeld, posed);
+    }
+
+    // Clears the places past the first kept (all of them with the kept answers off) that may hold a graph.
+    private static void LetGo(AnimationGraph?[] places, ref int held, int kept)
+    {
+        if (!FrameCaches.Enabled)
+        {
+            kept = 0;
+        }
+
+        if (held > kept)
+        {
+            Array.Clear(places, kept, held - kept);
+        }
+
+        held = kept;
     }
 
     private void AddPosed(AnimationGraph graph)
@@ -184,11 +206,6 @@ public sealed class AnimationGraphRunner : IIndexedWork
             {
                 onError(error);
             }
-        }
-
-        if (!FrameCaches.Enabled)
-        {
-            Array.Clear(_posed, 0, count);
         }
 
         _posedCount = 0;
