@@ -240,36 +240,44 @@ public static unsafe partial class SkeletalRuntime
     // The key at or before the time; between keys, the spherical interpolation along the shorter arc (close keys
     // are interpolated linearly), normalised. The four components are weighed, summed and divided side by side,
     // each with the operations of its own: the squared length sums the pairs, then their sums. Inlined into the
-    // channel loop, which the JIT otherwise leaves calling it.
+    // channel loop, which the JIT otherwise leaves calling it. Each way writes its own result, so that neither
+    // value waits in memory for a store shared by both.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void SampleRotation(in SampledChannel channel, int k, float alpha, float* at)
     {
-        var a = channel.Rotations[k].AsVector128();
-        if (alpha > 0f)
+        if (!(alpha > 0f))
         {
-            ref readonly RotationArc arc = ref channel.Arcs[k];
-            float wa, wb;
-            if (arc.Linear)
-            {
-                wa = 1f - alpha;
-                wb = arc.Flip ? -alpha : alpha;
-            }
-            else
-            {
-                wa = MathF.Sin((1f - alpha) * arc.Omega) * arc.InverseSin;
-                wb = arc.Flip ? -MathF.Sin(alpha * arc.Omega) * arc.InverseSin : MathF.Sin(alpha * arc.Omega) * arc.InverseSin;
-            }
-
-            var q = (a * wa) + (arc.To.AsVector128() * wb);
-            var squared = q * q;
-            float length = MathF.Sqrt((squared.GetElement(0) + squared.GetElement(1)) + (squared.GetElement(2) + squared.GetElement(3)));
-            a = q / length;
+            WriteRotation(channel.Rotations[k].AsVector128(), at);
+            return;
         }
 
-        at[0] = a.GetElement(0);
-        at[4] = a.GetElement(1);
-        at[8] = a.GetElement(2);
-        at[12] = a.GetElement(3);
+        ref readonly RotationArc arc = ref channel.Arcs[k];
+        float wa, wb;
+        if (arc.Linear)
+        {
+            wa = 1f - alpha;
+            wb = arc.Flip ? -alpha : alpha;
+        }
+        else
+        {
+            wa = MathF.Sin((1f - alpha) * arc.Omega) * arc.InverseSin;
+            wb = arc.Flip ? -MathF.Sin(alpha * arc.Omega) * arc.InverseSin : MathF.Sin(alpha * arc.Omega) * arc.InverseSin;
+        }
+
+        var q = (channel.Rotations[k].AsVector128() * wa) + (arc.To.AsVector128() * wb);
+        var squared = q * q;
+        float length = MathF.Sqrt((squared.GetElement(0) + squared.GetElement(1)) + (squared.GetElement(2) + squared.GetElement(3)));
+        WriteRotation(q / length, at);
+    }
+
+    // A rotation into its lane: each next component lies four floats on.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void WriteRotation(Vector128<float> value, float* at)
+    {
+        at[0] = value.GetElement(0);
+        at[4] = value.GetElement(1);
+        at[8] = value.GetElement(2);
+        at[12] = value.GetElement(3);
     }
 
     private static int Find(float[] times, float time, int* cursor, out float alpha) =>
