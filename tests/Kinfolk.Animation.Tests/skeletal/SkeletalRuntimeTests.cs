@@ -108,6 +108,74 @@ public sealed unsafe class SkeletalRuntimeTests
         }
     }
 
+    [Fact]
+    public void A_job_that_plays_animations_of_few_and_many_moving_channels_in_turn_samples_what_a_fresh_job_does()
+    {
+        // A job keeps a key cursor for each channel that moves: in itself for up to eight, in an array beyond. Each
+        // count around that edge, met in turn by one job played forward, backward and in jumps, must sample to the
+        // bits a job that has sampled nothing before gives.
+        int[] counts = { 8, 9, 1, 30, 8, 2 };
+        var animations = Array.ConvertAll(counts, Moving);
+        try
+        {
+            using var job = new SamplingJob();
+            float[] ratios = { 0f, 0.1f, 0.2f, 0.35f, 0.5f, 0.45f, 0.3f, 0.9f, 0.05f, 1f, 0.6f };
+            for (int turn = 0; turn < animations.Length; turn++)
+            {
+                var animation = animations[turn];
+                job.Animation = animation;
+                using var kept = new AlignedNativeArray<SoaTransform>(animation.NumSoaTracks);
+                using var fresh = new AlignedNativeArray<SoaTransform>(animation.NumSoaTracks);
+                foreach (float ratio in ratios)
+                {
+                    Assert.True(job.RunUnsafe(ratio, kept.Pointer, kept.Length));
+                    using (var first = new SamplingJob { Animation = animation })
+                    {
+                        Assert.True(first.RunUnsafe(ratio, fresh.Pointer, fresh.Length));
+                    }
+
+                    var a = new ReadOnlySpan<int>(fresh.Pointer, fresh.Length * SoaTransform.Size / sizeof(int));
+                    var b = new ReadOnlySpan<int>(kept.Pointer, kept.Length * SoaTransform.Size / sizeof(int));
+                    Assert.True(a.SequenceEqual(b), $"{counts[turn]} moving channels (turn {turn}) at {ratio}");
+                }
+            }
+        }
+        finally
+        {
+            Array.ForEach(animations, a => a.Dispose());
+        }
+    }
+
+    // An animation of that many moving channels (a translation and a rotation a track), each on key times of its own.
+    private static Skeletal.Animation Moving(int channels)
+    {
+        var tracks = new List<SkeletalTrackKeys>();
+        for (int c = 0; c < channels; c++)
+        {
+            if (c % 2 == 0)
+            {
+                tracks.Add(new SkeletalTrackKeys());
+            }
+
+            float shift = c * 0.005f;
+            float[] times = { 0f, 0.3f + shift, 0.9f - shift, 1.4f + shift, 2f };
+            var track = tracks[^1];
+            if (c % 2 == 0)
+            {
+                track.Translations.AddRange(Vectors(times, Vector3.Zero, new Vector3(c, 1, 0), new Vector3(0, c, 2), new Vector3(-1, 0, c), Vector3.One));
+            }
+            else
+            {
+                for (int k = 0; k < times.Length; k++)
+                {
+                    track.Rotations.Add(new RotationKey(times[k], Yaw((k * 70f) + c)));
+                }
+            }
+        }
+
+        return Load(2f, tracks);
+    }
+
     private static List<Vector3Key> Vectors(float[] times, params Vector3[] values)
     {
         var keys = new List<Vector3Key>();

@@ -12,8 +12,8 @@ public static unsafe partial class SkeletalRuntime
     // get the identity. Four lanes are interpolated at a time (fourLanes) or one at a time. The four-lane path
     // starts from the animation's fixed pose (what every channel that holds one value gives) and works out only
     // the channels that depend on the time, each into its own lane, with the operations the four-lane
-    // interpolation of gathered keys takes lane by lane. Given cursors (three a track: translation, rotation,
-    // scale), it looks for each track's keys where it found them last.
+    // interpolation of gathered keys takes lane by lane. Given cursors (one for each channel that depends on the
+    // time), it looks for each channel's keys where it found them last.
     private static int Sample(RuntimeAnimation animation, float ratio, SoaTransform* output, nuint outputSize, bool fourLanes, int[]? cursors = null)
     {
         int elements = animation.NumSoaTracks;
@@ -108,7 +108,6 @@ public static unsafe partial class SkeletalRuntime
         {
             int elements = (tracks.Length + 3) / 4;
             Fixed = new SoaTransform[elements];
-            Cursors = tracks.Length * 3;
             var channels = new System.Collections.Generic.List<SampledChannel>();
             for (int k = 0; k < elements * 4; k++)
             {
@@ -132,19 +131,20 @@ public static unsafe partial class SkeletalRuntime
                     if (!HoldsOneValue(track, c))
                     {
                         bool sharesKeys = channels.Count > 0 && SameTimes(channels[^1].Times, SampledChannel.TimesOf(track, c));
-                        channels.Add(new SampledChannel(track, c, k, sharesKeys));
+                        channels.Add(new SampledChannel(track, c, k, channels.Count, sharesKeys));
                     }
                 }
             }
 
             Channels = channels.ToArray();
+            Cursors = Channels.Length;
         }
 
         public SoaTransform[] Fixed { get; }
 
         public SampledChannel[] Channels { get; }
 
-        /// <summary>How many key cursors a sampler keeps: three a track.</summary>
+        /// <summary>How many key cursors a sampler keeps: one for each channel that depends on the time.</summary>
         public int Cursors { get; }
 
         // No keys, or one key at one time: the same value at every time.
@@ -168,12 +168,12 @@ public static unsafe partial class SkeletalRuntime
     /// </summary>
     internal readonly struct SampledChannel
     {
-        public SampledChannel(RuntimeTrack track, int channel, int k, bool sharesKeys)
+        public SampledChannel(RuntimeTrack track, int channel, int k, int cursor, bool sharesKeys)
         {
             Channel = channel;
             Element = k >> 2;
             Offset = ((channel == 0 ? TranslationX : channel == 1 ? RotationX : ScaleX) * 4) + (k & 3);
-            Cursor = (k * 3) + channel;
+            Cursor = cursor;
             SharesKeys = sharesKeys;
             Times = TimesOf(track, channel);
             Vectors = channel == 0 ? track.Translations : track.Scales;
@@ -240,36 +240,44 @@ public static unsafe partial class SkeletalRuntime
     // The key at or before the time; between keys, the spherical interpolation along the shorter arc (close keys
     // are interpolated linearly), normalised. The four components are weighed, summed and divided side by side,
     // each with the operations of its own: the squared length sums the pairs, then their sums. Inlined into the
-    // channel loop, which the JIT otherwise leaves calling it.
+    // channel loop, which the JIT otherwise leaves calling it. Each way writes its own result, so that neither
+    // value waits in memory for a store shared by both.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void SampleRotation(in SampledChannel channel, int k, float alpha, float* at)
     {
-        var a = channel.Rotations[k].AsVector128();
-        if (alpha > 0f)
+        if (!(alpha > 0f))
         {
-            ref readonly RotationArc arc = ref channel.Arcs[k];
-            float wa, wb;
-            if (arc.Linear)
-            {
-                wa = 1f - alpha;
-                wb = arc.Flip ? -alpha : alpha;
-            }
-            else
-            {
-                wa = MathF.Sin((1f - alpha) * arc.Omega) * arc.InverseSin;
-                wb = arc.Flip ? -MathF.Sin(alpha * arc.Omega) * arc.InverseSin : MathF.Sin(alpha * arc.Omega) * arc.InverseSin;
-            }
-
-            var q = (a * wa) + (arc.To.AsVector128() * wb);
-            var squared = q * q;
-            float length = MathF.Sqrt((squared.GetElement(0) + squared.GetElement(1)) + (squared.GetElement(2) + squared.GetElement(3)));
-            a = q / length;
+            WriteRotation(channel.Rotations[k].AsVector128(), at);
+            return;
         }
 
-        at[0] = a.GetElement(0);
-        at[4] = a.GetElement(1);
-        at[8] = a.GetElement(2);
-        at[12] = a.GetElement(3);
+        ref readonly RotationArc arc = ref channel.Arcs[k];
+        float wa, wb;
+        if (arc.Linear)
+        {
+            wa = 1f - alpha;
+            wb = arc.Flip ? -alpha : alpha;
+        }
+        else
+        {
+            wa = MathF.Sin((1f - alpha) * arc.Omega) * arc.InverseSin;
+            wb = arc.Flip ? -MathF.Sin(alpha * arc.Omega) * arc.InverseSin : MathF.Sin(alpha * arc.Omega) * arc.InverseSin;
+        }
+
+        var q = (channel.Rotations[k].AsVector128() * wa) + (arc.To.AsVector128() * wb);
+        var squared = q * q;
+        float length = MathF.Sqrt((squared.GetElement(0) + squared.GetElement(1)) + (squared.GetElement(2) + squared.GetElement(3)));
+        WriteRotation(q / length, at);
+    }
+
+    // A rotation into its lane: each next component lies four floats on.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void WriteRotation(Vector128<float> value, float* at)
+    {
+        at[0] = value.GetElement(0);
+        at[4] = value.GetElement(1);
+        at[8] = value.GetElement(2);
+        at[12] = value.GetElement(3);
     }
 
     private static int Find(float[] times, float time, int* cursor, out float alpha) =>

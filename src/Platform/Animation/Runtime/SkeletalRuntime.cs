@@ -144,7 +144,7 @@ public static unsafe partial class SkeletalRuntime
         }
 
         target!.Prepare(animation);
-        return fourLanes ? target.Run(ratio, output, outputSize) : Sample(animation, ratio, output, outputSize, fourLanes: false, target.Cursors);
+        return fourLanes ? target.Run(ratio, output, outputSize) : Sample(animation, ratio, output, outputSize, fourLanes: false);
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -202,7 +202,9 @@ public static unsafe partial class SkeletalRuntime
     {
         public AnimationObject? Animation;
 
-        // Where the last run found each track's keys, for the animation they were found in.
+        // Where the last run found each channel's keys, for the animation they were found in: in the job itself when
+        // the animation has few channels that depend on the time (the cursors are then on a line the run reads
+        // anyway), in an array of their own when it has more.
         private int[] _cursors = Array.Empty<int>();
         private RuntimeAnimation? _preparedFor;
 
@@ -212,8 +214,8 @@ public static unsafe partial class SkeletalRuntime
         private int _elements;
         private float _duration;
         private bool _useCursors;
-
-        public int[] Cursors => _cursors;
+        private bool _inlineCursors;
+        private InlineCursors _inline;
 
         // The four-lane run of the prepared animation.
         public int Run(float ratio, SoaTransform* output, nuint outputSize)
@@ -223,9 +225,20 @@ public static unsafe partial class SkeletalRuntime
                 return BufferTooSmall;
             }
 
-            fixed (int* found = _useCursors ? _cursors : null)
+            float time = TimeAt(ratio, _duration);
+            if (_inlineCursors)
             {
-                SampleFourLanes(_fixed, _channels, _elements, TimeAt(ratio, _duration), output, found);
+                fixed (InlineCursors* found = &_inline)
+                {
+                    SampleFourLanes(_fixed, _channels, _elements, time, output, (int*)found);
+                }
+            }
+            else
+            {
+                fixed (int* found = _useCursors ? _cursors : null)
+                {
+                    SampleFourLanes(_fixed, _channels, _elements, time, output, found);
+                }
             }
 
             return Ok;
@@ -239,23 +252,36 @@ public static unsafe partial class SkeletalRuntime
                 return;
             }
 
-            int needed = animation.Tracks.Length * 3;
-            if (_cursors.Length < needed)
+            var layout = animation.Sampling;
+            int needed = layout.Cursors;
+            _inline = default;
+            if (needed > InlineCursors.Length)
             {
-                _cursors = new int[needed];
-            }
-            else
-            {
-                Array.Clear(_cursors);
+                if (_cursors.Length < needed)
+                {
+                    _cursors = new int[needed];
+                }
+                else
+                {
+                    Array.Clear(_cursors);
+                }
             }
 
             _preparedFor = animation;
-            var layout = animation.Sampling;
             _fixed = layout.Fixed;
             _channels = layout.Channels;
             _elements = animation.NumSoaTracks;
             _duration = animation.Duration;
-            _useCursors = animation.KeysRise && _cursors.Length >= layout.Cursors;
+            _useCursors = animation.KeysRise;
+            _inlineCursors = _useCursors && needed <= InlineCursors.Length;
+        }
+
+        [InlineArray(Length)]
+        private struct InlineCursors
+        {
+            public const int Length = 8;
+
+            private int _first;
         }
     }
 
