@@ -11,7 +11,7 @@ public static class InvokeEventRegistry
 {
     // Handlers by name. A registration builds a new table under the lock and publishes it whole; a published table
     // and its arrays are never written again, so a call reads the latest one without taking the lock.
-    private static volatile Dictionary<string, Handler[]> s_handlers = new(StringComparer.Ordinal);
+    private static volatile Dictionary<string, Handlers> s_handlers = new(StringComparer.Ordinal);
     private static readonly HashSet<string> s_warned = new(StringComparer.Ordinal);
     private static readonly object s_lock = new();
 
@@ -40,25 +40,42 @@ public static class InvokeEventRegistry
     /// </summary>
     public static bool Invoke(object? obj, string name, Type[] types, object?[] values)
     {
+        Handlers? none = null;
+        return Invoke(obj, name, types, values, ref none);
+    }
+
+    /// <summary>
+    /// As <see cref="Invoke(object?, string, Type[], object?[])"/>, with the caller's kept handlers of the name:
+    /// they stand until a registration of the name replaces them, and are looked up again then.
+    /// </summary>
+    internal static bool Invoke(object? obj, string name, Type[] types, object?[] values, ref Handlers? kept)
+    {
         if (obj is null || (obj is Component c && c.IsDestroyed) || (obj is SceneObject o && o.IsDestroyed))
         {
             return false;
         }
 
-        if (!s_handlers.TryGetValue(name, out var list))
+        var handlers = kept;
+        if (handlers is null || handlers.Replaced || !string.Equals(handlers.Name, name) || !FrameCaches.Enabled)
         {
-            lock (s_lock)
+            if (!s_handlers.TryGetValue(name, out handlers))
             {
-                if (s_warned.Add(name))
+                lock (s_lock)
                 {
-                    CvLog.Warn("Invoke event '" + name + "' has no registered handler; it is skipped.");
+                    if (s_warned.Add(name))
+                    {
+                        CvLog.Warn("Invoke event '" + name + "' has no registered handler; it is skipped.");
+                    }
                 }
+
+                return false;
             }
 
-            return false;
+            kept = handlers;
         }
 
         Handler? match = null;
+        var list = handlers.Items;
         var type = obj.GetType();
         for (int i = 0; i < list.Length; i++)
         {
@@ -101,18 +118,44 @@ public static class InvokeEventRegistry
         ArgumentException.ThrowIfNullOrEmpty(name);
         lock (s_lock)
         {
-            var table = new Dictionary<string, Handler[]>(s_handlers, StringComparer.Ordinal);
-            var list = new List<Handler>(table.TryGetValue(name, out var old) ? old : []);
+            var table = new Dictionary<string, Handlers>(s_handlers, StringComparer.Ordinal);
+            var old = table.GetValueOrDefault(name);
+            var list = new List<Handler>(old is null ? [] : old.Items);
 
             // Registering the same target and signature again replaces the handler, so static set-up may run twice.
             list.RemoveAll(h => h.Target == target && Same(h.Arguments, arguments));
             list.Add(new Handler(target, arguments, call));
-            table[name] = list.ToArray();
+            table[name] = new Handlers(name, list.ToArray());
             s_handlers = table;
+            if (old is not null)
+            {
+                old.Replaced = true;
+            }
         }
     }
 
-    private sealed class Handler
+    /// <summary>The handlers of one name in registration order, as one registration left them.</summary>
+    internal sealed class Handlers
+    {
+        /// <summary>The name.</summary>
+        public readonly string Name;
+
+        /// <summary>The handlers; never written after the table that holds them is published.</summary>
+        public readonly Handler[] Items;
+
+        /// <summary>Set once a later registration of the name has published their replacement.</summary>
+        public volatile bool Replaced;
+
+        /// <summary>Makes the handlers of a name.</summary>
+        public Handlers(string name, Handler[] items)
+        {
+            Name = name;
+            Items = items;
+        }
+    }
+
+    /// <summary>One registered handler.</summary>
+    internal sealed class Handler
     {
         public readonly Type Target;
         public readonly Type[] Arguments;
