@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Logging;
 using Kinfolk.Platform.Scene;
@@ -46,6 +47,64 @@ public sealed class InvokeEventTests
         Assert.False(e.Invoke(new object?[] { b, null }));
         Assert.False(Mark(new InvokeParameter { _type = InvokeParameterType.Float, _d = 1 }).Invoke(new object?[] { a }));
         Assert.False(new InvokeEvent().Invoke(new object?[] { a }));
+    }
+
+    private class Base : Component
+    {
+        public readonly List<string> Calls = new();
+    }
+
+    private sealed class Derived : Base
+    {
+    }
+
+    private sealed class Other : Component
+    {
+        public readonly List<string> Calls = new();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_handler_serves_every_type_derived_from_its_target_and_a_later_registration_is_seen_by_the_next_call(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            using var rt = HeadlessRuntime.Simulated();
+            string name = "Hop" + caches;
+            InvokeEventRegistry.Register<Base>(name, static b => b.Calls.Add("base"));
+            var derived = new SceneObject("d").AddComponent<Derived>();
+            var other = new SceneObject("o").AddComponent<Other>();
+            var plain = new SceneObject("b").AddComponent<Base>();
+            var e = new InvokeEvent { _functionName = name };
+
+            // Alternating types through one handler: what it found of one type must not answer for another.
+            for (int i = 0; i < 2; i++)
+            {
+                Assert.True(e.Invoke(new object?[] { derived, other, plain }));
+                Assert.False(e.Invoke(new object?[] { other }));
+            }
+
+            Assert.Equal(new[] { "base", "base" }, derived.Calls);
+            Assert.Equal(new[] { "base", "base" }, plain.Calls);
+
+            InvokeEventRegistry.Register<Other>(name, static o => o.Calls.Add("other"));
+            Assert.True(e.Invoke(new object?[] { other }));
+            Assert.Equal(new[] { "other" }, other.Calls);
+
+            // Registering the base's handler again replaces it and moves it after the other's.
+            InvokeEventRegistry.Register<Base>(name, static b => b.Calls.Add("again"));
+            Assert.True(e.Invoke(new object?[] { derived, other }));
+            Assert.Equal(new[] { "base", "base", "again" }, derived.Calls);
+            Assert.Equal(new[] { "other", "other" }, other.Calls);
+            Assert.True(InvokeEventRegistry.IsKnown(name));
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
     }
 
     [Fact]

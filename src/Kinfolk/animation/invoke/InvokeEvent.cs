@@ -19,6 +19,9 @@ public class InvokeEvent : IAuthoredCallbacks
     private Type[]? _types;
     private object?[]? _values;
 
+    // The registry's handlers of the name as last looked up; the registry tells when they are replaced.
+    private InvokeEventRegistry.Handlers? _handlers;
+
     /// <summary>Whether the event names a function.</summary>
     public bool IsValid() => !string.IsNullOrEmpty(_functionName);
 
@@ -44,7 +47,7 @@ public class InvokeEvent : IAuthoredCallbacks
     }
 
     /// <summary>Calls the handler on one object; false when the object is missing, destroyed or has no such handler.</summary>
-    public bool Invoke(object? obj, Type[] types, object?[] values) => InvokeEventRegistry.Invoke(obj, _functionName ?? string.Empty, types, values);
+    public bool Invoke(object? obj, Type[] types, object?[] values) => InvokeEventRegistry.Invoke(obj, _functionName ?? string.Empty, types, values, ref _handlers);
 
     /// <summary>Calls the handler on every object that has it; true when at least one call happened.</summary>
     public bool Invoke(object?[]? objects)

@@ -9,7 +9,9 @@ namespace Corvane.AnimationStateMachine;
 /// </summary>
 public static class InvokeEventRegistry
 {
-    private static readonly Dictionary<string, List<Handler>> s_handlers = new(StringComparer.Ordinal);
+    // Handlers by name. A registration builds a new table under the lock and publishes it whole; a published table
+    // and its arrays are never written again, so a call reads the latest one without taking the lock.
+    private static volatile Dictionary<string, Handlers> s_handlers = new(StringComparer.Ordinal);
     private static readonly HashSet<string> s_warned = new(StringComparer.Ordinal);
     private static readonly object s_lock = new();
 
@@ -30,13 +32,7 @@ public static class InvokeEventRegistry
         Add(name, typeof(T), new[] { typeof(TArg1), typeof(TArg2), typeof(TArg3) }, (o, v) => handler((T)o, (TArg1)v[0]!, (TArg2)v[1]!, (TArg3)v[2]!));
 
     /// <summary>Whether some type registered a handler of the name.</summary>
-    public static bool IsKnown(string name)
-    {
-        lock (s_lock)
-        {
-            return s_handlers.ContainsKey(name);
-        }
-    }
+    public static bool IsKnown(string name) => s_handlers.ContainsKey(name);
 
     /// <summary>
     /// Calls the handler of the name whose argument types are exactly <paramref name="types"/> on the object;
@@ -44,30 +40,49 @@ public static class InvokeEventRegistry
     /// </summary>
     public static bool Invoke(object? obj, string name, Type[] types, object?[] values)
     {
+        Handlers? none = null;
+        return Invoke(obj, name, types, values, ref none);
+    }
+
+    /// <summary>
+    /// As <see cref="Invoke(object?, string, Type[], object?[])"/>, with the caller's kept handlers of the name:
+    /// they stand until a registration of the name replaces them, and are looked up again then.
+    /// </summary>
+    internal static bool Invoke(object? obj, string name, Type[] types, object?[] values, ref Handlers? kept)
+    {
         if (obj is null || (obj is Component c && c.IsDestroyed) || (obj is SceneObject o && o.IsDestroyed))
         {
             return false;
         }
 
-        Handler? match = null;
-        lock (s_lock)
+        var handlers = kept;
+        if (handlers is null || handlers.Replaced || !string.Equals(handlers.Name, name) || !FrameCaches.Enabled)
         {
-            if (!s_handlers.TryGetValue(name, out var list))
+            if (!s_handlers.TryGetValue(name, out handlers))
             {
-                if (s_warned.Add(name))
+                lock (s_lock)
                 {
-                    CvLog.Warn("Invoke event '" + name + "' has no registered handler; it is skipped.");
+                    if (s_warned.Add(name))
+                    {
+                        CvLog.Warn("Invoke event '" + name + "' has no registered handler; it is skipped.");
+                    }
                 }
 
                 return false;
             }
 
-            for (int i = 0; i < list.Count && match is null; i++)
+            kept = handlers;
+        }
+
+        Handler? match = null;
+        var list = handlers.Items;
+        var type = obj.GetType();
+        for (int i = 0; i < list.Length; i++)
+        {
+            if (list[i].Accepts(obj, type) && Same(list[i].Arguments, types))
             {
-                if (list[i].Target.IsInstanceOfType(obj) && Same(list[i].Arguments, types))
-                {
-                    match = list[i];
-                }
+                match = list[i];
+                break;
             }
         }
 
@@ -103,16 +118,85 @@ public static class InvokeEventRegistry
         ArgumentException.ThrowIfNullOrEmpty(name);
         lock (s_lock)
         {
-            if (!s_handlers.TryGetValue(name, out var list))
-            {
-                s_handlers[name] = list = new List<Handler>(2);
-            }
+            var table = new Dictionary<string, Handlers>(s_handlers, StringComparer.Ordinal);
+            var old = table.GetValueOrDefault(name);
+            var list = new List<Handler>(old is null ? [] : old.Items);
 
             // Registering the same target and signature again replaces the handler, so static set-up may run twice.
             list.RemoveAll(h => h.Target == target && Same(h.Arguments, arguments));
             list.Add(new Handler(target, arguments, call));
+            table[name] = new Handlers(name, list.ToArray());
+            s_handlers = table;
+            if (old is not null)
+            {
+                old.Replaced = true;
+            }
         }
     }
 
-    private sealed record Handler(Type Target, Type[] Arguments, Action<object, object?[]> Call);
+    /// <summary>The handlers of one name in registration order, as one registration left them.</summary>
+    internal sealed class Handlers
+    {
+        /// <summary>The name.</summary>
+        public readonly string Name;
+
+        /// <summary>The handlers; never written after the table that holds them is published.</summary>
+        public readonly Handler[] Items;
+
+        /// <summary>Set once a later registration of the name has published their replacement.</summary>
+        public volatile bool Replaced;
+
+        /// <summary>Makes the handlers of a name.</summary>
+        public Handlers(string name, Handler[] items)
+        {
+            Name = name;
+            Items = items;
+        }
+    }
+
+    /// <summary>One registered handler.</summary>
+    internal sealed class Handler
+    {
+        public readonly Type Target;
+        public readonly Type[] Arguments;
+        public readonly Action<object, object?[]> Call;
+
+        // The last runtime type found to be a Target and the last found not to be: whether a type is one never
+        // changes, and each is one reference written whole, so threads that race here only repeat the test.
+        private Type? _accepted;
+        private Type? _refused;
+
+        public Handler(Type target, Type[] arguments, Action<object, object?[]> call)
+        {
+            Target = target;
+            Arguments = arguments;
+            Call = call;
+        }
+
+        // Whether obj, of runtime type `type`, is a Target.
+        public bool Accepts(object obj, Type type)
+        {
+            if (FrameCaches.Enabled)
+            {
+                if (ReferenceEquals(type, _accepted))
+                {
+                    return true;
+                }
+
+                if (ReferenceEquals(type, _refused))
+                {
+                    return false;
+                }
+            }
+
+            if (Target.IsInstanceOfType(obj))
+            {
+                _accepted = type;
+                return true;
+            }
+
+            _refused = type;
+            return false;
+        }
+    }
 }
