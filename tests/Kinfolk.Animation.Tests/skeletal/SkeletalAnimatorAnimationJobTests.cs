@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Kinfolk.Platform.Animation;
@@ -91,6 +92,110 @@ public sealed unsafe class SkeletalAnimatorAnimationJobTests
             SoaTransforms.GetJointValuesAtIndex(memory.Output, Elements, j, out var position, out var rotation, out var scale);
             Assert.Equal((position, NQuaternion.Normalize(rotation), scale), (joints[j].LocalPosition, joints[j].LocalRotation, joints[j].LocalScale));
         }
+    }
+
+    // A root left to the animation pass ends each frame as the root-motion pass would have left it: the same pose,
+    // the same versions (stamps taken in the same order), the same kept versions and handle status.
+    [Theory]
+    [InlineData("still", true)]
+    [InlineData("root pose", true)]
+    [InlineData("root pose", false)]
+    [InlineData("root moved", true)]
+    [InlineData("root moved", false)]
+    [InlineData("other joint", true)]
+    [InlineData("unbound", true)]
+    [InlineData("unbound", false)]
+    public void A_root_left_to_the_animation_pass_ends_the_frame_as_the_root_motion_pass_leaves_it(string change, bool writtenPose)
+    {
+        var plain = RootFrames(change, writtenPose, rootInAnimationPass: false);
+        Assert.Equal(plain, RootFrames(change, writtenPose, rootInAnimationPass: true));
+
+        // The root is written in the last frame exactly when its pose or the pose it holds changed.
+        Assert.Equal(change is "root pose" or "root moved", long.Parse(plain[2].Split(' ')[0], CultureInfo.InvariantCulture) > 0);
+    }
+
+    // Three frames of a rig whose joint 0 is the animator's own transform, with the change made before the third;
+    // each frame as the joints' versions after the frame less the latest version before it, their poses, the kept
+    // versions (the same way) and the handles' status.
+    private static string[] RootFrames(string change, bool writtenPose, bool rootInAnimationPass)
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var rig = new SceneObject("Rig");
+        var animator = rig.AddComponent<Animator>();
+        var joints = new Transform[JointCount];
+        using var memory = new JobMemory();
+        for (int j = 0; j < JointCount; j++)
+        {
+            joints[j] = j == 0 ? rig.Transform : new SceneObject("Joint" + j).Transform;
+            if (j > 0)
+            {
+                joints[j].SetParent(rig.Transform);
+            }
+
+            memory.Handles[j] = animator.BindStreamTransform(joints[j]);
+        }
+
+        var f = (float*)memory.Output;
+        for (int j = 0; j < Elements * 4; j++)
+        {
+            int at = ((j / 4) * (SoaTransform.Size / sizeof(float))) + (j % 4);
+            float[] values = { j + 1, 10 + j, 20 + j, 1, 2, 3, 4 + j, 2 + j, 3 + j, 4 + j };
+            for (int k = 0; k < 10; k++)
+            {
+                f[at + (4 * k)] = values[k];
+            }
+        }
+
+        var job = new SkeletalAnimatorAnimationJob
+        {
+            Joints = memory.Handles,
+            JointsLength = JointCount,
+            BlendingJobOutput = memory.Output,
+            BlendingJobOutputLength = Elements,
+            WrittenPose = writtenPose ? memory.Written : null,
+            WrittenVersions = memory.Versions,
+            HandleValidity = memory.Validity,
+            HasRootJoint = true,
+            RootInAnimationPass = rootInAnimationPass,
+        };
+        var graph = new AnimationGraph(rt.Engine, "Rig");
+        graph.CreateOutput("output", animator).Source = graph.CreateJobNode(job, 0);
+        var frames = new string[3];
+        for (int frame = 0; frame < frames.Length; frame++)
+        {
+            if (frame == 2)
+            {
+                switch (change)
+                {
+                    case "root pose":
+                        f[4 * 5] = -0.5f;
+                        break;
+                    case "root moved":
+                        rig.Transform.LocalPosition = new Vector3(7, 8, 9);
+                        break;
+                    case "other joint":
+                        f[(4 * 2) + 1] = 0.25f;
+                        break;
+                    case "unbound":
+                        animator.UnbindAllStreamAndSceneHandles();
+                        break;
+                }
+            }
+
+            long before = Transform.LatestVersion;
+            graph.Evaluate(0f);
+            var text = new System.Text.StringBuilder();
+            for (int j = 0; j < JointCount; j++)
+            {
+                var t = joints[j];
+                text.Append(t.LocalVersion - before).Append(' ').Append(t.LocalPosition).Append(t.LocalRotation).Append(t.LocalScale)
+                    .Append(' ').Append(memory.Versions[j] < 0 ? memory.Versions[j] : memory.Versions[j] - before).Append(' ').Append(memory.Validity[j]).Append(" | ");
+            }
+
+            frames[frame] = text.ToString();
+        }
+
+        return frames;
     }
 
     private sealed class JobMemory : IDisposable

@@ -25,6 +25,30 @@ public sealed class AnimationExtensionTests
         }
     }
 
+    // Reads the root in its root-motion pass, into its one cell.
+    private struct RootReadingJob : IAnimationJob
+    {
+        public TransformStreamHandle Root;
+        public System.Numerics.Vector3[]? Seen;
+
+        public void ProcessAnimation(AnimationStream stream)
+        {
+        }
+
+        public void ProcessRootMotion(AnimationStream stream) => Seen![0] = stream.GetLocalPosition(Root);
+    }
+
+    private sealed class RootReader : AnimationExtension<RootReadingJob>
+    {
+        public TransformStreamHandle _root;
+        public readonly System.Numerics.Vector3[] _seen = new System.Numerics.Vector3[1];
+
+        public override int Order => 1;
+
+        public override void SetJobData(AnimationGraphNode node) =>
+            ((AnimationJobNode<RootReadingJob>)node).SetJobData(new RootReadingJob { Root = _root, Seen = _seen });
+    }
+
     private sealed class Extension : AnimationExtension<TagJob>
     {
         public int _order;
@@ -119,6 +143,22 @@ public sealed class AnimationExtensionTests
         rig.Evaluate();
         Assert.Equal(new[] { "shapes B", "retarget" }, s_runs);
         Assert.NotNull(retarget);
+    }
+
+    // The pose job writes the root in its root-motion pass while an extension may read it there.
+    [Fact]
+    public void An_extension_reading_the_root_in_its_root_motion_pass_sees_the_pose_written_there()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var rig = Rig();
+        rig.Evaluate();
+        var reader = rig.SceneObject.AddComponent<RootReader>();
+        reader._root = rig.EngineAnimator!.BindStreamTransform(rig.Transform);
+        rig.Transform.LocalPosition = new System.Numerics.Vector3(5, 6, 7);
+        reader._seen[0] = new System.Numerics.Vector3(-1, -1, -1);
+        rig.Evaluate();
+        Assert.Equal(System.Numerics.Vector3.Zero, reader._seen[0]);
+        Assert.Equal(System.Numerics.Vector3.Zero, rig.Transform.LocalPosition);
     }
 
     [Fact]

@@ -1,10 +1,11 @@
 using System.Runtime.InteropServices;
 using Kinfolk.Platform.Animation;
+using Skeletal.Playback;
 
 namespace Corvane.Kinfolk.BoneBlendShapes;
 
 /// <summary>The face job: blends the weighted poses onto the face joints' rest values and writes them into the stream.</summary>
-public struct BoneBlendShapeJobData : IAnimationJob
+public struct BoneBlendShapeJobData : IJobWithoutRootMotion
 {
     /// <summary>How many joints there are.</summary>
     public int _jointCount;

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Collections;
+using Skeletal.Playback;
 
 namespace Corvane.Kinfolk.ProceduralAnimation.IK;
 
 /// <summary>The IK job: runs the rig's constraints in list order on the animation stream.</summary>
-public unsafe struct CharacterIKControllerJobData : IAnimationJob
+public unsafe struct CharacterIKControllerJobData : IJobWithoutRootMotion
 {
     /// <summary>The constraints' blocks, in binding order.</summary>
     public NativeList<IkData> _jobDatas;

@@ -1,10 +1,11 @@
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Jobs;
+using Skeletal.Playback;
 
 namespace Corvane.Kinfolk.Game.Animation;
 
 /// <summary>Records the world pose of the right hand's two add-on joints from the sampled pose.</summary>
-public struct CachePreRetargetJointsJob : IAnimationJob
+public struct CachePreRetargetJointsJob : IJobWithoutRootMotion
 {
     /// <summary>The first add-on joint.</summary>
     public TransformStreamHandle _rHandAddonJointStreamHandle;

@@ -1,11 +1,12 @@
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Collections;
 using Kinfolk.Platform.Jobs;
+using Skeletal.Playback;
 
 namespace Corvane.Kinfolk.ProceduralAnimation.AnimationRetargeting;
 
 /// <summary>The retargeting job: global corrections first, then the clip's and the fading joints' offsets on top.</summary>
-public struct SkeletonAnimationRetargetingJobData : IAnimationJob
+public struct SkeletonAnimationRetargetingJobData : IJobWithoutRootMotion
 {
     /// <summary>Whether the job runs.</summary>
     public bool _retargetingEnabled;

@@ -7,9 +7,16 @@ public readonly struct AnimationExtensionData
 {
     /// <summary>Makes the entry.</summary>
     public AnimationExtensionData(IAnimationExtension animationExtension, AnimationGraphNode animationScriptPlayable)
+        : this(animationExtension, animationScriptPlayable, false)
+    {
+    }
+
+    /// <summary>Makes the entry, telling whether its job does nothing in its root-motion pass.</summary>
+    public AnimationExtensionData(IAnimationExtension animationExtension, AnimationGraphNode animationScriptPlayable, bool withoutRootMotion)
     {
         _animationExtension = animationExtension;
         _animationScriptPlayable = animationScriptPlayable;
+        _withoutRootMotion = withoutRootMotion;
     }
 
     /// <summary>The extension.</summary>
@@ -17,4 +24,7 @@ public readonly struct AnimationExtensionData
 
     /// <summary>Its job node.</summary>
     public readonly AnimationGraphNode _animationScriptPlayable;
+
+    /// <summary>Whether its job does nothing in its root-motion pass (see <see cref="IJobWithoutRootMotion"/>).</summary>
+    public readonly bool _withoutRootMotion;
 }

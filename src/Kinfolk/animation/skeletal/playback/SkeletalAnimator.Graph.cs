@@ -27,7 +27,7 @@ public sealed partial class SkeletalAnimator
         AnimationGraphNode predecessor = index > 0 ? list[index - 1]._animationScriptPlayable : animatorPlayableBehaviour.AnimationScriptPlayable!;
         AnimationGraphNode successor = index < list.Count ? list[index]._animationScriptPlayable : scriptPlayable;
         var node = graph.CreateJobNode(default(TJob), 1);
-        list.Insert(index, new AnimationExtensionData(extension, node));
+        list.Insert(index, new AnimationExtensionData(extension, node, typeof(IJobWithoutRootMotion).IsAssignableFrom(typeof(TJob))));
         graph.Disconnect(successor, 0);
         graph.Connect(node, successor, 0);
         graph.Connect(predecessor, node, 0);

@@ -51,6 +51,13 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
     /// <summary>Whether binding 0 is the animator's own transform.</summary>
     public bool HasRootJoint;
 
+    /// <summary>
+    /// Whether the root is left to the animation pass: nothing reads it between the two passes (every job after this
+    /// one does nothing in its root-motion pass), and the animation pass writes joint 0 first, from the same lane, so
+    /// the root-motion pass's write would only come earlier, with the same values and the same stamp.
+    /// </summary>
+    public bool RootInAnimationPass;
+
     /// <inheritdoc />
     public void ProcessAnimation(AnimationStream stream)
     {
@@ -77,6 +84,11 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
     /// <inheritdoc />
     public void ProcessRootMotion(AnimationStream stream)
     {
+        if (RootInAnimationPass && JointsLength > 0 && BlendingJobOutputLength > 0)
+        {
+            return;
+        }
+
         if (BlendingJobOutput == null || !HasRootJoint || HandleValidity[0] != 0)
         {
             return;

@@ -147,6 +147,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
                 WrittenVersions = WrittenVersions,
                 HandleValidity = HandleValidity,
                 HasRootJoint = HasRootJoint,
+                RootInAnimationPass = kept && HasRootJoint && ExtensionsWithoutRootMotion(),
             };
             madeJob = true;
         }
@@ -170,6 +171,21 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
                 InvokeEvents();
             }
         }
+    }
+
+    // Whether every extension's job does nothing in its root-motion pass.
+    private bool ExtensionsWithoutRootMotion()
+    {
+        var extensions = AnimationExtensions;
+        for (int i = 0; i < extensions.Count; i++)
+        {
+            if (!extensions[i]._withoutRootMotion)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     // Advances every enabled, valid state when asked, and takes down the ones that weigh in this frame as the
