@@ -155,9 +155,14 @@ internal sealed class ColliderGrid
     /// the colliders outside the grid), straight after <see cref="Sync"/> brought the grid up to date: the same stamp
     /// later means that nothing there came, went, moved or changed its shape since. A new layout changes every stamp.
     /// </summary>
-    public long StampNearSynced(Vector3 centre, float radius)
+    /// <remarks>
+    /// <paramref name="cells"/> are the cells looked at. Stamps only grow, and every change to what a cell (or the
+    /// list outside the grid) holds stamps it anew, so the same cells with the same stamp hold what they held.
+    /// </remarks>
+    public long StampNearSynced(Vector3 centre, float radius, out CellRange cells)
     {
         NearCells(centre, radius, out int x0, out int x1, out int z0, out int z1);
+        cells = new CellRange(x0, z0, x1, z1);
         long stamp = _outsideStamp;
         for (int z = z0; z <= z1; z++)
         {
@@ -168,6 +173,24 @@ internal sealed class ColliderGrid
         }
 
         return stamp;
+    }
+
+    /// <summary>
+    /// What <see cref="NearPointSynced"/> gives for a sphere that is not clear of the grid and whose cells
+    /// <see cref="StampNearSynced"/> gave as <paramref name="cells"/>, straight after <see cref="Sync"/>.
+    /// </summary>
+    public List<int> InCellsSynced(CellRange cells)
+    {
+        Open();
+        for (int z = cells.Z0; z <= cells.Z1; z++)
+        {
+            for (int x = cells.X0; x <= cells.X1; x++)
+            {
+                AddCell(x, z);
+            }
+        }
+
+        return Finish();
     }
 
     /// <summary>
@@ -553,7 +576,8 @@ internal sealed class ColliderGrid
         return t0 <= t1;
     }
 
-    private readonly struct CellRange
+    /// <summary>A rectangle of cells, or the colliders outside the grid.</summary>
+    internal readonly struct CellRange
     {
         public static readonly CellRange Outside = new(-1, -1, -2, -2);
 
@@ -571,5 +595,7 @@ internal sealed class ColliderGrid
         }
 
         public bool IsOutside => X0 < 0;
+
+        public bool Same(CellRange other) => X0 == other.X0 && Z0 == other.Z0 && X1 == other.X1 && Z1 == other.Z1;
     }
 }

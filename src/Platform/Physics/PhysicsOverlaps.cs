@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kinfolk.Platform.Rendering;
 
 namespace Kinfolk.Platform.Physics;
@@ -38,13 +39,17 @@ public static class PhysicsOverlaps
 
     /// <summary><see cref="OverlapSphereNonAlloc"/> through the query's grid, just brought up to date.</summary>
     internal static int OverlapSphereSynced(ColliderGrid grid, Vector3 center, float radius, Collider?[] results, int layerMask, QueryTriggerInteraction triggers) =>
-        TakeAll(grid.NearPointSynced(center, radius), center, radius, results, layerMask, triggers);
+        TakeAll(CollectionsMarshal.AsSpan(grid.NearPointSynced(center, radius)), center, radius, results, layerMask, triggers);
 
-    private static int TakeAll(List<int> near, Vector3 center, float radius, Collider?[] results, int layerMask, QueryTriggerInteraction triggers)
+    /// <summary>
+    /// <see cref="OverlapSphereNonAlloc"/> among the colliders at <paramref name="near"/> of the scene's list: the ones
+    /// a grid just brought up to date gave for the sphere, in list order.
+    /// </summary>
+    internal static int TakeAll(ReadOnlySpan<int> near, Vector3 center, float radius, Collider?[] results, int layerMask, QueryTriggerInteraction triggers)
     {
         var colliders = PhysicsScene.LiveColliders;
         int count = 0;
-        for (int n = 0; n < near.Count && count < results.Length; n++)
+        for (int n = 0; n < near.Length && count < results.Length; n++)
         {
             count = Take(colliders[near[n]], center, radius, results, count, layerMask, triggers);
         }

@@ -20,6 +20,13 @@ public sealed class SphereOverlap
     private int _layerMask;
     private QueryTriggerInteraction _triggers;
 
+    // The colliders the grid gave for the cells of the last sphere it was asked about, with those cells and their stamp.
+    private int[] _near = new int[8];
+    private int _nearCount;
+    private ColliderGrid? _nearGrid;
+    private long _nearStamp;
+    private ColliderGrid.CellRange _nearCells;
+
     /// <summary>A query that finds at most <paramref name="capacity"/> colliders.</summary>
     public SphereOverlap(int capacity)
     {
@@ -62,7 +69,7 @@ public sealed class SphereOverlap
         }
 
         // The key: the sphere and the query to the bit, and the latest change near it in the query's own grid.
-        long stamp = grid.StampNearSynced(centre, radius);
+        long stamp = grid.StampNearSynced(centre, radius, out ColliderGrid.CellRange cells);
         if (ReferenceEquals(grid, _grid) && stamp == _stamp && layerMask == _layerMask && triggers == _triggers
             && SameBits.Of(centre, _centre) && BitConverter.SingleToInt32Bits(radius) == BitConverter.SingleToInt32Bits(_radius)
             && StillLive())
@@ -77,7 +84,30 @@ public sealed class SphereOverlap
         _radius = radius;
         _layerMask = layerMask;
         _triggers = triggers;
-        return Fill(PhysicsOverlaps.OverlapSphereSynced(grid, centre, radius, Clear(), layerMask, triggers));
+        return Fill(PhysicsOverlaps.TakeAll(Near(grid, cells, stamp), centre, radius, Clear(), layerMask, triggers));
+    }
+
+    // A sphere that moved within the same cells, nothing there having changed since, looks at the colliders it
+    // looked at last time: only their shapes are tested again.
+    private ReadOnlySpan<int> Near(ColliderGrid grid, ColliderGrid.CellRange cells, long stamp)
+    {
+        if (ReferenceEquals(grid, _nearGrid) && stamp == _nearStamp && cells.Same(_nearCells))
+        {
+            return _near.AsSpan(0, _nearCount);
+        }
+
+        List<int> near = grid.InCellsSynced(cells);
+        if (_near.Length < near.Count)
+        {
+            _near = new int[Math.Max(near.Count, _near.Length * 2)];
+        }
+
+        near.CopyTo(_near);
+        _nearCount = near.Count;
+        _nearGrid = grid;
+        _nearStamp = stamp;
+        _nearCells = cells;
+        return _near.AsSpan(0, _nearCount);
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ public sealed class SphereOverlapTests : IDisposable
         PhysicsScene.Reset();
     }
 
-    public static TheoryData<string> Changes() => new()
+    private static readonly string[] s_changes =
     {
         "nothing", "a far box moves", "a far box comes near", "a near box moves off", "a near box grows", "a near box turns",
         "a near box leaves the layers", "a far box joins the layers", "a near box becomes a trigger", "a new box under the ball",
@@ -34,9 +34,23 @@ public sealed class SphereOverlapTests : IDisposable
         "a volume grows and another query sees it first", "a volume moves onto the ball",
     };
 
+    // Each change with the ball standing (its answer may be kept) and with the ball rolling on within its cells (its
+    // answer is worked out again, from the colliders those cells gave last time while nothing there changed).
+    public static TheoryData<string, bool> Changes()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (string change in s_changes)
+        {
+            data.Add(change, false);
+            data.Add(change, true);
+        }
+
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_kept_answer_is_what_a_new_query_gives_after_any_change(string change)
+    public void A_kept_answer_is_what_a_new_query_gives_after_any_change(string change, bool rolls)
     {
         var parent = new SceneObject("Parent").Transform;
         Box(new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
@@ -116,6 +130,11 @@ public sealed class SphereOverlapTests : IDisposable
             case "the ball moves by a hair":
                 centre = new Vector3(BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(centre.X) + 1), centre.Y, centre.Z);
                 break;
+        }
+
+        if (rolls)
+        {
+            centre += new Vector3(0.01f, 0f, -0.01f);
         }
 
         AssertSameAsNew(overlap, centre);
