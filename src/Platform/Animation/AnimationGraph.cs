@@ -219,8 +219,17 @@ public sealed class AnimationGraph
             output.Prepared(scripts, jobs, runsJobs);
             if (o == 0)
             {
-                _firstScripts = scripts;
-                _firstJobs = jobs;
+                // Mostly the arrays of the frame before: stored only when they differ, to spare the write barriers.
+                if (!ReferenceEquals(_firstScripts, scripts))
+                {
+                    _firstScripts = scripts;
+                }
+
+                if (!ReferenceEquals(_firstJobs, jobs))
+                {
+                    _firstJobs = jobs;
+                }
+
                 _firstRunsJobs = runsJobs;
             }
 
@@ -285,10 +294,9 @@ public sealed class AnimationGraph
             ScriptNode[] scripts;
             if (o == 0)
             {
-                // The first output's own record of its preparation is not read again before the next one replaces it.
+                // The first output's own record of its preparation is not read again before the next one replaces it
+                // (nothing reads it while no output is prepared), so its arrays stay for the next frame to keep.
                 scripts = _firstScripts;
-                _firstScripts = Array.Empty<ScriptNode>();
-                _firstJobs = Array.Empty<AnimationGraphNode>();
                 _firstRunsJobs = false;
                 if (ReferenceEquals(scripts, _soleChain))
                 {

@@ -44,8 +44,18 @@ public sealed class AnimationOutput
 
     internal void Prepared(ScriptNode[] scripts, AnimationGraphNode[] jobs, bool runsJobs)
     {
-        PreparedScripts = scripts;
-        PreparedJobs = jobs;
+        // A chain is walked again only after a change, so each frame mostly hands in the arrays held already; storing
+        // them again would cost a write barrier each.
+        if (!ReferenceEquals(PreparedScripts, scripts))
+        {
+            PreparedScripts = scripts;
+        }
+
+        if (!ReferenceEquals(PreparedJobs, jobs))
+        {
+            PreparedJobs = jobs;
+        }
+
         PreparedRunsJobs = runsJobs;
     }
 
