@@ -106,6 +106,25 @@ public sealed class AnimationGraphRunner : IIndexedWork
         }
     }
 
+    // One graph's pose work as IIndexedWork.Run does it, on the only thread at work: its stamps come from the same
+    // block, kept where a change reads it without reaching for the thread's own storage.
+    private void RunAlone(int index)
+    {
+        Transform.UseSoleStampBlock(_stampBase + (index * Transform.StampBlockSize));
+        try
+        {
+            _posed[index].RunPose();
+        }
+        catch (Exception e)
+        {
+            _errors[index] = e;
+        }
+        finally
+        {
+            Transform.EndSoleStampBlock();
+        }
+    }
+
     private void Pose(Action<Exception> onError)
     {
         int count = _posed.Count;
@@ -123,7 +142,7 @@ public sealed class AnimationGraphRunner : IIndexedWork
         {
             for (int i = 0; i < count; i++)
             {
-                ((IIndexedWork)this).Run(i);
+                RunAlone(i);
             }
         }
 

@@ -117,6 +117,25 @@ public sealed partial class Transform
     /// <summary>Makes the calling thread take the next stamp of all again.</summary>
     internal static void EndStampBlock() => t_stampBlockEnd = 0;
 
+    // The next stamp and the end of the block of the one thread changing transforms while no other does; no block
+    // (0) leaves the stamps to the thread's own block or to the next stamp of all. Kept beside the thread-static
+    // block because a thread-static is reached through a call into the runtime on every change.
+    private static long s_soleNextStamp;
+    private static long s_soleStampBlockEnd;
+
+    /// <summary>
+    /// Makes every change take its stamp from the block after <paramref name="start"/>, as <see cref="UseStampBlock"/>
+    /// does for the calling thread, while the calling thread is the only one that changes transforms.
+    /// </summary>
+    internal static void UseSoleStampBlock(long start)
+    {
+        s_soleNextStamp = start;
+        s_soleStampBlockEnd = start + StampBlockSize;
+    }
+
+    /// <summary>Ends the block of <see cref="UseSoleStampBlock"/>.</summary>
+    internal static void EndSoleStampBlock() => s_soleStampBlockEnd = 0;
+
     private void Touch()
     {
         _stamp = NextStamp();
@@ -127,6 +146,19 @@ public sealed partial class Transform
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static long NextStamp()
     {
+        long sole = s_soleStampBlockEnd;
+        if (sole != 0)
+        {
+            long soleNext = s_soleNextStamp;
+            if (soleNext == sole)
+            {
+                ThrowBlockUsedUp();
+            }
+
+            s_soleNextStamp = ++soleNext;
+            return soleNext;
+        }
+
         long end = t_stampBlockEnd;
         if (end == 0)
         {
