@@ -18,6 +18,17 @@ public sealed class BaseActionTests
         }
     }
 
+    private class BaseState : IActionState
+    {
+        public void Reset()
+        {
+        }
+    }
+
+    private sealed class DerivedState : BaseState
+    {
+    }
+
     // The scheduler calls only the frame steps a type overrides, so a step missed here would silently never run.
     [Theory]
     [InlineData("noop", ActionFrameSteps.None)]
@@ -117,6 +128,31 @@ public sealed class BaseActionTests
         Assert.Equal(counters + 1, BaseAction.PooledStateCount<CounterState>());
         Assert.Equal(others + 1, BaseAction.PooledStateCount<OtherState>());
         Assert.Equal(0, a.GetActionState<CounterState>(o1).Value);
+    }
+
+    // A state is found by its type test, not only by its exact type: asking for a base type finds the derived state
+    // the pair holds rather than making a second one.
+    [Fact]
+    public void A_pairs_state_is_found_by_its_own_type_or_by_a_type_it_derives_from()
+    {
+        using var fx = new ActionSystemFixture();
+        var a = new SceneObject("A").AddComponent<LoggingAction>();
+        var o = new SceneObject("O").AddComponent<ActionObject>();
+        var other = a.GetActionState<OtherState>(o);
+        var derived = a.GetActionState<DerivedState>(o);
+
+        Assert.Same(derived, a.GetActionState<BaseState>(o));
+        Assert.Same(derived, a.GetActionState<DerivedState>(o));
+        Assert.Same(other, a.GetActionState<OtherState>(o));
+        Assert.True(a.TryGetActionState<BaseState>(o, out var asBase));
+        Assert.Same(derived, asBase);
+        Assert.True(a.TryGetActionState<DerivedState>(o, out var asDerived));
+        Assert.Same(derived, asDerived);
+        Assert.True(a.TryGetActionState<IActionState>(o, out var first));
+        Assert.Same(other, first);
+        Assert.False(a.TryGetActionState<CounterState>(o, out var none));
+        Assert.Null(none);
+        a.DisposeAllActiveStates(o);
     }
 
     [Fact]

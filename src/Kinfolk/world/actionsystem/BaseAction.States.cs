@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Corvane.Kinfolk.Game.Houses;
 
 namespace Corvane.Kinfolk.Game.World;
@@ -30,9 +31,10 @@ public partial class BaseAction
         {
             for (int i = 0; i < list.Count; i++)
             {
-                if (list[i] is T found)
+                var item = list[i];
+                if (IsStateOf<T>(item))
                 {
-                    return found;
+                    return Unsafe.As<T>(item);
                 }
             }
         }
@@ -49,9 +51,10 @@ public partial class BaseAction
         {
             for (int i = 0; i < list.Count; i++)
             {
-                if (list[i] is T found)
+                var item = list[i];
+                if (IsStateOf<T>(item))
                 {
-                    state = found;
+                    state = Unsafe.As<T>(item);
                     return true;
                 }
             }
@@ -60,6 +63,12 @@ public partial class BaseAction
         state = null;
         return false;
     }
+
+    // Whether the state is a T. A state of exactly T, the usual answer, is told by its type alone: a type test
+    // against the T of shared generic code otherwise calls the runtime's cast helper for every state it looks at.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool IsStateOf<T>(IActionState state) where T : class, IActionState =>
+        (state is not null && state.GetType() == typeof(T)) || state is T;
 
     /// <summary>A reset state of type <typeparamref name="T"/> from the pool, active for no pair yet.</summary>
     public static T GetInactiveStateFromPool<T>() where T : class, IActionState, new()

@@ -615,7 +615,10 @@ public partial class NeighbourhoodState
             var characters = world.GetLoadedCharacters();
             for (int i = 0; i < characters.Count; i++)
             {
-                if (characters[i]._characterInstance?.ActionObject is { } character && controller.TryGetActiveAction(0, character, out var active) && active is SitAndWaitForBusAction)
+                // The action's class is sealed, so its type alone answers; the compiler, finding this loop cold while
+                // it gathered its profile, left an `is` test here to the runtime's cast helper on every frame.
+                if (characters[i]._characterInstance?.ActionObject is { } character && controller.TryGetActiveAction(0, character, out var active)
+                    && active is not null && active.GetType() == typeof(SitAndWaitForBusAction))
                 {
                     controller.InterruptCurrentScript(character, 0);
                     _state.BoardBus(character);
