@@ -237,9 +237,12 @@ public static partial class NavMesh
     }
 
     /// <summary>Whether the point still lies on the polygon seen from above, and its mesh is still loaded.</summary>
-    public static bool IsInside(NavMeshPolygonRef polygon, Vector3 point)
+    public static bool IsInside(NavMeshPolygonRef polygon, Vector3 point) => polygon.ContainsXZ(point) && IsLoaded(polygon);
+
+    /// <summary>Whether the polygon's mesh is still loaded (false for no polygon).</summary>
+    public static bool IsLoaded(NavMeshPolygonRef polygon)
     {
-        if (!polygon.ContainsXZ(point))
+        if (polygon.Surface is null)
         {
             return false;
         }

@@ -116,6 +116,51 @@ public sealed class GotoActionTests
         Assert.True(Vector3.Distance(rufo.Position, new Vector3(0.5f, 0, 8.5f)) < 1e-4f);
     }
 
+    // A walker standing still keeps its polygon without measuring it again, but only while that polygon's mesh is
+    // loaded: a mesh swapped under a standing walker is looked up afresh. Each step gives the surface a plain look-up
+    // gives, and looks up again exactly where the walker has left its polygon or the polygon's mesh has gone.
+    [Fact]
+    public void A_walker_standing_still_keeps_its_surface_until_it_moves_or_its_mesh_is_swapped()
+    {
+        using var fx = new NavFixture(10, 1, (x, _) => x < 4 ? "FootstepsGravel" : "FootstepsSand");
+        var onGravel = new Vector3(0.5f, 0, 0.5f);
+        var onSand = new Vector3(5.5f, 0, 0.5f);
+        var steps = new (Vector3 Position, bool SwapMesh, bool Forget, bool LooksUp, WalkParams Surface)[]
+        {
+            (onGravel, false, false, true, WalkParams.Gravel),
+            (onGravel, false, false, false, WalkParams.Gravel),
+            (onGravel, true, false, true, WalkParams.Sand),
+            (onGravel, false, false, false, WalkParams.Sand),
+            (onSand, false, false, true, WalkParams.Sand),
+            (onSand, false, true, true, WalkParams.Sand),
+            (onGravel, false, false, true, WalkParams.Sand),
+        };
+
+        NavMeshPolygonRef standingOn = default;
+        Vector3 standingAt = default;
+        WalkParams surface = default;
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var step = steps[i];
+            if (step.SwapMesh)
+            {
+                NavMesh.RemoveAllNavMeshData();
+                NavMesh.AddNavMeshData(NavFixture.Grid(10, 1, (_, _) => "FootstepsSand"));
+            }
+
+            if (step.Forget)
+            {
+                standingOn = default;
+            }
+
+            bool looked = GotoAction.FollowSurface(step.Position, ref standingOn, ref standingAt, ref surface);
+            Assert.True(step.LooksUp == looked, "step " + i);
+            Assert.Equal(step.Surface, surface);
+            Assert.Equal(GotoAction.DetectSurface(step.Position), surface);
+            Assert.True(NavMesh.IsInside(standingOn, step.Position), "step " + i);
+        }
+    }
+
     // With no facing asked for, a walker blends into its path's last direction near the end; a path walked in parts
     // (a small corner buffer) changes that last direction at every part. Each frame's pose must be the one the plain
     // path gives.

@@ -133,10 +133,11 @@ public class CharacterInteractionMoveAction : BaseAction
     {
         base.OnUpdate(deltaTime, actionObject);
         var state = GetActionState<CharacterInteractionMoveActionState>(actionObject);
-        actionObject.Character?.NavAgent?.OnUpdate(deltaTime);
+        var agent = actionObject.Character?.NavAgent;
+        agent?.OnUpdate(deltaTime);
         state._finishTimer -= deltaTime;
         var animation = actionObject._animationController;
-        if (!IsIdling(actionObject) || state._targetObject is null)
+        if (!(agent is null || agent.HasArrived) || state._targetObject is null)
         {
             state._initialIdleRotation = null;
             animation?.SetSelection3(0);

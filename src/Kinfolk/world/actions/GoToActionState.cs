@@ -50,6 +50,9 @@ public sealed class GoToActionState : IActionState
     /// <summary>The mesh polygon the walker stood on when its surface was last looked up.</summary>
     internal NavMeshPolygonRef _standingOn;
 
+    /// <summary>Where the walker was last seen on <see cref="_standingOn"/>.</summary>
+    internal Vector3 _standingAt;
+
     private Func<ActionObject, CharacterActionObjectTag?, bool>? _loopCanReset;
     private Action<ActionObject, CharacterActionObjectTag?>? _loopOnReset;
 

@@ -254,7 +254,7 @@ public class GotoAction : BaseAction
         // The surface can only change where the walker enters another polygon of the mesh.
         Vector3 position = actionObject.Position;
         WalkParams old = state._currentSurface;
-        if (FollowSurface(position, ref state._standingOn, ref state._currentSurface) && state._currentSurface != old)
+        if (FollowSurface(position, ref state._standingOn, ref state._standingAt, ref state._currentSurface) && state._currentSurface != old)
         {
             ReportSurface(actionObject, state._currentSurface, animation);
         }
@@ -363,15 +363,20 @@ public class GotoAction : BaseAction
     /// <summary>
     /// Keeps <paramref name="surface"/> the footstep surface under a walker: looked up again (true) only when the
     /// position has left <paramref name="standingOn"/>, the mesh polygon it stood on at the last look-up.
+    /// <paramref name="standingAt"/> is where the walker was last seen on that polygon: a walker standing there still
+    /// is on it for as long as its mesh stays loaded, without measuring the polygon again.
     /// </summary>
-    public static bool FollowSurface(Vector3 position, ref NavMeshPolygonRef standingOn, ref WalkParams surface)
+    public static bool FollowSurface(Vector3 position, ref NavMeshPolygonRef standingOn, ref Vector3 standingAt, ref WalkParams surface)
     {
-        if (FrameCaches.Enabled && NavMesh.IsInside(standingOn, position))
+        if (FrameCaches.Enabled
+            && (standingOn.IsValid && SameBits.Of(standingAt, position) ? NavMesh.IsLoaded(standingOn) : NavMesh.IsInside(standingOn, position)))
         {
+            standingAt = position;
             return false;
         }
 
         NavMesh.TryGetPolygonAt(position, out standingOn);
+        standingAt = position;
         surface = DetectSurface(position);
         return true;
     }

@@ -29,6 +29,7 @@ public sealed class CharacterInteractionMovementController
     private float _runSpeed;
     private float _walkSpeed;
     private NavMeshPolygonRef _standingOn;
+    private Vector3 _standingAt;
     private WalkParams _surface;
     private AudioEvents? _audio;
 
@@ -106,7 +107,7 @@ public sealed class CharacterInteractionMovementController
         _audio = audio;
         if (audio is not null)
         {
-            GotoAction.FollowSurface(actionObject.Position, ref _standingOn, ref _surface);
+            GotoAction.FollowSurface(actionObject.Position, ref _standingOn, ref _standingAt, ref _surface);
             audio.SetWalkSurfaceAndSpeed(_surface, speed);
         }
     }
