@@ -122,15 +122,20 @@ public sealed class CommandBuffer : IDisposable
     /// <summary>Switches a global shader keyword (<see cref="ShaderGlobals"/>) on or off when the list runs.</summary>
     public void SetGlobalKeyword(string keyword, bool value)
     {
+        if (LeavesOutGlobalsInForce && FrameCaches.Enabled && ShaderGlobals.IsKeywordEnabled(keyword) == value && !SwitchesKeyword(keyword))
+        {
+            return;
+        }
+
         ref Command command = ref Append(Kind.GlobalKeyword);
         command.Name = keyword;
         command.Flag = value;
     }
 
     /// <summary>
-    /// Whether a global vector, float or matrix set is left out when the globals already hold that value, to the bit, and
-    /// no earlier command of the list sets it: running it would change nothing. Only for a list run as soon as it is
-    /// recorded, with nothing setting globals in between; only while the frame caches are on.
+    /// Whether a global keyword switch, vector, float or matrix set is left out when the globals already hold that state
+    /// (a value to the bit) and no earlier command of the list sets it: running it would change nothing. Only for a
+    /// list run as soon as it is recorded, with nothing setting globals in between; only while the frame caches are on.
     /// </summary>
     public bool LeavesOutGlobalsInForce { get; set; }
 
@@ -408,6 +413,20 @@ public sealed class CommandBuffer : IDisposable
         foreach (ref readonly Command command in CollectionsMarshal.AsSpan(_commands))
         {
             if (command.Kind == kind && command.I0 == propertyId)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Whether a command already recorded switches this global keyword.
+    private bool SwitchesKeyword(string keyword)
+    {
+        foreach (ref readonly Command command in CollectionsMarshal.AsSpan(_commands))
+        {
+            if (command.Kind == Kind.GlobalKeyword && string.Equals(command.Name, keyword, StringComparison.Ordinal))
             {
                 return true;
             }
