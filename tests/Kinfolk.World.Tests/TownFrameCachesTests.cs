@@ -189,7 +189,8 @@ public sealed class TownFrameCachesTests
         return run;
     }
 
-    // The main light's derived shadow values and every lighting global the frame sends, hashed; 0 while shadows are off.
+    // The main light's derived shadow values and every lighting global the frame sends, hashed (0 while shadows are off),
+    // and whether the cameras were drawn with occlusion.
     private static string LightingHash()
     {
         var shadows = LightingManager.Instance.CurrentLightingConfiguration._config._mainLightShadowSettings;
@@ -216,7 +217,7 @@ public sealed class TownFrameCachesTests
             hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(value)) * 1099511628211UL;
         }
 
-        return (shadows.ShadowsEnabledInRuntime ? pass._shadowMapResolutionX : 0) + " " + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+        return (shadows.ShadowsEnabledInRuntime ? pass._shadowMapResolutionX : 0) + " " + ShaderGlobals.IsKeywordEnabled(ForwardPass.SsaoKeyword) + " " + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
 
         static float[] Floats(Matrix4x4 m) =>
             [m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44];
