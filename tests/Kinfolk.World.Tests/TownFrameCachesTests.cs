@@ -189,7 +189,8 @@ public sealed class TownFrameCachesTests
         return run;
     }
 
-    // The main light's derived shadow values and the lighting globals the frame sent, hashed; 0 while shadows are off.
+    // The main light's derived shadow values and every lighting global the frame sends, hashed (0 while shadows are off),
+    // and whether the cameras were drawn with occlusion.
     private static string LightingHash()
     {
         var shadows = LightingManager.Instance.CurrentLightingConfiguration._config._mainLightShadowSettings;
@@ -201,7 +202,14 @@ public sealed class TownFrameCachesTests
         [
             pass._shadowMapResolutionX, pass._shadowMapResolutionY, pass._normalBias, pass._slopeBias,
             .. Floats(pass._shadowLightEncodeMatrix), .. Floats(pass._shadowLightDecodeMatrix), .. Floats(decode),
-            ShaderGlobals.GetFloat(DirectionalLightShadowSettings.NormalBiasId), light.X, light.Y, light.Z, ambient.X, ambient.Y, ambient.Z,
+            ShaderGlobals.GetFloat(DirectionalLightShadowSettings.NormalBiasId), light.X, light.Y, light.Z, light.W, ambient.X, ambient.Y, ambient.Z, ambient.W,
+            .. Lanes(ShaderGlobals.GetVector(DirectionalLightSettings.s_dirLightDirectionId)),
+            .. Lanes(ShaderGlobals.GetVector(DirectionalLightSettings.s_eveningAmbientColorId)),
+            .. Lanes(ShaderGlobals.GetVector(DirectionalLightSettings.s_vfxAmbientColorId)),
+            .. Lanes(ShaderGlobals.GetVector(DirectionalLightShadowSettings.DirShadowOffset0Id)),
+            .. Lanes(ShaderGlobals.GetVector(DirectionalLightShadowSettings.DirShadowOffset1Id)),
+            .. Lanes(ShaderGlobals.GetVector(DirectionalLightShadowSettings.ShadowColorId)),
+            ShaderGlobals.GetFloat(DirectionalLightShadowSettings.GlobalNormalBiasId),
         ];
         ulong hash = 14695981039346656037UL;
         foreach (float value in values)
@@ -209,10 +217,12 @@ public sealed class TownFrameCachesTests
             hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(value)) * 1099511628211UL;
         }
 
-        return (shadows.ShadowsEnabledInRuntime ? pass._shadowMapResolutionX : 0) + " " + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+        return (shadows.ShadowsEnabledInRuntime ? pass._shadowMapResolutionX : 0) + " " + ShaderGlobals.IsKeywordEnabled(ForwardPass.SsaoKeyword) + " " + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
 
         static float[] Floats(Matrix4x4 m) =>
             [m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44];
+
+        static float[] Lanes(Vector4 v) => [v.X, v.Y, v.Z, v.W];
     }
 
     // Every object of the scene (what sequences and per-frame callbacks move, show and hide) and the post-processing

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Rendering;
 
 namespace Kinfolk.Platform.Compute;
@@ -121,14 +122,31 @@ public sealed class CommandBuffer : IDisposable
     /// <summary>Switches a global shader keyword (<see cref="ShaderGlobals"/>) on or off when the list runs.</summary>
     public void SetGlobalKeyword(string keyword, bool value)
     {
+        if (LeavesOutGlobalsInForce && FrameCaches.Enabled && ShaderGlobals.IsKeywordEnabled(keyword) == value && !SwitchesKeyword(keyword))
+        {
+            return;
+        }
+
         ref Command command = ref Append(Kind.GlobalKeyword);
         command.Name = keyword;
         command.Flag = value;
     }
 
+    /// <summary>
+    /// Whether a global keyword switch, vector, float or matrix set is left out when the globals already hold that state
+    /// (a value to the bit) and no earlier command of the list sets it: running it would change nothing. Only for a
+    /// list run as soon as it is recorded, with nothing setting globals in between; only while the frame caches are on.
+    /// </summary>
+    public bool LeavesOutGlobalsInForce { get; set; }
+
     /// <summary>Sets a global shader vector, by property id, that every following draw sees.</summary>
     public void SetGlobalVector(int propertyId, Vector4 value)
     {
+        if (LeavesOutGlobalsInForce && FrameCaches.Enabled && ShaderGlobals.HoldsVector(propertyId, value) && !SetsGlobal(Kind.GlobalVector, propertyId))
+        {
+            return;
+        }
+
         ref Command command = ref Append(Kind.GlobalVector);
         command.I0 = propertyId;
         command.V = value;
@@ -252,6 +270,11 @@ public sealed class CommandBuffer : IDisposable
     /// <summary>Sets a global matrix.</summary>
     public void SetGlobalMatrix(int propertyId, Matrix4x4 value)
     {
+        if (LeavesOutGlobalsInForce && FrameCaches.Enabled && ShaderGlobals.HoldsMatrix(propertyId, value) && !SetsGlobal(Kind.GlobalMatrix, propertyId))
+        {
+            return;
+        }
+
         ref Command command = ref Append(Kind.GlobalMatrix);
         command.I0 = propertyId;
         command.I1 = AddMatrix(value);
@@ -382,6 +405,34 @@ public sealed class CommandBuffer : IDisposable
         command = default;
         command.Kind = kind;
         return ref command;
+    }
+
+    // Whether a command already recorded sets this global vector or matrix.
+    private bool SetsGlobal(Kind kind, int propertyId)
+    {
+        foreach (ref readonly Command command in CollectionsMarshal.AsSpan(_commands))
+        {
+            if (command.Kind == kind && command.I0 == propertyId)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Whether a command already recorded switches this global keyword.
+    private bool SwitchesKeyword(string keyword)
+    {
+        foreach (ref readonly Command command in CollectionsMarshal.AsSpan(_commands))
+        {
+            if (command.Kind == Kind.GlobalKeyword && string.Equals(command.Name, keyword, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private int AddMatrix(Matrix4x4 matrix)

@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Kinfolk.Platform.Compute;
 
 /// <summary>
@@ -37,6 +39,10 @@ public static class ShaderGlobals
         Version++;
     }
 
+    /// <summary>Whether a global vector is set and holds these bits (so -0 differs from 0 and a NaN matches itself).</summary>
+    public static bool HoldsVector(int id, in Vector4 value) =>
+        s_vectors.TryGetValue(id, out var held) && held.AsVector128().AsInt32().Equals(value.AsVector128().AsInt32());
+
     /// <summary>A global vector, zero when never set.</summary>
     public static Vector4 GetVector(int id) => s_vectors.TryGetValue(id, out var v) ? v : Vector4.Zero;
 
@@ -52,6 +58,9 @@ public static class ShaderGlobals
         s_matrices.Set(id, value);
         Version++;
     }
+
+    /// <summary>Whether a global matrix is set and holds these bits (so -0 differs from 0 and a NaN matches itself).</summary>
+    public static bool HoldsMatrix(int id, in Matrix4x4 value) => s_matrices.TryGetValue(id, out var held) && Core.SameBits.OfUnpadded(in held, in value);
 
     /// <summary>A global matrix, the identity when never set.</summary>
     public static Matrix4x4 GetMatrix(int id) => s_matrices.TryGetValue(id, out var m) ? m : Matrix4x4.Identity;

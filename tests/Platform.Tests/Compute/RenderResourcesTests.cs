@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Rendering;
 using Xunit;
 
@@ -18,6 +19,8 @@ public sealed class RenderResourcesTests : IDisposable
 
     public void Dispose()
     {
+        FrameCaches.Enabled = true;
+        ShaderGlobals.Reset();
         CommandBufferPool.Reset();
         RenderTexture.ResetTemporaries();
         ShaderPrograms.Reset();
@@ -62,6 +65,53 @@ public sealed class RenderResourcesTests : IDisposable
 
         ShaderGlobals.Reset();
         Assert.Equal((Vector4.Zero, Matrix4x4.Identity, (RenderTexture?)null), (ShaderGlobals.GetVector(id), ShaderGlobals.GetMatrix(id), ShaderGlobals.GetTexture(id)));
+    }
+
+    // What a list that leaves out the globals in force records over a keyword switched on, a vector (id 3) and a matrix
+    // (id 4) already held, and what the globals hold once it has run: a set is left out only when it would change nothing.
+    [Theory]
+    [InlineData("same", true, true, 0)]
+    [InlineData("same", false, true, 3)]
+    [InlineData("same", true, false, 3)]
+    [InlineData("other bits", true, true, 3)]
+    [InlineData("set back", true, true, 6)]
+    public void A_list_leaves_out_only_the_global_sets_that_would_change_nothing(string sets, bool leavesOut, bool caches, int recorded)
+    {
+        ShaderGlobals.Reset();
+        var vector = new Vector4(1f, 0f, 2f, float.NaN);
+        Matrix4x4 matrix = Matrix4x4.CreateTranslation(1f, 0f, 3f);
+        var setUp = new CommandBuffer("set up");
+        setUp.SetGlobalKeyword("_SOFT", true);
+        setUp.SetGlobalVector(3, vector);
+        setUp.SetGlobalMatrix(4, matrix);
+        setUp.Execute();
+        FrameCaches.Enabled = caches;
+        int version = ShaderGlobals.Version;
+
+        var commands = new CommandBuffer("globals") { LeavesOutGlobalsInForce = leavesOut };
+        if (sets == "set back")
+        {
+            // Earlier commands of the same list change all three, so setting them back is not left out.
+            commands.SetGlobalKeyword("_SOFT", false);
+            commands.SetGlobalVector(3, Vector4.One);
+            commands.SetGlobalMatrix(4, Matrix4x4.Identity);
+        }
+
+        bool other = sets == "other bits";
+        Vector4 last = other ? new Vector4(1f, -0f, 2f, float.NaN) : vector;
+        Matrix4x4 lastMatrix = other ? Matrix4x4.CreateTranslation(1f, -0f, 3f) : matrix;
+        commands.SetGlobalKeyword("_SOFT", !other);
+        commands.SetGlobalVector(3, last);
+        commands.SetGlobalMatrix(4, lastMatrix);
+        commands.Execute();
+
+        // Switching a keyword leaves the count of value changes as it is.
+        Assert.Equal(recorded, commands.Count);
+        Assert.Equal(recorded / 3 * 2, ShaderGlobals.Version - version);
+        Assert.Equal(!other, ShaderGlobals.IsKeywordEnabled("_SOFT"));
+        Assert.True(ShaderGlobals.HoldsVector(3, last));
+        Assert.True(ShaderGlobals.HoldsMatrix(4, lastMatrix));
+        Assert.False(ShaderGlobals.HoldsVector(5, Vector4.Zero));
     }
 
     [Fact]

@@ -22,7 +22,8 @@ public sealed class ForwardPass
     private const int MaxQueue = 5000;
     private static bool s_missingLayerLogged;
 
-    private readonly CommandBuffer _commands = new(CustomRenderPipeline.ForwardPassName);
+    // Run as soon as it is recorded, so a keyword already switched the way a camera wants is left out.
+    private readonly CommandBuffer _commands = new(CustomRenderPipeline.ForwardPassName) { LeavesOutGlobalsInForce = true };
     private readonly CustomRenderPipeline _pipeline;
     private readonly int _postSsaoRenderMask;
 

@@ -12,7 +12,8 @@ public sealed class LightingManager
 
     private static LightingManager? s_instance;
 
-    private readonly CommandBuffer _commandBuffer = new(CommandBufferName);
+    // Run as soon as it is recorded, so a global the shaders already hold is left out: a steady frame sends nothing again.
+    private readonly CommandBuffer _commandBuffer = new(CommandBufferName) { LeavesOutGlobalsInForce = true };
     private readonly bool _supportsComputeShaders;
     private readonly LightingConfiguration _defaultLightingConfiguration;
     private LightingConfiguration _baseLightingConfiguration;
