@@ -46,28 +46,8 @@ public sealed unsafe class SkeletalAnimatorAnimationJobTests
             memory.Handles[j] = animator.BindStreamTransform(joints[j]);
         }
 
-        // Joint j stands at (j, 10 + j, 20 + j), turned by (1, 2, 3, 4 + j) and scaled by (2 + j, 3 + j, 4 + j).
-        var f = (float*)memory.Output;
-        for (int j = 0; j < Elements * 4; j++)
-        {
-            int at = ((j / 4) * (SoaTransform.Size / sizeof(float))) + (j % 4);
-            float[] values = { j, 10 + j, 20 + j, 1, 2, 3, 4 + j, 2 + j, 3 + j, 4 + j };
-            for (int k = 0; k < 10; k++)
-            {
-                f[at + (4 * k)] = values[k];
-            }
-        }
-
-        var job = new SkeletalAnimatorAnimationJob
-        {
-            Joints = memory.Handles,
-            JointsLength = JointCount,
-            BlendingJobOutput = memory.Output,
-            BlendingJobOutputLength = Elements,
-            WrittenPose = memory.Written,
-            WrittenVersions = memory.Versions,
-            HandleValidity = memory.Validity,
-        };
+        var f = memory.FillPose(0);
+        var job = memory.Job();
         var graph = new AnimationGraph(rt.Engine, "Rig");
         graph.CreateOutput("output", animator).Source = graph.CreateJobNode(job, 0);
         graph.Evaluate(0f);
@@ -135,26 +115,10 @@ public sealed unsafe class SkeletalAnimatorAnimationJobTests
             memory.Handles[j] = animator.BindStreamTransform(joints[j]);
         }
 
-        var f = (float*)memory.Output;
-        for (int j = 0; j < Elements * 4; j++)
+        var f = memory.FillPose(1);
+        var job = memory.Job() with
         {
-            int at = ((j / 4) * (SoaTransform.Size / sizeof(float))) + (j % 4);
-            float[] values = { j + 1, 10 + j, 20 + j, 1, 2, 3, 4 + j, 2 + j, 3 + j, 4 + j };
-            for (int k = 0; k < 10; k++)
-            {
-                f[at + (4 * k)] = values[k];
-            }
-        }
-
-        var job = new SkeletalAnimatorAnimationJob
-        {
-            Joints = memory.Handles,
-            JointsLength = JointCount,
-            BlendingJobOutput = memory.Output,
-            BlendingJobOutputLength = Elements,
             WrittenPose = writtenPose ? memory.Written : null,
-            WrittenVersions = memory.Versions,
-            HandleValidity = memory.Validity,
             HasRootJoint = true,
             RootInAnimationPass = rootInAnimationPass,
         };
@@ -205,6 +169,35 @@ public sealed unsafe class SkeletalAnimatorAnimationJobTests
         public readonly SoaTransform* Written = Alloc<SoaTransform>(Elements);
         public readonly long* Versions = Alloc<long>(JointCount);
         public readonly byte* Validity = Alloc<byte>(JointCount);
+
+        // Joint j stands at (x + j, 10 + j, 20 + j), turned by (1, 2, 3, 4 + j) and scaled by (2 + j, 3 + j, 4 + j).
+        public float* FillPose(float x)
+        {
+            var f = (float*)Output;
+            for (int j = 0; j < Elements * 4; j++)
+            {
+                int at = ((j / 4) * (SoaTransform.Size / sizeof(float))) + (j % 4);
+                float[] values = { x + j, 10 + j, 20 + j, 1, 2, 3, 4 + j, 2 + j, 3 + j, 4 + j };
+                for (int k = 0; k < 10; k++)
+                {
+                    f[at + (4 * k)] = values[k];
+                }
+            }
+
+            return f;
+        }
+
+        // The pose job over this memory, every joint bound and its pose kept.
+        public SkeletalAnimatorAnimationJob Job() => new()
+        {
+            Joints = Handles,
+            JointsLength = JointCount,
+            BlendingJobOutput = Output,
+            BlendingJobOutputLength = Elements,
+            WrittenPose = Written,
+            WrittenVersions = Versions,
+            HandleValidity = Validity,
+        };
 
         public void Dispose()
         {
