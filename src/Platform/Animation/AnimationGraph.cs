@@ -220,15 +220,8 @@ public sealed class AnimationGraph
             if (o == 0)
             {
                 // A steady frame takes down the arrays of the frame before, which are still held (see CompletePose).
-                if (!ReferenceEquals(_firstScripts, scripts))
-                {
-                    _firstScripts = scripts;
-                }
-
-                if (!ReferenceEquals(_firstJobs, jobs))
-                {
-                    _firstJobs = jobs;
-                }
+                References.Keep(ref _firstScripts, scripts);
+                References.Keep(ref _firstJobs, jobs);
 
                 _firstRunsJobs = runsJobs;
             }

@@ -77,11 +77,7 @@ public sealed class AnimationGraphRunner : IIndexedWork
         var batch = _batch;
         for (int i = 0; i < playing; i++)
         {
-            var graph = _playing[i];
-            if (!ReferenceEquals(batch[i], graph))
-            {
-                batch[i] = graph;
-            }
+            References.Keep(ref batch[i], _playing[i]);
         }
 
         for (int i = 0; i < playing; i++)
@@ -142,10 +138,7 @@ public sealed class AnimationGraphRunner : IIndexedWork
             Array.Resize(ref _posed, _posed.Length * 2);
         }
 
-        if (!ReferenceEquals(_posed[_posedCount], graph))
-        {
-            _posed[_posedCount] = graph;
-        }
+        References.Keep(ref _posed[_posedCount], graph);
 
         _posedCount++;
     }

@@ -1,3 +1,5 @@
+using Kinfolk.Platform.Core;
+
 namespace Kinfolk.Platform.Animation;
 
 /// <summary>The end of an animation graph: its source node's chain writes into the target animator.</summary>
@@ -9,6 +11,8 @@ public sealed class AnimationOutput
     private int _builtGraphChanges = -1;
     private ScriptNode[] _scripts = Array.Empty<ScriptNode>();
     private AnimationGraphNode[] _jobs = Array.Empty<AnimationGraphNode>();
+    private ScriptNode[] _preparedScripts = Array.Empty<ScriptNode>();
+    private AnimationGraphNode[] _preparedJobs = Array.Empty<AnimationGraphNode>();
 
     internal AnimationOutput(string name, Animator target)
     {
@@ -34,26 +38,19 @@ public sealed class AnimationOutput
     }
 
     /// <summary>The chain taken down when the output was last prepared, for the frame's pose work and completion.</summary>
-    internal ScriptNode[] PreparedScripts { get; private set; } = Array.Empty<ScriptNode>();
+    internal ScriptNode[] PreparedScripts => _preparedScripts;
 
     /// <summary>The job nodes of the chain taken down when the output was last prepared.</summary>
-    internal AnimationGraphNode[] PreparedJobs { get; private set; } = Array.Empty<AnimationGraphNode>();
+    internal AnimationGraphNode[] PreparedJobs => _preparedJobs;
 
     /// <summary>Whether the output's animator was enabled once the output was prepared, so that its jobs run.</summary>
     internal bool PreparedRunsJobs { get; private set; }
 
     internal void Prepared(ScriptNode[] scripts, AnimationGraphNode[] jobs, bool runsJobs)
     {
-        // A steady frame hands over the arrays held already: storing them again would only cost the stores' barriers.
-        if (!ReferenceEquals(PreparedScripts, scripts))
-        {
-            PreparedScripts = scripts;
-        }
-
-        if (!ReferenceEquals(PreparedJobs, jobs))
-        {
-            PreparedJobs = jobs;
-        }
+        // A steady frame hands over the arrays held already.
+        References.Keep(ref _preparedScripts, scripts);
+        References.Keep(ref _preparedJobs, jobs);
 
         PreparedRunsJobs = runsJobs;
     }

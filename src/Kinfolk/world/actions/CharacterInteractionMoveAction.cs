@@ -109,7 +109,10 @@ public class CharacterInteractionMoveAction : BaseAction
     }
 
     /// <summary>Whether the character stands (its agent has arrived, or it has none).</summary>
-    public bool IsIdling(ActionObject actionObject) => actionObject.Character?.NavAgent is not { } agent || agent.HasArrived;
+    public bool IsIdling(ActionObject actionObject) => IsIdle(actionObject.Character?.NavAgent);
+
+    // Whether a character with this agent (or none) stands idle.
+    private static bool IsIdle(NavmeshAgent? agent) => agent is null || agent.HasArrived;
 
     /// <summary>Tells the move whether the character has the ball; nothing in the base.</summary>
     public virtual void SetHasBall(ActionObject actionObject, bool hasBall)
@@ -137,7 +140,7 @@ public class CharacterInteractionMoveAction : BaseAction
         agent?.OnUpdate(deltaTime);
         state._finishTimer -= deltaTime;
         var animation = actionObject._animationController;
-        if (!(agent is null || agent.HasArrived) || state._targetObject is null)
+        if (!IsIdle(agent) || state._targetObject is null)
         {
             state._initialIdleRotation = null;
             animation?.SetSelection3(0);

@@ -1,5 +1,4 @@
 using Corvane.AnimationStateMachine;
-using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Corvane.CvLogs;
 using Kinfolk.Platform.Animation;
@@ -257,9 +256,9 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             additive += isAdditive ? 1 : 0;
             jointWeights += state.Weights.EnabledAndValid || mapped ? 1 : 0;
             ref var layer = ref _poseLayers[count++];
-            Keep(ref layer.State, state);
-            Keep(ref layer.Clip, clip);
-            Keep(ref layer.Own, facts.Own);
+            References.Keep(ref layer.State, state);
+            References.Keep(ref layer.Clip, clip);
+            References.Keep(ref layer.Own, facts.Own);
             layer.Duration = d;
             layer.Mapped = mapped;
             layer.Additive = isAdditive;
@@ -553,7 +552,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         }
 
         layer.Ratio = d > 0f ? t / d : 0f;
-        Keep(ref layer.Job, state.SamplingJob!);
+        References.Keep(ref layer.Job, state.SamplingJob!);
         layer.From = null;
         layer.Mapping = null;
         layer.Bound = true;
@@ -564,18 +563,6 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         }
 
         return clip;
-    }
-
-    // Stores a reference where another one stands: a layer of a steady frame finds its state, clip, animation and job
-    // in place, and storing them again would only cost the stores' barriers.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Keep<T>(ref T? slot, T value)
-        where T : class
-    {
-        if (!ReferenceEquals(slot, value))
-        {
-            slot = value;
-        }
     }
 
     // Samples a layer taken down by BindSample; true when its pose is in its sample.
