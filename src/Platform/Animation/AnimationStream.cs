@@ -63,9 +63,10 @@ public readonly struct AnimationStream
     /// Writes a transform's local position, rotation and scale from one lane (0 to 3) of a pose element, unless its
     /// local version is still <paramref name="keptVersion"/>, the version a write of this same pose left (a negative
     /// one, which no transform holds, writes always); gives its local version after. False (nothing written, version
-    /// -1) for an invalid handle. The lane is read only when it is written.
+    /// -1) for an invalid handle. The lane is read only when it is written, and a write takes its stamp from
+    /// <paramref name="stamps"/>.
     /// </summary>
-    public unsafe bool TrySetLocalTRS(TransformStreamHandle handle, SoaTransform* element, int lane, long keptVersion, out long localVersion)
+    public unsafe bool TrySetLocalTRS(TransformStreamHandle handle, SoaTransform* element, int lane, long keptVersion, ref TransformStampRun stamps, out long localVersion)
     {
         var t = _animator.TransformOf(handle);
         if (t is null)
@@ -81,7 +82,8 @@ public readonly struct AnimationStream
             t.SetLocalPose(
                 new Vector3(f[0], f[4], f[8]),
                 new NQuaternion(f[12], f[16], f[20], f[24]),
-                new Vector3(f[28], f[32], f[36]));
+                new Vector3(f[28], f[32], f[36]),
+                ref stamps);
         }
 
         localVersion = t.LocalVersion;

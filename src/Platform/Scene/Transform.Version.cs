@@ -143,9 +143,22 @@ public sealed partial class Transform
         return next;
     }
 
+    // A run of changes takes the thread's next stamp and the end of its block once (see TransformStampRun).
+    internal static TransformStampRun BeginStampRun() => new(t_nextStamp, t_stampBlockEnd);
+
+    internal static void EndStampRun(long next, long end)
+    {
+        if (end != 0)
+        {
+            t_nextStamp = next;
+        }
+    }
+
+    internal static long NextSharedStamp() => ++s_lastStamp;
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     [DoesNotReturn]
-    private static void ThrowBlockUsedUp() => throw new InvalidOperationException("A thread's block of transform stamps is used up.");
+    internal static void ThrowBlockUsedUp() => throw new InvalidOperationException("A thread's block of transform stamps is used up.");
 
     private void MarkStale()
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Kinfolk.Platform.Scene;
@@ -106,16 +107,39 @@ public sealed partial class Transform : Component
     /// </summary>
     public void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
     {
+        if (TakePose(position, rotation, scale))
+        {
+            Touch();
+        }
+    }
+
+    /// <summary>
+    /// <see cref="SetLocalPose(Vector3, Quaternion, Vector3)"/> as a change of a run, which gives the stamp of the
+    /// change.
+    /// </summary>
+    internal void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale, ref TransformStampRun stamps)
+    {
+        if (TakePose(position, rotation, scale))
+        {
+            _stamp = stamps.Next();
+            MarkStale();
+        }
+    }
+
+    // Holds the pose, its rotation normalised, unless it is to the bit the one held; whether it was taken.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool TakePose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
         Quaternion normalised = Quaternion.Normalize(rotation);
         if (SamePose(position, normalised, scale))
         {
-            return;
+            return false;
         }
 
         _localPosition = position;
         _localRotation = normalised;
         _localScale = scale;
-        Touch();
+        return true;
     }
 
     // Whether the pose holds the bits of the one held, all ten values in one test: the position and scale lanes

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Animation.Runtime;
@@ -20,8 +21,51 @@ public sealed unsafe class AnimationStreamWriteTests
 
         public readonly void ProcessAnimation(AnimationStream stream)
         {
-            Result[0] = stream.TrySetLocalTRS(Handle, Element, Lane, Kept, out long version) ? 1 : 0;
+            var stamps = TransformStampRun.Begin();
+            Result[0] = stream.TrySetLocalTRS(Handle, Element, Lane, Kept, ref stamps, out long version) ? 1 : 0;
+            stamps.End();
             Result[1] = version;
+        }
+
+        public readonly void ProcessRootMotion(AnimationStream stream)
+        {
+        }
+    }
+
+    // Moves the first joint, writes every joint from its lane (through a run, or one by one), then turns the last.
+    private struct RunJob : IAnimationJob
+    {
+        public TransformStreamHandle[] Handles;
+        public SoaTransform* Element;
+        public bool InRun;
+
+        public readonly void ProcessAnimation(AnimationStream stream)
+        {
+            var f = (float*)Element;
+            stream.SetLocalPosition(Handles[0], new Vector3(f[1], 0f, 0f));
+            var stamps = InRun ? TransformStampRun.Begin() : default;
+            for (int i = 0; i < Handles.Length; i++)
+            {
+                if (InRun)
+                {
+                    stream.TrySetLocalTRS(Handles[i], Element, i, -2, ref stamps, out _);
+                }
+                else
+                {
+                    stream.SetLocalTRS(
+                        Handles[i],
+                        new Vector3(f[i], f[4 + i], f[8 + i]),
+                        new System.Numerics.Quaternion(f[12 + i], f[16 + i], f[20 + i], f[24 + i]),
+                        new Vector3(f[28 + i], f[32 + i], f[36 + i]));
+                }
+            }
+
+            if (InRun)
+            {
+                stamps.End();
+            }
+
+            stream.SetLocalRotation(Handles[^1], System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitY, f[2]));
         }
 
         public readonly void ProcessRootMotion(AnimationStream stream)
@@ -149,5 +193,77 @@ public sealed unsafe class AnimationStreamWriteTests
             ? (new Vector3(lane, 10 + lane, 20 + lane), new System.Numerics.Quaternion(axis[0], axis[1], axis[2], axis[3]), new Vector3(70 + lane, 80 + lane, 90 + lane))
             : (new Vector3(9f, 9f, 9f), System.Numerics.Quaternion.Identity, Vector3.One);
         Assert.Equal(expected, (joint.LocalPosition, joint.LocalRotation, joint.LocalScale));
+    }
+
+    // Four joints in a chain posed for three frames, by the engine (each graph in its own block of stamps) or by the
+    // graph alone (the next stamps of all); lane 2 holds still, so its later writes change nothing and take no stamp.
+    private static List<string> PoseChain(bool inRun, bool byEngine)
+    {
+        using var rt = HeadlessRuntime.Simulated(frameStep: 0.05);
+        rt.Step(1);
+        var rig = new SceneObject("Rig");
+        var animator = rig.AddComponent<Animator>();
+        var joints = new Transform[4];
+        var handles = new TransformStreamHandle[4];
+        var above = rig.Transform;
+        for (int i = 0; i < joints.Length; i++)
+        {
+            joints[i] = new SceneObject("Joint " + i).Transform;
+            joints[i].SetParent(above);
+            handles[i] = animator.BindStreamTransform(joints[i]);
+            above = joints[i];
+        }
+
+        var element = default(SoaTransform);
+        var job = new RunJob { Handles = handles, Element = &element, InRun = inRun };
+        var graph = new AnimationGraph(rt.Engine, "Rig");
+        graph.CreateOutput("output", animator).Source = graph.CreateJobNode(job, 0);
+        if (byEngine)
+        {
+            graph.Play();
+        }
+
+        long start = Transform.LatestVersion;
+        var seen = new List<string>();
+        for (int frame = 1; frame <= 3; frame++)
+        {
+            var f = (float*)&element;
+            for (int k = 0; k < 10; k++)
+            {
+                for (int l = 0; l < 4; l++)
+                {
+                    f[(4 * k) + l] = k is >= 3 and < 7 ? (k - 3 == l ? 1f : 0f) : (10 * k) + l + (l == 2 ? 0 : frame);
+                }
+            }
+
+            if (byEngine)
+            {
+                rt.Step(1);
+            }
+            else
+            {
+                graph.Evaluate(0f);
+            }
+
+            foreach (var joint in joints)
+            {
+                seen.Add($"{frame} {joint.SceneObject.Name} {joint.LocalPosition} {joint.LocalRotation} v{joint.LocalVersion - start}");
+            }
+
+            seen.Add($"{frame} latest v{Transform.LatestVersion - start}");
+        }
+
+        return seen;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Writes_through_a_run_take_the_stamps_they_take_one_by_one(bool byEngine)
+    {
+        var alone = PoseChain(inRun: false, byEngine);
+        var run = PoseChain(inRun: true, byEngine);
+
+        Assert.Equal(string.Join("\n", alone), string.Join("\n", run));
     }
 }

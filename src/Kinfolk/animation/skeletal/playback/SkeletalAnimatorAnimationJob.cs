@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Animation.Runtime;
+using Kinfolk.Platform.Scene;
 using NQuaternion = System.Numerics.Quaternion;
 
 namespace Skeletal.Playback;
@@ -112,6 +113,10 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
         var joints = Joints;
         int count = JointsLength;
         int elements = Math.Min((count + 3) / 4, BlendingJobOutputLength);
+
+        // Only the joint writes below change transforms until the run ends, so they take the stamps they would
+        // take one by one, without each looking up the thread's block.
+        var stamps = TransformStampRun.Begin();
         for (int g = 0; g < elements; g++)
         {
             int same = KeepLanes(output + g, writtenPose + g);
@@ -127,7 +132,7 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
 
                 // A lane holding the pose written last is kept while the joint's version is the one that write left.
                 long kept = (same & (1 << lane)) != 0 ? versions[i] : NotWritten;
-                if (stream.TrySetLocalTRS(joints[i], output + g, lane, kept, out long version))
+                if (stream.TrySetLocalTRS(joints[i], output + g, lane, kept, ref stamps, out long version))
                 {
                     versions[i] = version;
                 }
@@ -138,6 +143,8 @@ public unsafe struct SkeletalAnimatorAnimationJob : IAnimationJob
                 }
             }
         }
+
+        stamps.End();
     }
 
     // Writes joint i, unless its status keeps it.
