@@ -1,3 +1,5 @@
+using Kinfolk.Platform.Core;
+
 namespace Kinfolk.Platform.Audio;
 
 public sealed partial class AudioSystem
@@ -16,6 +18,10 @@ public sealed partial class AudioSystem
     // By slot, whether the update has anything to do for it: an instance at rest (stopped and told so, or never
     // started, and not released) is skipped until a call starts, stops or releases it.
     private bool[] _stirring = new bool[ReservedInstanceSlots];
+
+    // The same flags as bits, 64 slots a word, so that the update finds the few stirring slots among the many at rest
+    // without looking at each one.
+    private ulong[] _stirringBits = new ulong[(ReservedInstanceSlots + 63) / 64];
 
     /// <summary>How many instances are alive (created and not yet freed).</summary>
     public int LiveInstanceCount
@@ -421,9 +427,40 @@ public sealed partial class AudioSystem
         if (index >= _stirring.Length)
         {
             Array.Resize(ref _stirring, Math.Max(index + 1, _stirring.Length * 2));
+            Array.Resize(ref _stirringBits, (_stirring.Length + 63) / 64);
         }
 
-        _stirring[index] = true;
+        SetStirring(index, true);
+    }
+
+    private void SetStirring(int index, bool stirring)
+    {
+        _stirring[index] = stirring;
+        ref ulong word = ref _stirringBits[index >> 6];
+        word = stirring ? word | (1UL << index) : word & ~(1UL << index);
+    }
+
+    // The first slot from the index on whose stirring flag is set, or the slot count when there is none. Read afresh
+    // after each slot the update works on, so it sees what that slot's callbacks stirred, as a walk over every slot does.
+    private int NextStirring(int from)
+    {
+        var bits = _stirringBits;
+        int count = _slots.Count;
+        for (int word = from >> 6; word < bits.Length; word++)
+        {
+            ulong w = bits[word];
+            if (word == from >> 6)
+            {
+                w &= ~0UL << from;
+            }
+
+            if (w != 0)
+            {
+                return Math.Min((word << 6) + BitOperations.TrailingZeroCount(w), count);
+            }
+        }
+
+        return count;
     }
 
     private static bool AtRest(InstanceSlot slot) =>
@@ -432,7 +469,10 @@ public sealed partial class AudioSystem
     private void AdvanceInstances(float step)
     {
         _awaitingSound.Clear();
-        for (int i = 0; i < _slots.Count; i++)
+
+        // The slots at rest are passed over either way: with the caches on, by their bits, a word at a time.
+        bool byBits = FrameCaches.Enabled;
+        for (int i = byBits ? NextStirring(0) : 0; i < _slots.Count; i = byBits ? NextStirring(i + 1) : i + 1)
         {
             if ((uint)i >= (uint)_stirring.Length || !_stirring[i])
             {
@@ -442,7 +482,7 @@ public sealed partial class AudioSystem
             var slot = _slots[i];
             if (!slot.Live)
             {
-                _stirring[i] = false;
+                SetStirring(i, false);
                 continue;
             }
 
@@ -530,7 +570,7 @@ public sealed partial class AudioSystem
                 _freeSlots.Push(i);
             }
 
-            _stirring[i] = slot.Live && !AtRest(slot);
+            SetStirring(i, slot.Live && !AtRest(slot));
         }
 
         if (_awaitingSound.Count == 0)

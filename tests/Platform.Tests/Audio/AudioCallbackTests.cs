@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Kinfolk.Platform.Audio;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Xunit;
 
@@ -19,6 +20,7 @@ public sealed class AudioCallbackTests : IDisposable
     private readonly HeadlessRuntime _rt = HeadlessRuntime.Simulated(frameStep: 0.25);
     private readonly AudioSystem _system;
     private readonly int _mainThread = Environment.CurrentManagedThreadId;
+    private readonly bool _cachesWere = FrameCaches.Enabled;
 
     public AudioCallbackTests()
     {
@@ -34,6 +36,50 @@ public sealed class AudioCallbackTests : IDisposable
     {
         AudioSystem.Shutdown();
         _rt.Dispose();
+        FrameCaches.Enabled = _cachesWere;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_slot_a_callback_starts_mid_update_is_worked_on_in_that_update_only_when_it_comes_later(bool caches)
+    {
+        FrameCaches.Enabled = caches;
+        var log = new List<string>();
+        EventCallback Logged(string name) => (type, instance, properties) =>
+        {
+            log.Add(name + " " + (properties is TimelineBeatProperties beat ? $"{beat.Bar}/{beat.Beat}" : type.ToString()));
+            return AudioResult.Ok;
+        };
+
+        // Slot 0, slot 1, then 64 at rest, so that the last one is in the second word of flags.
+        var low = _system.CreateInstance("event:/Pop");
+        var song = _system.CreateInstance("event:/Song");
+        for (int i = 0; i < 64; i++)
+        {
+            _system.CreateInstance("event:/Pop");
+        }
+
+        var high = _system.CreateInstance("event:/Pop");
+        low.SetCallback(Logged("low"));
+        high.SetCallback(Logged("high"));
+        song.SetCallback((type, instance, properties) =>
+        {
+            if (properties is TimelineBeatProperties { Beat: 2 })
+            {
+                // Handed over in the middle of the song's beats, before the update reaches the later slots.
+                low.Start();
+                high.Start();
+            }
+
+            return Logged("song")(type, instance, properties);
+        });
+        song.Start();
+        _rt.Step(2);
+        Assert.Equal(new[] { "song Started", "song 1/1", "song 1/2", "song 1/3", "high Started" }, log);
+
+        _rt.Step();
+        Assert.Equal(new[] { "low Started", "song 1/4", "song 2/1" }, log.GetRange(5, log.Count - 5));
     }
 
     [Fact]

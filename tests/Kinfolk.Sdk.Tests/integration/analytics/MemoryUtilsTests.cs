@@ -1,13 +1,20 @@
 using System;
 using System.IO;
 using Corvane.Keystone.PerformanceTracker.Utils;
+using Kinfolk.Platform.Core;
 using Xunit;
 
 namespace Kinfolk.Tests.Sdk.Integration.Analytics;
 
 public sealed class MemoryUtilsTests : IDisposable
 {
-    public void Dispose() => MemoryUtils.Reset();
+    private readonly bool _cachesWere = FrameCaches.Enabled;
+
+    public void Dispose()
+    {
+        FrameCaches.Enabled = _cachesWere;
+        MemoryUtils.Reset();
+    }
 
     [Fact]
     public void Figures_come_from_the_named_fields_at_line_starts_and_the_stat_fields_after_the_last_parenthesis()
@@ -32,6 +39,28 @@ public sealed class MemoryUtilsTests : IDisposable
 
         Assert.Equal((-1L, -1L, -1L, -1L), (process.VirtualMemorySize, process.RealMemorySize, process.SwapInCounter, process.SwapInSize));
         Assert.Equal(-1, MemoryUtils.GetSystemMemoryInfo().FreeResidentMemorySize);
+    }
+
+    // The status fixture counts 1000 kB in swap on top of 40000 kB resident; the statm fixture the 250000 kB and
+    // 40000 kB in 4 kB pages. Its counts stand only while no swap area is listed, the caches are on and it reads whole.
+    [Theory]
+    [InlineData("swaps-none", "statm", true, 40000)]
+    [InlineData("swaps-one", "statm", true, 41000)]
+    [InlineData("swaps-none", "statm", false, 41000)]
+    [InlineData("swaps-none", "statm-bad", true, 41000)]
+    [InlineData("swaps-none", "missing", true, 41000)]
+    [InlineData("missing", "statm", true, 41000)]
+    public void The_statm_counts_stand_for_the_status_figures_only_while_no_swap_area_is_in_use(string swaps, string statm, bool caches, long realKb)
+    {
+        FrameCaches.Enabled = caches;
+        MemoryUtils.UseFiles(Fixture("status"), Fixture("meminfo"), Fixture("stat"), page: 4096, statm: Fixture(statm), swaps: Fixture(swaps));
+
+        for (int probe = 0; probe < 2; probe++)
+        {
+            var process = MemoryUtils.GetProcessMemoryInfo(includeSwapIn: false);
+
+            Assert.Equal((250000L * 1024, realKb * 1024), (process.VirtualMemorySize, process.RealMemorySize));
+        }
     }
 
     [Theory]

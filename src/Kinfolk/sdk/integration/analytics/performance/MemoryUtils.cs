@@ -9,13 +9,16 @@ namespace Corvane.Keystone.PerformanceTracker.Utils;
 /// The process's and the system's memory figures, read from the Linux proc files. Every figure is -1 until
 /// read, or when its file is missing, unreadable or oddly formatted; nothing here throws. Main thread only.
 /// A probe allocates nothing once the files are open: each file is kept open and read again from its start into
-/// one reused buffer.
+/// one reused buffer. While the system has no swap area in use, the process figures come from the short statm file,
+/// which holds the same counts as the status file's VmSize and VmRSS (in pages) for a fraction of the kernel's work.
 /// </summary>
 public static class MemoryUtils
 {
     private static string s_statusPath = "/proc/self/status";
     private static string s_meminfoPath = "/proc/meminfo";
     private static string s_statPath = "/proc/self/stat";
+    private static string? s_statmPath = "/proc/self/statm";
+    private static string? s_swapsPath = "/proc/swaps";
     private static long lastVSS = -1;
     private static long lastRSSPlusSwap = -1;
     private static long lastFreeResidentSystemMemory = -1;
@@ -23,7 +26,7 @@ public static class MemoryUtils
     private static long pageSize = -1;
     private static readonly byte[] s_bytes = new byte[16 * 1024];
     private static readonly char[] s_chars = new char[16 * 1024];
-    private static SafeFileHandle? s_statusHandle, s_meminfoHandle, s_statHandle;
+    private static SafeFileHandle? s_statusHandle, s_meminfoHandle, s_statHandle, s_statmHandle, s_swapsHandle;
 
     /// <summary>The platform's page size in bytes, read once on first use.</summary>
     public static long PageSize => pageSize > 0 ? pageSize : pageSize = Environment.SystemPageSize;
@@ -31,7 +34,11 @@ public static class MemoryUtils
     /// <summary>Refreshes the process figures (the fault counter too when asked) and returns them.</summary>
     public static ProcessMemoryInfo GetProcessMemoryInfo(bool includeSwapIn)
     {
-        ReadStatus();
+        if (!FrameCaches.Enabled || !ReadStatm())
+        {
+            ReadStatus();
+        }
+
         if (includeSwapIn)
         {
             lastMajorFaults = ReadText(s_statPath, ref s_statHandle, out int length) ? StatField(s_chars.AsSpan(0, length), 11) : -1;
@@ -60,13 +67,18 @@ public static class MemoryUtils
     /// <summary>The last system memory available read, in bytes.</summary>
     public static long GetFreeResidentSystemMemory() => lastFreeResidentSystemMemory;
 
-    /// <summary>Reads other files in place of the proc files (tests), and a page size; null keeps a path.</summary>
-    internal static void UseFiles(string? status, string? meminfo, string? stat, long? page = null)
+    /// <summary>
+    /// Reads other files in place of the proc files (tests), and a page size; null keeps a path, except that the
+    /// statm and swaps files are read only when both are given.
+    /// </summary>
+    internal static void UseFiles(string? status, string? meminfo, string? stat, long? page = null, string? statm = null, string? swaps = null)
     {
         CloseFiles();
         s_statusPath = status ?? s_statusPath;
         s_meminfoPath = meminfo ?? s_meminfoPath;
         s_statPath = stat ?? s_statPath;
+        s_statmPath = statm;
+        s_swapsPath = swaps;
         pageSize = page ?? pageSize;
     }
 
@@ -77,6 +89,8 @@ public static class MemoryUtils
         s_statusPath = "/proc/self/status";
         s_meminfoPath = "/proc/meminfo";
         s_statPath = "/proc/self/stat";
+        s_statmPath = "/proc/self/statm";
+        s_swapsPath = "/proc/swaps";
         lastVSS = lastRSSPlusSwap = lastFreeResidentSystemMemory = lastMajorFaults = pageSize = -1;
     }
 
@@ -157,6 +171,38 @@ public static class MemoryUtils
         lastRSSPlusSwap = rss < 0 || swap < 0 ? -1 : (rss + swap) * 1024;
     }
 
+    // The statm file's first two counts are the status file's VmSize and VmRSS in pages, summed from the same exact
+    // counters. VmSwap counts this process's pages in swap areas, so it is 0 while the swaps file lists no area (one
+    // being switched off stays listed until every page is back); then the status file's figures are these. False
+    // (nothing set) when there is swap or either file cannot be read as expected: the status file is read instead.
+    private static bool ReadStatm()
+    {
+        if (s_statmPath is null || s_swapsPath is null || !ReadText(s_swapsPath, ref s_swapsHandle, out int length))
+        {
+            return false;
+        }
+
+        // The header line alone: no swap area is in use.
+        ReadOnlySpan<char> swaps = s_chars.AsSpan(0, length);
+        if (length == 0 || swaps.IndexOf('\n') != length - 1 || !ReadText(s_statmPath, ref s_statmHandle, out length))
+        {
+            return false;
+        }
+
+        ReadOnlySpan<char> statm = s_chars.AsSpan(0, length);
+        int blank = statm.IndexOf(' ');
+        long size = blank < 0 ? -1 : Number(statm, 0);
+        long resident = blank < 0 ? -1 : Number(statm, blank + 1);
+        if (size < 0 || resident < 0)
+        {
+            return false;
+        }
+
+        lastVSS = size * PageSize;
+        lastRSSPlusSwap = resident * PageSize;
+        return true;
+    }
+
     // The token from start to the next white space (or the end) as a signed 64-bit integer, or -1.
     private static long Number(ReadOnlySpan<char> text, int start)
     {
@@ -193,6 +239,8 @@ public static class MemoryUtils
         s_statusHandle?.Dispose();
         s_meminfoHandle?.Dispose();
         s_statHandle?.Dispose();
-        s_statusHandle = s_meminfoHandle = s_statHandle = null;
+        s_statmHandle?.Dispose();
+        s_swapsHandle?.Dispose();
+        s_statusHandle = s_meminfoHandle = s_statHandle = s_statmHandle = s_swapsHandle = null;
     }
 }
