@@ -217,6 +217,48 @@ public sealed unsafe class SkeletalRuntimeTests
         AssertNear(new Vector3(1, 0, 7.5f), Read(output, 1).T);
     }
 
+    [Fact]
+    public void Blending_takes_each_rotation_the_short_way_round_what_its_track_has_summed_before_it()
+    {
+        // B and the rest pose hold their turns negated, on the far hemisphere from A's. Track 0: A then B, so B is
+        // flipped. Track 1: A is masked out, so B is the first summed there and keeps its sign while track 0 flips.
+        // Track 2: A, then the rest pose fills the weight B leaves, flipped too. Track 3: B alone, then the rest pose.
+        var near = NQuaternion.Negate(Yaw(10));
+        using var a = Load(0f, new[] { Still(Vector3.Zero, Yaw(0), Vector3.One), Still(Vector3.Zero, Yaw(0), Vector3.One), Still(Vector3.Zero, Yaw(0), Vector3.One), Still(Vector3.Zero, Yaw(0), Vector3.One) });
+        using var b = Load(0f, new[] { Still(Vector3.Zero, near, Vector3.One), Still(Vector3.Zero, near, Vector3.One), Still(Vector3.Zero, near, Vector3.One), Still(Vector3.Zero, near, Vector3.One) });
+        using var poseA = SampleFirst(a);
+        using var poseB = SampleFirst(b);
+        using var rest = new AlignedNativeArray<SoaTransform>(1);
+        for (int track = 0; track < 4; track++)
+        {
+            SoaTransforms.SetJointValuesAtIndex(rest.Pointer, 1, track, Vector3.Zero, near, Vector3.One);
+        }
+
+        using var maskA = new AlignedNativeArray<SimdFloat4>(1);
+        using var maskB = new AlignedNativeArray<SimdFloat4>(1);
+        maskA[0] = new SimdFloat4(1f, 0f, 1f, 0f);
+        maskB[0] = new SimdFloat4(1f, 1f, 0f, 0.5f);
+        var layers = stackalloc BlendingJobLayerUnsafe[2];
+        layers[0] = new BlendingJobLayerUnsafe { weight = 0.5f, transforms = poseA.Pointer, transformsLength = 1, jointWeights = maskA.Pointer, jointWeightsLength = 1 };
+        layers[1] = new BlendingJobLayerUnsafe { weight = 0.5f, transforms = poseB.Pointer, transformsLength = 1, jointWeights = maskB.Pointer, jointWeightsLength = 1 };
+        using var job = new BlendingJob();
+        using var four = new AlignedNativeArray<SoaTransform>(1);
+        using var one = new AlignedNativeArray<SoaTransform>(1);
+        Assert.Equal(SkeletalRuntime.Ok, SkeletalRuntime.RunBlendingJob(job.NativePtr, rest.Pointer, 1, layers, 2, null, 0, 1f, four.Pointer, 1, fourLanes: true));
+        Assert.Equal(SkeletalRuntime.Ok, SkeletalRuntime.RunBlendingJob(job.NativePtr, rest.Pointer, 1, layers, 2, null, 0, 1f, one.Pointer, 1, fourLanes: false));
+
+        AssertNear(Yaw(5), Read(four, 0).R);
+        AssertNear(near, Read(four, 1).R);
+        AssertNear(Yaw(5), Read(four, 2).R);
+        AssertNear(near, Read(four, 3).R);
+        for (int track = 0; track < 4; track++)
+        {
+            var (_, r1, _) = Read(one, track);
+            var (_, r4, _) = Read(four, track);
+            Assert.Equal(Bits(r1.X, r1.Y, r1.Z, r1.W), Bits(r4.X, r4.Y, r4.Z, r4.W));
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 1f)]
     [InlineData(0.5f, 0.5f, 0.5f, 0.6f)]

@@ -179,6 +179,7 @@ public static unsafe partial class SkeletalRuntime
     }
 
     // Adds the weighed pose where the mask is set, each rotation kept on the hemisphere of what is already summed.
+    // Where nothing is summed yet in any lane (the first pose a blend adds), no lane can flip and the test is not made.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Accumulate(ref Lanes sum, SoaTransform* pose, nuint e0, nuint e1, Vector256<float> w, Vector256<float> mask, ref Vector256<float> total)
     {
@@ -187,11 +188,16 @@ public static unsafe partial class SkeletalRuntime
         var vz = Pair(pose, e0, e1, RotationX + 2);
         var vw = Pair(pose, e0, e1, RotationX + 3);
         var zero = Vector256<float>.Zero;
-        var flip = Vector256.GreaterThan(total, zero) & Vector256.LessThan(Dot(sum.Rx, sum.Ry, sum.Rz, sum.Rw, vx, vy, vz, vw), zero);
-        vx = Vector256.ConditionalSelect(flip, -vx, vx);
-        vy = Vector256.ConditionalSelect(flip, -vy, vy);
-        vz = Vector256.ConditionalSelect(flip, -vz, vz);
-        vw = Vector256.ConditionalSelect(flip, -vw, vw);
+        var summed = Vector256.GreaterThan(total, zero);
+        if (Vector256.ExtractMostSignificantBits(summed) != 0)
+        {
+            var flip = summed & Vector256.LessThan(Dot(sum.Rx, sum.Ry, sum.Rz, sum.Rw, vx, vy, vz, vw), zero);
+            vx = Vector256.ConditionalSelect(flip, -vx, vx);
+            vy = Vector256.ConditionalSelect(flip, -vy, vy);
+            vz = Vector256.ConditionalSelect(flip, -vz, vz);
+            vw = Vector256.ConditionalSelect(flip, -vw, vw);
+        }
+
         sum.Tx += (Pair(pose, e0, e1, TranslationX) * w) & mask;
         sum.Ty += (Pair(pose, e0, e1, TranslationX + 1) * w) & mask;
         sum.Tz += (Pair(pose, e0, e1, TranslationX + 2) * w) & mask;
