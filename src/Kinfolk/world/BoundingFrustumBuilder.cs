@@ -79,20 +79,21 @@ public sealed class BoundingFrustumBuilder : Component
         // Building always put the camera back where it was read, through its parents (which may round it).
         long before = transform.WorldVersion;
         transform.Position = p;
-        _standingVersion = transform.WorldVersion;
-        _standing = _standingVersion == before;
-        _standingPan = pan;
+        long after = transform.WorldVersion;
         var inputs = new Inputs(camera, leftPosition, rightPosition);
-        if (_built is { } built && built.Same(inputs))
+        if (_built is not { } built || !built.Same(inputs))
         {
-            return;
+            BuildCount++;
+            camera.CalculateFrustumPlanesAt(leftPosition, _leftPlanes);
+            camera.CalculateFrustumPlanesAt(rightPosition, _rightPlanes);
+            Merge();
+            _built = inputs;
         }
 
-        BuildCount++;
-        camera.CalculateFrustumPlanesAt(leftPosition, _leftPlanes);
-        camera.CalculateFrustumPlanesAt(rightPosition, _rightPlanes);
-        Merge();
-        _built = inputs;
+        // Noted only once the planes stand for what was read.
+        _standing = after == before;
+        _standingVersion = after;
+        _standingPan = pan;
     }
 
     /// <summary>Whether a point is inside the merged frustum.</summary>
