@@ -23,6 +23,13 @@ public sealed class BoundingFrustumBuilder : Component
     // What the kept planes were built from; none until the first build from a camera.
     private Inputs? _built;
 
+    // The camera's world version after the last look, while putting the camera back changed nothing then, and the
+    // pan limits and half width read at that look. While all of them stand, the camera is where it was read then,
+    // putting it back changes nothing again and both ends are where they were, so only the lens is left to compare.
+    private bool _standing;
+    private long _standingVersion;
+    private Vector3 _standingPan;
+
     /// <summary>How many times the planes were built (read by tests).</summary>
     public int BuildCount { get; private set; }
 
@@ -42,37 +49,51 @@ public sealed class BoundingFrustumBuilder : Component
             return;
         }
 
-        Vector3 p = camera.Transform.Position;
+        var transform = camera.Transform;
         var (left, right) = controller.GetCameraClamps();
         float w = controller.CameraHalfWidthOnPlane;
+        var pan = new Vector3(left, right, w);
+        if (FrameCaches.Enabled && _standing && _built is { } kept && transform.WorldVersion == _standingVersion
+            && SameBits.Of(pan, _standingPan) && kept.HoldsLensOf(camera))
+        {
+            return;
+        }
+
+        Vector3 p = transform.Position;
         var leftPosition = new Vector3(left + w, p.Y, p.Z);
         var rightPosition = new Vector3(right - w, p.Y, p.Z);
         if (!FrameCaches.Enabled)
         {
             BuildCount++;
             _built = null;
-            camera.Transform.Position = leftPosition;
+            _standing = false;
+            transform.Position = leftPosition;
             camera.CalculateFrustumPlanes(_leftPlanes);
-            camera.Transform.Position = rightPosition;
+            transform.Position = rightPosition;
             camera.CalculateFrustumPlanes(_rightPlanes);
-            camera.Transform.Position = p;
+            transform.Position = p;
             Merge();
             return;
         }
 
         // Building always put the camera back where it was read, through its parents (which may round it).
-        camera.Transform.Position = p;
+        long before = transform.WorldVersion;
+        transform.Position = p;
+        long after = transform.WorldVersion;
         var inputs = new Inputs(camera, leftPosition, rightPosition);
-        if (_built is { } built && built.Same(inputs))
+        if (_built is not { } built || !built.Same(inputs))
         {
-            return;
+            BuildCount++;
+            camera.CalculateFrustumPlanesAt(leftPosition, _leftPlanes);
+            camera.CalculateFrustumPlanesAt(rightPosition, _rightPlanes);
+            Merge();
+            _built = inputs;
         }
 
-        BuildCount++;
-        camera.CalculateFrustumPlanesAt(leftPosition, _leftPlanes);
-        camera.CalculateFrustumPlanesAt(rightPosition, _rightPlanes);
-        Merge();
-        _built = inputs;
+        // Noted only once the planes stand for what was read.
+        _standing = after == before;
+        _standingVersion = after;
+        _standingPan = pan;
     }
 
     /// <summary>Whether a point is inside the merged frustum.</summary>
@@ -140,6 +161,13 @@ public sealed class BoundingFrustumBuilder : Component
             _lens = new Vector4(camera.FieldOfView, camera.Aspect, camera.NearClipPlane, camera.FarClipPlane);
             _projection = new Vector2(camera.OrthographicSize, camera.Orthographic ? 1f : 0f);
         }
+
+        // Whether the camera is the one built for and its lens the same to the bit: the rest of the inputs follow from
+        // where the camera stands and the pan limits.
+        public bool HoldsLensOf(Camera camera) =>
+            ReferenceEquals(_camera, camera) && SameBits.Of(_lens.X, camera.FieldOfView) && SameBits.Of(_lens.Y, camera.Aspect)
+            && SameBits.Of(_lens.Z, camera.NearClipPlane) && SameBits.Of(_lens.W, camera.FarClipPlane)
+            && SameBits.Of(_projection.X, camera.OrthographicSize) && SameBits.Of(_projection.Y, camera.Orthographic ? 1f : 0f);
 
         public bool Same(in Inputs other) =>
             ReferenceEquals(_camera, other._camera) && SameBits.Of(_left, other._left) && SameBits.Of(_right, other._right)

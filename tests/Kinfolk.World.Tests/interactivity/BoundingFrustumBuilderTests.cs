@@ -67,11 +67,62 @@ public sealed class BoundingFrustumBuilderTests : IDisposable
         Assert.Equal(inside, builder.IsPointInsideMergedFrustum(new Vector3(x, 0, 0)));
     }
 
+    // A frame that finds the camera, its parent, the pan limits and the lens as they were keeps the planes without
+    // looking further; any one of them changed builds them again on the next look, and the frame after keeps them.
+    [Theory]
+    [InlineData("left limit")]
+    [InlineData("half width")]
+    [InlineData("camera moved")]
+    [InlineData("mount moved")]
+    [InlineData("mount turned")]
+    [InlineData("field of view")]
+    [InlineData("aspect")]
+    [InlineData("near plane")]
+    [InlineData("far plane")]
+    [InlineData("orthographic")]
+    [InlineData("orthographic size")]
+    public void A_standing_camera_keeps_the_planes_until_one_thing_they_are_made_of_changes(string change)
+    {
+        var mount = new SceneObject("Mount").Transform;
+        var (builder, camera) = Builder(-3f, 3f, mount);
+        _rt.Step();
+        Assert.True(builder.IsPointInsideMergedFrustum(Vector3.Zero));
+        Assert.Equal(1, builder.BuildCount);
+
+        var pan = camera.SceneObject.GetComponent<CameraMovementController>()!;
+        switch (change)
+        {
+            case "left limit": pan._clampPositionLeft = -4f; break;
+            case "half width": pan._cameraHalfWidthOnPlane = 4f; break;
+            case "camera moved": camera.Transform.LocalPosition = new Vector3(0, 1, -10); break;
+            case "mount moved": mount.LocalPosition = new Vector3(0, 0, -1); break;
+            case "mount turned": mount.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.1f, 0f, 0f); break;
+            case "field of view": camera.FieldOfView = 50f; break;
+            case "aspect": camera.Aspect = 1.25f; break;
+            case "near plane": camera.NearClipPlane = 0.5f; break;
+            case "far plane": camera.FarClipPlane = 500f; break;
+            case "orthographic": camera.Orthographic = true; break;
+            default: camera.OrthographicSize = 7f; break;
+        }
+
+        _rt.Step();
+        builder.IsPointInsideMergedFrustum(Vector3.Zero);
+        Assert.Equal(2, builder.BuildCount);
+        _rt.Step();
+        builder.IsPointInsideMergedFrustum(Vector3.Zero);
+        Assert.Equal(2, builder.BuildCount);
+    }
+
     // A camera 10 in front of the floor's middle panning between the limits, its view 10 wide there, and the builder
     // over it, built once.
-    private (BoundingFrustumBuilder Builder, Camera Camera) Builder(float left, float right)
+    private (BoundingFrustumBuilder Builder, Camera Camera) Builder(float left, float right, Transform? mount = null)
     {
         var rig = new SceneObject("Rig");
+        if (mount is not null)
+        {
+            rig.Transform.SetParent(mount);
+        }
+
         var camera = rig.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
         var pan = rig.AddComponent<CameraMovementController>();
