@@ -1,6 +1,9 @@
 using System;
 using System.Collections.Generic;
+using Corvane.Kinfolk.BoneBlendShapes;
+using Corvane.Kinfolk.Game.Animation;
 using Corvane.Kinfolk.Game.World;
+using Corvane.Kinfolk.ProceduralAnimation.IK;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Hosting;
@@ -159,6 +162,47 @@ public sealed class AnimationExtensionTests
         rig.Evaluate();
         Assert.Equal(System.Numerics.Vector3.Zero, reader._seen[0]);
         Assert.Equal(System.Numerics.Vector3.Zero, rig.Transform.LocalPosition);
+    }
+
+    // The game's extension kinds side by side with one of another kind: each job must get its own extension's data,
+    // which only a frame's evaluation hands over (the nodes are made with empty data).
+    [Fact]
+    public void Every_frame_hands_each_extension_kind_its_own_jobs_data()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var rig = Rig();
+        var ik = Join(rig.SceneObject.AddComponent<CharacterIKController>());
+        var face = Join(rig.SceneObject.AddComponent<BoneBlendShapeAnimator>());
+        var cache = Join(rig.SceneObject.AddComponent<CachePreRetargetJoints>());
+        var tag = Add(rig, 5, "other");
+
+        s_runs.Clear();
+        rig.Evaluate();
+        Assert.True(JobOf<CharacterIKControllerJobData>(rig, ik)._jobDatas.IsCreated);
+        Assert.NotNull(JobOf<BoneBlendShapeJobData>(rig, face)._blendedFace);
+        Assert.True(JobOf<CachePreRetargetJointsJob>(rig, cache)._resultsPosition.IsCreated);
+        Assert.Equal("other", JobOf<TagJob>(rig, tag).Tag);
+        Assert.Equal(new[] { "other" }, s_runs);
+    }
+
+    private static T Join<T>(T extension) where T : AnimationExtension
+    {
+        extension.Enabled = false;
+        extension.Enabled = true;
+        return extension;
+    }
+
+    private static TJob JobOf<TJob>(SkeletalAnimator rig, IAnimationExtension extension) where TJob : struct, IAnimationJob
+    {
+        foreach (var data in rig.PlayableBehaviour!.AnimationExtensions)
+        {
+            if (ReferenceEquals(data._animationExtension, extension))
+            {
+                return ((AnimationJobNode<TJob>)data._animationScriptPlayable).GetJobData();
+            }
+        }
+
+        throw new InvalidOperationException("Not in the job list.");
     }
 
     [Fact]
