@@ -474,6 +474,80 @@ public sealed class ActionSchedulerTests
         Assert.False(obj._animationController.ContextSwitched);
     }
 
+    // An action that leaves the location in its update empties the current actions under the frame's walk: the walk
+    // must see that and stop, as the walk over every slot does, with its kept slots of the updating actions or without.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_update_that_leaves_the_location_ends_the_frames_walk_of_the_actions(bool caches)
+    {
+        bool cachesWere = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            using var fx = new ActionSystemFixture();
+            fx.Runtime.Engine.RethrowCallbackExceptions = true;
+            var leave = fx.AddAction<LeavingAction>("Leave", 1);
+            var late = fx.AddAction<LeavingAction>("LeaveLate", 2);
+            late.Late = true;
+            var first = fx.AddObject("First", leave);
+            var second = fx.AddObject("Second", leave);
+            var third = fx.AddObject("Third", late);
+            fx.Controller.CommitEnteringLocation(false);
+
+            fx.Step(1);
+            Assert.Equal(new[] { "First", "Second" }, leave.Seen.GetRange(0, 2));
+            Assert.Equal("Third", late.Seen[0]);
+
+            leave.Seen.Clear();
+            late.Seen.Clear();
+            leave.Leave = fx.Controller;
+            fx.Step(1);
+            Assert.Equal(new[] { "First" }, leave.Seen);
+            Assert.Empty(late.Seen);
+            Assert.Null(fx.Current(second));
+            Assert.Null(fx.Current(third));
+            Assert.Null(fx.Current(first));
+        }
+        finally
+        {
+            FrameCaches.Enabled = cachesWere;
+        }
+    }
+
+    private sealed class LeavingAction : BaseAction
+    {
+        public readonly List<string> Seen = new();
+        public bool Late;
+        public ActionObjectController? Leave;
+
+        public override void OnUpdate(float deltaTime, ActionObject actionObject)
+        {
+            if (!Late)
+            {
+                See(actionObject);
+            }
+        }
+
+        public override void OnLateUpdate(ActionObject actionObject, float deltaTime)
+        {
+            if (Late)
+            {
+                See(actionObject);
+            }
+        }
+
+        private void See(ActionObject actionObject)
+        {
+            Seen.Add(actionObject.SceneObject.Name);
+            if (Leave is { } controller)
+            {
+                Leave = null;
+                controller.ExitLocation();
+            }
+        }
+    }
+
     private sealed class PushingAction : BaseAction
     {
         public Context? Context;

@@ -10,7 +10,8 @@ public sealed class CurrentActionSlotsTests
 {
     // The scheduler's frame loops once walked a hash map of the current actions; the slots must visit the objects in
     // exactly that map's order, or actions would update (and draw random numbers) in another order. Freed slots are
-    // reused, so a long run of adds, sets, removes and clears is compared with the map step by step.
+    // reused, so a long run of adds, sets, removes and clears is compared with the map step by step. The slots kept
+    // for each step must be the ones a walk of every slot would stop at.
     [Theory]
     [InlineData(1, 8)]
     [InlineData(2, 40)]
@@ -26,6 +27,7 @@ public sealed class CurrentActionSlotsTests
 
         var update = new SceneObject("goto").AddComponent<GotoAction>();
         var idle = new SceneObject("noop").AddComponent<NoopAction>();
+        var late = new SceneObject("late").AddComponent<LateAction>();
         var map = new Dictionary<ActionObject, ActionWithScript>(ReferenceEqualityComparer.Instance);
         var slots = new CurrentActionSlots();
         var random = new Random(seed);
@@ -35,7 +37,8 @@ public sealed class CurrentActionSlotsTests
             int roll = random.Next(100);
             if (roll < 50)
             {
-                var value = new ActionWithScript { _action = roll % 3 == 0 ? null : roll % 3 == 1 ? update : idle, _generation = step };
+                BaseAction? action = (roll % 4) switch { 0 => null, 1 => update, 2 => idle, _ => late };
+                var value = new ActionWithScript { _action = action, _generation = step };
                 map[actionObject] = value;
                 slots[actionObject] = value;
             }
@@ -50,6 +53,19 @@ public sealed class CurrentActionSlotsTests
             }
 
             Assert.Equal(Walk(map), Walk(slots));
+            foreach (var frameStep in new[] { ActionFrameSteps.Update, ActionFrameSteps.LateUpdate, ActionFrameSteps.FinishedCheck })
+            {
+                var stops = new List<int>();
+                for (int slot = 0; slot < slots.SlotCount; slot++)
+                {
+                    if (slots.HasFrameStep(slot, frameStep))
+                    {
+                        stops.Add(slot);
+                    }
+                }
+
+                Assert.Equal(stops, slots.SlotsWith(frameStep).ToArray());
+            }
         }
     }
 
@@ -72,6 +88,13 @@ public sealed class CurrentActionSlotsTests
         Assert.False(slots.TryGetValue(first, out _));
         Assert.True(slots.TryGetValue(second, out var kept));
         Assert.IsType<NoopAction>(kept._action);
+    }
+
+    private sealed class LateAction : BaseAction
+    {
+        public override void OnLateUpdate(ActionObject actionObject, float deltaTime)
+        {
+        }
     }
 
     private static List<(ActionObject, long, BaseAction?)> Walk(Dictionary<ActionObject, ActionWithScript> map)

@@ -64,7 +64,7 @@ public sealed partial class ActionObjectController
     public void OnLateUpdate(float deltaTime)
     {
         var current = _layers[0].CurrentActionByObject;
-        for (int slot = 0; slot < current.SlotCount; slot++)
+        for (int slot = LateUpdateListed(current, deltaTime); slot < current.SlotCount; slot++)
         {
             if (current.HasFrameStep(slot, ActionFrameSteps.LateUpdate))
             {
@@ -92,7 +92,7 @@ public sealed partial class ActionObjectController
         }
 
         var currentActions = data.CurrentActionByObject;
-        for (int slot = 0; slot < currentActions.SlotCount; slot++)
+        for (int slot = UpdateListed(currentActions, deltaTime); slot < currentActions.SlotCount; slot++)
         {
             if (currentActions.HasFrameStep(slot, ActionFrameSteps.Update))
             {
@@ -108,24 +108,11 @@ public sealed partial class ActionObjectController
         for (int repeat = 0; repeat < MaxRepeatIterations; repeat++)
         {
             bool work = data._schedule.Count > 0;
-            for (int slot = 0; slot < currentActions.SlotCount; slot++)
+            for (int slot = FinishCheckListed(data, ref work); slot < currentActions.SlotCount; slot++)
             {
-                if (!currentActions.HasFrameStep(slot, ActionFrameSteps.FinishedCheck))
+                if (currentActions.HasFrameStep(slot, ActionFrameSteps.FinishedCheck))
                 {
-                    continue;
-                }
-
-                var actionObject = currentActions.ObjectAt(slot)!;
-                var current = currentActions.ValueAt(slot);
-                if (!current._action!.IsFinished(actionObject))
-                {
-                    continue;
-                }
-
-                work = true;
-                if (!ScheduleHasEntryFor(data, actionObject))
-                {
-                    Append(0, actionObject, ActionScheduleInfoType.FinishCurrentAction, current._script, null, null);
+                    work |= CheckFinished(data, slot);
                 }
             }
 
@@ -139,6 +126,94 @@ public sealed partial class ActionObjectController
 
         CleanupScripts(data, exit: false);
         _iteration = 0;
+    }
+
+    // The walks below visit, in slot order, only the slots whose action has the step, while the current actions stand.
+    // Each returns where the plain walk over every slot goes on: after the slot whose call changed them, else the end.
+    private static int UpdateListed(CurrentActionSlots current, float deltaTime)
+    {
+        if (!FrameCaches.Enabled)
+        {
+            return 0;
+        }
+
+        int changes = current.Changes;
+        var slots = current.SlotsWith(ActionFrameSteps.Update);
+        for (int i = 0; i < slots.Length; i++)
+        {
+            int slot = slots[i];
+            current.ValueAt(slot)._action!.OnUpdate(deltaTime, current.ObjectAt(slot)!);
+            if (current.Changes != changes)
+            {
+                return slot + 1;
+            }
+        }
+
+        return current.SlotCount;
+    }
+
+    private static int LateUpdateListed(CurrentActionSlots current, float deltaTime)
+    {
+        if (!FrameCaches.Enabled)
+        {
+            return 0;
+        }
+
+        int changes = current.Changes;
+        var slots = current.SlotsWith(ActionFrameSteps.LateUpdate);
+        for (int i = 0; i < slots.Length; i++)
+        {
+            int slot = slots[i];
+            current.ValueAt(slot)._action!.OnLateUpdate(current.ObjectAt(slot)!, deltaTime);
+            if (current.Changes != changes)
+            {
+                return slot + 1;
+            }
+        }
+
+        return current.SlotCount;
+    }
+
+    private int FinishCheckListed(LayerData data, ref bool work)
+    {
+        if (!FrameCaches.Enabled)
+        {
+            return 0;
+        }
+
+        var current = data.CurrentActionByObject;
+        int changes = current.Changes;
+        var slots = current.SlotsWith(ActionFrameSteps.FinishedCheck);
+        for (int i = 0; i < slots.Length; i++)
+        {
+            int slot = slots[i];
+            work |= CheckFinished(data, slot);
+            if (current.Changes != changes)
+            {
+                return slot + 1;
+            }
+        }
+
+        return current.SlotCount;
+    }
+
+    // Whether the slot's action has finished; a finished one is scheduled to end unless its object has an entry already.
+    private bool CheckFinished(LayerData data, int slot)
+    {
+        var currentActions = data.CurrentActionByObject;
+        var actionObject = currentActions.ObjectAt(slot)!;
+        var current = currentActions.ValueAt(slot);
+        if (!current._action!.IsFinished(actionObject))
+        {
+            return false;
+        }
+
+        if (!ScheduleHasEntryFor(data, actionObject))
+        {
+            Append(0, actionObject, ActionScheduleInfoType.FinishCurrentAction, current._script, null, null);
+        }
+
+        return true;
     }
 
     private void UpdateActionSystemSingleIteration(LayerData data, float deltaTime)
