@@ -10,6 +10,13 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
     /// <summary>A squasher this near (squared distance) to a tall flower squashes it.</summary>
     public const float SquishDistanceSquared = 0.1f;
 
+    // A squasher beyond the box around the active tall flowers by more than this along any axis is out of reach of
+    // every one of them: the square of such a gap is well above the squash distance, whatever the rounding.
+    private const float ReachMargin = 0.5f;
+
+    // Within this of the origin a coordinate's rounding is far below the margin; a box reaching beyond it is not used.
+    private const float ReachLimit = 65536f;
+
     /// <summary>The town's greenhouse bush; authored.</summary>
     public GreenhouseBushAction? _greenhouseBush;
 
@@ -33,6 +40,9 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
     private bool[] _flowerActive = [];
     private Vector3[] _flowerPositions = [];
     private int _flowerCount;
+    private bool _reachKnown;
+    private Vector3 _reachLow;
+    private Vector3 _reachHigh;
 
     /// <summary>
     /// Sets the town's greenhouse objects up: the bush in the saved shape, at the walkable point nearest its saved
@@ -128,6 +138,11 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
             }
 
             Vector3 at = squisher.Position;
+            if (OutOfReach(at))
+            {
+                continue;
+            }
+
             for (int f = 0; f < _flowerCount; f++)
             {
                 if (_flowerActive[f] && Vector3.DistanceSquared(at, _flowerPositions[f]) < SquishDistanceSquared && _neighbourhoodTallFlowers[f] is { } flower && !flower.IsRunningTweenAlive())
@@ -177,7 +192,8 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
         }
     }
 
-    // Whether each tall flower is there and active, and where an active one stands.
+    // Whether each tall flower is there and active, and where an active one stands; and the box around the active
+    // ones, grown by the margin, when every place is a number near enough to the origin.
     private void ReadFlowers()
     {
         int count = _neighbourhoodTallFlowers.Count;
@@ -188,13 +204,34 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
         }
 
         _flowerCount = count;
+        var low = new Vector3(float.PositiveInfinity);
+        var high = new Vector3(float.NegativeInfinity);
+        bool known = true;
         for (int f = 0; f < count; f++)
         {
             bool active = _neighbourhoodTallFlowers[f] is { } flower && flower.SceneObject.ActiveInHierarchy;
             _flowerActive[f] = active;
             _flowerPositions[f] = active ? _neighbourhoodTallFlowers[f]!.Transform.Position : default;
+            if (active)
+            {
+                Vector3 p = _flowerPositions[f];
+                known &= MathF.Abs(p.X) <= ReachLimit && MathF.Abs(p.Y) <= ReachLimit && MathF.Abs(p.Z) <= ReachLimit;
+                low = Vector3.Min(low, p);
+                high = Vector3.Max(high, p);
+            }
         }
+
+        // With no active flower the box is empty: every squasher is out of reach.
+        _reachKnown = known;
+        _reachLow = low - new Vector3(ReachMargin);
+        _reachHigh = high + new Vector3(ReachMargin);
     }
+
+    // Whether a squasher is out of reach of every active tall flower, so that none of their distance tests can pass. A
+    // place that is no number is never out of reach: the flowers are tested one by one, as without the box.
+    private bool OutOfReach(Vector3 at) =>
+        _reachKnown
+        && (at.X < _reachLow.X || at.X > _reachHigh.X || at.Y < _reachLow.Y || at.Y > _reachHigh.Y || at.Z < _reachLow.Z || at.Z > _reachHigh.Z);
 
     private SceneObject? Place(SceneObject prefab, Transform? locator)
     {
