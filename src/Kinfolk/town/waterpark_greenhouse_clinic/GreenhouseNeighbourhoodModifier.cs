@@ -204,8 +204,7 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
         }
 
         _flowerCount = count;
-        var low = new Vector3(float.PositiveInfinity);
-        var high = new Vector3(float.NegativeInfinity);
+        Vector3 low = new(float.PositiveInfinity), high = new(float.NegativeInfinity);
         bool known = true;
         for (int f = 0; f < count; f++)
         {
@@ -216,15 +215,30 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
             {
                 Vector3 p = _flowerPositions[f];
                 known &= MathF.Abs(p.X) <= ReachLimit && MathF.Abs(p.Y) <= ReachLimit && MathF.Abs(p.Z) <= ReachLimit;
-                low = Vector3.Min(low, p);
-                high = Vector3.Max(high, p);
+                Widen(ref low.X, ref high.X, p.X);
+                Widen(ref low.Y, ref high.Y, p.Y);
+                Widen(ref low.Z, ref high.Z, p.Z);
             }
         }
 
         // With no active flower the box is empty: every squasher is out of reach.
         _reachKnown = known;
-        _reachLow = low - new Vector3(ReachMargin);
-        _reachHigh = high + new Vector3(ReachMargin);
+        _reachLow = new Vector3(low.X - ReachMargin, low.Y - ReachMargin, low.Z - ReachMargin);
+        _reachHigh = new Vector3(high.X + ReachMargin, high.Y + ReachMargin, high.Z + ReachMargin);
+    }
+
+    // Plain comparisons: a coordinate that is no number has already made the box unknown.
+    private static void Widen(ref float low, ref float high, float value)
+    {
+        if (value < low)
+        {
+            low = value;
+        }
+
+        if (value > high)
+        {
+            high = value;
+        }
     }
 
     // Whether a squasher is out of reach of every active tall flower, so that none of their distance tests can pass. A
