@@ -164,6 +164,7 @@ public sealed class GreenhouseNeighbourhoodTests : IDisposable
         { 0.18f, 0.18f, -0.18f, 0 }, // 0.0972
         { 3.2f, 0.2f, 0.2f, -1 }, // 0.12
         { 1.5f, 0f, 0f, -1 },
+        { -3e38f, 0f, 0f, -1 },
         { float.NaN, 0f, 0f, -1 },
         { float.PositiveInfinity, 0f, 0f, -1 },
         { 0f, float.NegativeInfinity, float.NaN, -1 },

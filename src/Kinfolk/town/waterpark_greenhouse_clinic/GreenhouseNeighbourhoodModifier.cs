@@ -11,11 +11,10 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
     public const float SquishDistanceSquared = 0.1f;
 
     // A squasher beyond the box around the active tall flowers by more than this along any axis is out of reach of
-    // every one of them: the square of such a gap is well above the squash distance, whatever the rounding.
+    // every one of them. The box's edge is the flowers' end less (or plus) the margin, rounded; a place beyond that
+    // float is at least the margin from the end exactly, so its rounded gap to any flower is at least the margin and
+    // the squared distance at least a quarter, far above the squash distance, at any size of coordinate.
     private const float ReachMargin = 0.5f;
-
-    // Within this of the origin a coordinate's rounding is far below the margin; a box reaching beyond it is not used.
-    private const float ReachLimit = 65536f;
 
     /// <summary>The town's greenhouse bush; authored.</summary>
     public GreenhouseBushAction? _greenhouseBush;
@@ -40,7 +39,6 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
     private bool[] _flowerActive = [];
     private Vector3[] _flowerPositions = [];
     private int _flowerCount;
-    private bool _reachKnown;
     private Vector3 _reachLow;
     private Vector3 _reachHigh;
 
@@ -193,7 +191,7 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
     }
 
     // Whether each tall flower is there and active, and where an active one stands; and the box around the active
-    // ones, grown by the margin, when every place is a number near enough to the origin.
+    // ones, grown by the margin.
     private void ReadFlowers()
     {
         int count = _neighbourhoodTallFlowers.Count;
@@ -205,7 +203,6 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
 
         _flowerCount = count;
         Vector3 low = new(float.PositiveInfinity), high = new(float.NegativeInfinity);
-        bool known = true;
         for (int f = 0; f < count; f++)
         {
             bool active = _neighbourhoodTallFlowers[f] is { } flower && flower.SceneObject.ActiveInHierarchy;
@@ -214,20 +211,19 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
             if (active)
             {
                 Vector3 p = _flowerPositions[f];
-                known &= MathF.Abs(p.X) <= ReachLimit && MathF.Abs(p.Y) <= ReachLimit && MathF.Abs(p.Z) <= ReachLimit;
                 Widen(ref low.X, ref high.X, p.X);
                 Widen(ref low.Y, ref high.Y, p.Y);
                 Widen(ref low.Z, ref high.Z, p.Z);
             }
         }
 
-        // With no active flower the box is empty: every squasher is out of reach.
-        _reachKnown = known;
+        // With no active flower the box is empty and every squasher is out of reach.
         _reachLow = new Vector3(low.X - ReachMargin, low.Y - ReachMargin, low.Z - ReachMargin);
         _reachHigh = new Vector3(high.X + ReachMargin, high.Y + ReachMargin, high.Z + ReachMargin);
     }
 
-    // Plain comparisons: a coordinate that is no number has already made the box unknown.
+    // Plain comparisons leave a coordinate that is no number out of the box: such a flower's distance is no number
+    // either, and never squashes.
     private static void Widen(ref float low, ref float high, float value)
     {
         if (value < low)
@@ -244,8 +240,7 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
     // Whether a squasher is out of reach of every active tall flower, so that none of their distance tests can pass. A
     // place that is no number is never out of reach: the flowers are tested one by one, as without the box.
     private bool OutOfReach(Vector3 at) =>
-        _reachKnown
-        && (at.X < _reachLow.X || at.X > _reachHigh.X || at.Y < _reachLow.Y || at.Y > _reachHigh.Y || at.Z < _reachLow.Z || at.Z > _reachHigh.Z);
+        at.X < _reachLow.X || at.X > _reachHigh.X || at.Y < _reachLow.Y || at.Y > _reachHigh.Y || at.Z < _reachLow.Z || at.Z > _reachHigh.Z;
 
     private SceneObject? Place(SceneObject prefab, Transform? locator)
     {
