@@ -202,39 +202,33 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
         }
 
         _flowerCount = count;
-        Vector3 low = new(float.PositiveInfinity), high = new(float.NegativeInfinity);
+
+        // The box's bounds are plain locals and comparisons: a coordinate that is no number stays out of the box, and
+        // such a flower's distance is no number either, so it never squashes.
+        float lowX = float.PositiveInfinity, lowY = float.PositiveInfinity, lowZ = float.PositiveInfinity;
+        float highX = float.NegativeInfinity, highY = float.NegativeInfinity, highZ = float.NegativeInfinity;
         for (int f = 0; f < count; f++)
         {
             bool active = _neighbourhoodTallFlowers[f] is { } flower && flower.SceneObject.ActiveInHierarchy;
-            _flowerActive[f] = active;
-            _flowerPositions[f] = active ? _neighbourhoodTallFlowers[f]!.Transform.Position : default;
+            Vector3 p = default;
             if (active)
             {
-                Vector3 p = _flowerPositions[f];
-                Widen(ref low.X, ref high.X, p.X);
-                Widen(ref low.Y, ref high.Y, p.Y);
-                Widen(ref low.Z, ref high.Z, p.Z);
+                p = _neighbourhoodTallFlowers[f]!.Transform.Position;
+                lowX = p.X < lowX ? p.X : lowX;
+                lowY = p.Y < lowY ? p.Y : lowY;
+                lowZ = p.Z < lowZ ? p.Z : lowZ;
+                highX = p.X > highX ? p.X : highX;
+                highY = p.Y > highY ? p.Y : highY;
+                highZ = p.Z > highZ ? p.Z : highZ;
             }
+
+            _flowerActive[f] = active;
+            _flowerPositions[f] = p;
         }
 
         // With no active flower the box is empty and every squasher is out of reach.
-        _reachLow = new Vector3(low.X - ReachMargin, low.Y - ReachMargin, low.Z - ReachMargin);
-        _reachHigh = new Vector3(high.X + ReachMargin, high.Y + ReachMargin, high.Z + ReachMargin);
-    }
-
-    // Plain comparisons leave a coordinate that is no number out of the box: such a flower's distance is no number
-    // either, and never squashes.
-    private static void Widen(ref float low, ref float high, float value)
-    {
-        if (value < low)
-        {
-            low = value;
-        }
-
-        if (value > high)
-        {
-            high = value;
-        }
+        _reachLow = new Vector3(lowX - ReachMargin, lowY - ReachMargin, lowZ - ReachMargin);
+        _reachHigh = new Vector3(highX + ReachMargin, highY + ReachMargin, highZ + ReachMargin);
     }
 
     // Whether a squasher is out of reach of every active tall flower, so that none of their distance tests can pass. A
