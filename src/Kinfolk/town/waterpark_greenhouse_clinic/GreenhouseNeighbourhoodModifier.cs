@@ -190,7 +190,7 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
         }
     }
 
-    // Whether each tall flower is there and active, and where an active one stands; and the box around the active
+    // Whether each tall flower is there and active, and where an active one stands; then the box around the active
     // ones, grown by the margin.
     private void ReadFlowers()
     {
@@ -202,31 +202,39 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
         }
 
         _flowerCount = count;
-
-        // The box's bounds are plain locals and comparisons: a coordinate that is no number stays out of the box, and
-        // such a flower's distance is no number either, so it never squashes.
-        float lowX = float.PositiveInfinity, lowY = float.PositiveInfinity, lowZ = float.PositiveInfinity;
-        float highX = float.NegativeInfinity, highY = float.NegativeInfinity, highZ = float.NegativeInfinity;
         for (int f = 0; f < count; f++)
         {
             bool active = _neighbourhoodTallFlowers[f] is { } flower && flower.SceneObject.ActiveInHierarchy;
-            Vector3 p = default;
-            if (active)
-            {
-                p = _neighbourhoodTallFlowers[f]!.Transform.Position;
-                lowX = p.X < lowX ? p.X : lowX;
-                lowY = p.Y < lowY ? p.Y : lowY;
-                lowZ = p.Z < lowZ ? p.Z : lowZ;
-                highX = p.X > highX ? p.X : highX;
-                highY = p.Y > highY ? p.Y : highY;
-                highZ = p.Z > highZ ? p.Z : highZ;
-            }
-
             _flowerActive[f] = active;
-            _flowerPositions[f] = p;
+            _flowerPositions[f] = active ? _neighbourhoodTallFlowers[f]!.Transform.Position : default;
         }
 
-        // With no active flower the box is empty and every squasher is out of reach.
+        BoundFlowers();
+    }
+
+    // The box's bounds are plain locals and comparisons: a coordinate that is no number stays out of the box, and such
+    // a flower's distance is no number either, so it never squashes. With no active flower the box is empty and every
+    // squasher is out of reach.
+    private void BoundFlowers()
+    {
+        float lowX = float.PositiveInfinity, lowY = float.PositiveInfinity, lowZ = float.PositiveInfinity;
+        float highX = float.NegativeInfinity, highY = float.NegativeInfinity, highZ = float.NegativeInfinity;
+        for (int f = 0; f < _flowerCount; f++)
+        {
+            if (!_flowerActive[f])
+            {
+                continue;
+            }
+
+            Vector3 p = _flowerPositions[f];
+            lowX = p.X < lowX ? p.X : lowX;
+            lowY = p.Y < lowY ? p.Y : lowY;
+            lowZ = p.Z < lowZ ? p.Z : lowZ;
+            highX = p.X > highX ? p.X : highX;
+            highY = p.Y > highY ? p.Y : highY;
+            highZ = p.Z > highZ ? p.Z : highZ;
+        }
+
         _reachLow = new Vector3(lowX - ReachMargin, lowY - ReachMargin, lowZ - ReachMargin);
         _reachHigh = new Vector3(highX + ReachMargin, highY + ReachMargin, highZ + ReachMargin);
     }
