@@ -148,6 +148,52 @@ public sealed class GreenhouseNeighbourhoodTests : IDisposable
         }
     }
 
+    // Walker places around the two tall flowers (at x 0 and x 3): just within and just beyond the squash distance
+    // along each axis and past either end of the row, between the flowers, and places that are no number.
+    public static TheoryData<float, float, float, int> Walker_places => new()
+    {
+        { 0.31f, 0f, 0f, 0 }, // squared distance 0.0961
+        { 0.33f, 0f, 0f, -1 }, // 0.1089
+        { -0.31f, 0f, 0f, 0 },
+        { 3.31f, 0f, 0f, 1 },
+        { 3.33f, 0f, 0f, -1 },
+        { 0f, 0.31f, 0f, 0 },
+        { 3f, -0.31f, 0f, 1 },
+        { 0f, 0f, 0.31f, 0 },
+        { 3f, 0f, -0.33f, -1 },
+        { 0.18f, 0.18f, -0.18f, 0 }, // 0.0972
+        { 3.2f, 0.2f, 0.2f, -1 }, // 0.12
+        { 1.5f, 0f, 0f, -1 },
+        { -3e38f, 0f, 0f, -1 },
+        { float.NaN, 0f, 0f, -1 },
+        { float.PositiveInfinity, 0f, 0f, -1 },
+        { 0f, float.NegativeInfinity, float.NaN, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walker_places))]
+    public void A_walker_squashes_the_flower_within_reach_and_no_other_with_the_frame_caches_on_as_off(float x, float y, float z, int squashed)
+    {
+        bool was = Kinfolk.Platform.Core.FrameCaches.Enabled;
+        try
+        {
+            foreach (bool caches in new[] { true, false })
+            {
+                Kinfolk.Platform.Core.FrameCaches.Enabled = caches;
+                Tweens.ResetForBoot();
+                _town.SetupGreenhouseObjects(null, 0, Vector3.Zero, -1, _walkers);
+                _walkers[0].Position = new Vector3(x, y, z);
+                _town.OnUpdate(0f);
+                Assert.Equal(squashed == 0, Tall(0).IsRunningTweenAlive());
+                Assert.Equal(squashed == 1, Tall(1).IsRunningTweenAlive());
+            }
+        }
+        finally
+        {
+            Kinfolk.Platform.Core.FrameCaches.Enabled = was;
+        }
+    }
+
     [Fact]
     public void A_saved_bush_place_is_kept_unless_it_is_no_number()
     {

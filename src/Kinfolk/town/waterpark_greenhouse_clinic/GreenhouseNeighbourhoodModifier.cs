@@ -10,6 +10,12 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
     /// <summary>A squasher this near (squared distance) to a tall flower squashes it.</summary>
     public const float SquishDistanceSquared = 0.1f;
 
+    // A squasher beyond the box around the active tall flowers by more than this along any axis is out of reach of
+    // every one of them. The box's edge is the flowers' end less (or plus) the margin, rounded; a place beyond that
+    // float is at least the margin from the end exactly, so its rounded gap to any flower is at least the margin and
+    // the squared distance at least a quarter, far above the squash distance, at any size of coordinate.
+    private const float ReachMargin = 0.5f;
+
     /// <summary>The town's greenhouse bush; authored.</summary>
     public GreenhouseBushAction? _greenhouseBush;
 
@@ -33,6 +39,8 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
     private bool[] _flowerActive = [];
     private Vector3[] _flowerPositions = [];
     private int _flowerCount;
+    private Vector3 _reachLow;
+    private Vector3 _reachHigh;
 
     /// <summary>
     /// Sets the town's greenhouse objects up: the bush in the saved shape, at the walkable point nearest its saved
@@ -128,6 +136,11 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
             }
 
             Vector3 at = squisher.Position;
+            if (OutOfReach(at))
+            {
+                continue;
+            }
+
             for (int f = 0; f < _flowerCount; f++)
             {
                 if (_flowerActive[f] && Vector3.DistanceSquared(at, _flowerPositions[f]) < SquishDistanceSquared && _neighbourhoodTallFlowers[f] is { } flower && !flower.IsRunningTweenAlive())
@@ -177,7 +190,8 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
         }
     }
 
-    // Whether each tall flower is there and active, and where an active one stands.
+    // Whether each tall flower is there and active, and where an active one stands; then the box around the active
+    // ones, grown by the margin.
     private void ReadFlowers()
     {
         int count = _neighbourhoodTallFlowers.Count;
@@ -194,7 +208,41 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
             _flowerActive[f] = active;
             _flowerPositions[f] = active ? _neighbourhoodTallFlowers[f]!.Transform.Position : default;
         }
+
+        BoundFlowers();
     }
+
+    // The box's bounds are plain locals and comparisons: a coordinate that is no number stays out of the box, and such
+    // a flower's distance is no number either, so it never squashes. With no active flower the box is empty and every
+    // squasher is out of reach.
+    private void BoundFlowers()
+    {
+        float lowX = float.PositiveInfinity, lowY = float.PositiveInfinity, lowZ = float.PositiveInfinity;
+        float highX = float.NegativeInfinity, highY = float.NegativeInfinity, highZ = float.NegativeInfinity;
+        for (int f = 0; f < _flowerCount; f++)
+        {
+            if (!_flowerActive[f])
+            {
+                continue;
+            }
+
+            Vector3 p = _flowerPositions[f];
+            lowX = p.X < lowX ? p.X : lowX;
+            lowY = p.Y < lowY ? p.Y : lowY;
+            lowZ = p.Z < lowZ ? p.Z : lowZ;
+            highX = p.X > highX ? p.X : highX;
+            highY = p.Y > highY ? p.Y : highY;
+            highZ = p.Z > highZ ? p.Z : highZ;
+        }
+
+        _reachLow = new Vector3(lowX - ReachMargin, lowY - ReachMargin, lowZ - ReachMargin);
+        _reachHigh = new Vector3(highX + ReachMargin, highY + ReachMargin, highZ + ReachMargin);
+    }
+
+    // Whether a squasher is out of reach of every active tall flower, so that none of their distance tests can pass. A
+    // place that is no number is never out of reach: the flowers are tested one by one, as without the box.
+    private bool OutOfReach(Vector3 at) =>
+        at.X < _reachLow.X || at.X > _reachHigh.X || at.Y < _reachLow.Y || at.Y > _reachHigh.Y || at.Z < _reachLow.Z || at.Z > _reachHigh.Z;
 
     private SceneObject? Place(SceneObject prefab, Transform? locator)
     {
