@@ -63,14 +63,8 @@ public sealed partial class ActionObjectController
     /// <summary>The late frame step: every current action, then every animation controller that updates.</summary>
     public void OnLateUpdate(float deltaTime)
     {
-        var current = _layers[0].CurrentActionByObject;
-        for (int slot = LateUpdateListed(current, deltaTime); slot < current.SlotCount; slot++)
-        {
-            if (current.HasFrameStep(slot, ActionFrameSteps.LateUpdate))
-            {
-                current.ValueAt(slot)._action!.OnLateUpdate(current.ObjectAt(slot)!, deltaTime);
-            }
-        }
+        var late = new LateUpdateStep(deltaTime);
+        WalkSlots(_layers[0].CurrentActionByObject, ActionFrameSteps.LateUpdate, ref late);
 
         for (int i = 0; i < _animationControllers.Count; i++)
         {
@@ -92,13 +86,8 @@ public sealed partial class ActionObjectController
         }
 
         var currentActions = data.CurrentActionByObject;
-        for (int slot = UpdateListed(currentActions, deltaTime); slot < currentActions.SlotCount; slot++)
-        {
-            if (currentActions.HasFrameStep(slot, ActionFrameSteps.Update))
-            {
-                currentActions.ValueAt(slot)._action!.OnUpdate(deltaTime, currentActions.ObjectAt(slot)!);
-            }
-        }
+        var update = new UpdateStep(deltaTime);
+        WalkSlots(currentActions, ActionFrameSteps.Update, ref update);
 
         for (int i = 0; i < data.UpdatingScripts.Count; i++)
         {
@@ -107,16 +96,9 @@ public sealed partial class ActionObjectController
 
         for (int repeat = 0; repeat < MaxRepeatIterations; repeat++)
         {
-            bool work = data._schedule.Count > 0;
-            for (int slot = FinishCheckListed(data, ref work); slot < currentActions.SlotCount; slot++)
-            {
-                if (currentActions.HasFrameStep(slot, ActionFrameSteps.FinishedCheck))
-                {
-                    work |= CheckFinished(data, slot);
-                }
-            }
-
-            if (_activeObjectsModifications.Count == 0 && !work)
+            var finished = new FinishedCheckStep(this, data, data._schedule.Count > 0);
+            WalkSlots(currentActions, ActionFrameSteps.FinishedCheck, ref finished);
+            if (_activeObjectsModifications.Count == 0 && !finished.Work)
             {
                 break;
             }
@@ -128,73 +110,60 @@ public sealed partial class ActionObjectController
         _iteration = 0;
     }
 
-    // The walks below visit, in slot order, only the slots whose action has the step, while the current actions stand.
-    // Each returns where the plain walk over every slot goes on: after the slot whose call changed them, else the end.
-    private static int UpdateListed(CurrentActionSlots current, float deltaTime)
+    // Runs the step for each slot whose action has it, in slot order. With the frame caches on it visits only the
+    // slots listed for the step while the current actions stand; once a call changes them it goes on from the next
+    // slot over every slot, as the plain walk does.
+    private static void WalkSlots<TStep>(CurrentActionSlots current, ActionFrameSteps step, ref TStep run)
+        where TStep : struct, ISlotStep
     {
-        if (!FrameCaches.Enabled)
+        int next = 0;
+        if (FrameCaches.Enabled)
         {
-            return 0;
-        }
-
-        int changes = current.Changes;
-        var slots = current.SlotsWith(ActionFrameSteps.Update);
-        for (int i = 0; i < slots.Length; i++)
-        {
-            int slot = slots[i];
-            current.ValueAt(slot)._action!.OnUpdate(deltaTime, current.ObjectAt(slot)!);
-            if (current.Changes != changes)
+            next = current.SlotCount;
+            int changes = current.Changes;
+            var slots = current.SlotsWith(step);
+            for (int i = 0; i < slots.Length; i++)
             {
-                return slot + 1;
+                int slot = slots[i];
+                run.Run(current, slot);
+                if (current.Changes != changes)
+                {
+                    next = slot + 1;
+                    break;
+                }
             }
         }
 
-        return current.SlotCount;
+        for (int slot = next; slot < current.SlotCount; slot++)
+        {
+            if (current.HasFrameStep(slot, step))
+            {
+                run.Run(current, slot);
+            }
+        }
     }
 
-    private static int LateUpdateListed(CurrentActionSlots current, float deltaTime)
+    private interface ISlotStep
     {
-        if (!FrameCaches.Enabled)
-        {
-            return 0;
-        }
-
-        int changes = current.Changes;
-        var slots = current.SlotsWith(ActionFrameSteps.LateUpdate);
-        for (int i = 0; i < slots.Length; i++)
-        {
-            int slot = slots[i];
-            current.ValueAt(slot)._action!.OnLateUpdate(current.ObjectAt(slot)!, deltaTime);
-            if (current.Changes != changes)
-            {
-                return slot + 1;
-            }
-        }
-
-        return current.SlotCount;
+        void Run(CurrentActionSlots current, int slot);
     }
 
-    private int FinishCheckListed(LayerData data, ref bool work)
+    private readonly struct UpdateStep(float deltaTime) : ISlotStep
     {
-        if (!FrameCaches.Enabled)
-        {
-            return 0;
-        }
+        public void Run(CurrentActionSlots current, int slot) => current.ValueAt(slot)._action!.OnUpdate(deltaTime, current.ObjectAt(slot)!);
+    }
 
-        var current = data.CurrentActionByObject;
-        int changes = current.Changes;
-        var slots = current.SlotsWith(ActionFrameSteps.FinishedCheck);
-        for (int i = 0; i < slots.Length; i++)
-        {
-            int slot = slots[i];
-            work |= CheckFinished(data, slot);
-            if (current.Changes != changes)
-            {
-                return slot + 1;
-            }
-        }
+    private readonly struct LateUpdateStep(float deltaTime) : ISlotStep
+    {
+        public void Run(CurrentActionSlots current, int slot) => current.ValueAt(slot)._action!.OnLateUpdate(current.ObjectAt(slot)!, deltaTime);
+    }
 
-        return current.SlotCount;
+    // Whether any slot's action has finished, or the schedule had work to begin with.
+    private struct FinishedCheckStep(ActionObjectController controller, LayerData data, bool work) : ISlotStep
+    {
+        public bool Work = work;
+
+        public void Run(CurrentActionSlots current, int slot) => Work |= controller.CheckFinished(data, slot);
     }
 
     // Whether the slot's action has finished; a finished one is scheduled to end unless its object has an entry already.
