@@ -123,24 +123,26 @@ public sealed partial class Transform
         MarkStale();
     }
 
-    // Inlined into every change; the throw stays out of line so that the inlined part is short.
+    // Inlined into every change.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static long NextStamp()
+    private static long NextStamp() => TakeStamp(ref t_nextStamp, t_stampBlockEnd);
+
+    // The stamp after next in a block ending at end, or the next stamp of all without a block (end 0). The throw stays
+    // out of line so that the inlined part is short.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static long TakeStamp(ref long next, long end)
     {
-        long end = t_stampBlockEnd;
         if (end == 0)
         {
             return ++s_lastStamp;
         }
 
-        long next = t_nextStamp;
         if (next == end)
         {
             ThrowBlockUsedUp();
         }
 
-        t_nextStamp = ++next;
-        return next;
+        return ++next;
     }
 
     // A run of changes takes the thread's next stamp and the end of its block once (see TransformStampRun).
@@ -154,11 +156,9 @@ public sealed partial class Transform
         }
     }
 
-    internal static long NextSharedStamp() => ++s_lastStamp;
-
     [MethodImpl(MethodImplOptions.NoInlining)]
     [DoesNotReturn]
-    internal static void ThrowBlockUsedUp() => throw new InvalidOperationException("A thread's block of transform stamps is used up.");
+    private static void ThrowBlockUsedUp() => throw new InvalidOperationException("A thread's block of transform stamps is used up.");
 
     private void MarkStale()
     {

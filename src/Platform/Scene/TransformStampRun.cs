@@ -25,21 +25,5 @@ public ref struct TransformStampRun
     public readonly void End() => Transform.EndStampRun(_next, _end);
 
     /// <summary>The stamp of the run's next change.</summary>
-    internal long Next()
-    {
-        long end = _end;
-        if (end == 0)
-        {
-            return Transform.NextSharedStamp();
-        }
-
-        long next = _next;
-        if (next == end)
-        {
-            Transform.ThrowBlockUsedUp();
-        }
-
-        _next = ++next;
-        return next;
-    }
+    internal long Next() => Transform.TakeStamp(ref _next, _end);
 }

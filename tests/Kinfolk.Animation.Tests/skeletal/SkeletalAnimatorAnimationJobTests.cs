@@ -37,14 +37,8 @@ public sealed unsafe class SkeletalAnimatorAnimationJobTests
         using var rt = HeadlessRuntime.Simulated();
         var rig = new SceneObject("Rig");
         var animator = rig.AddComponent<Animator>();
-        var joints = new Transform[JointCount];
         using var memory = new JobMemory();
-        for (int j = 0; j < JointCount; j++)
-        {
-            joints[j] = new SceneObject("Joint" + j).Transform;
-            joints[j].SetParent(rig.Transform);
-            memory.Handles[j] = animator.BindStreamTransform(joints[j]);
-        }
+        var joints = memory.Bind(animator, rootIsJointZero: false);
 
         var f = memory.FillPose(0);
         var job = memory.Job();
@@ -102,18 +96,8 @@ public sealed unsafe class SkeletalAnimatorAnimationJobTests
         using var rt = HeadlessRuntime.Simulated();
         var rig = new SceneObject("Rig");
         var animator = rig.AddComponent<Animator>();
-        var joints = new Transform[JointCount];
         using var memory = new JobMemory();
-        for (int j = 0; j < JointCount; j++)
-        {
-            joints[j] = j == 0 ? rig.Transform : new SceneObject("Joint" + j).Transform;
-            if (j > 0)
-            {
-                joints[j].SetParent(rig.Transform);
-            }
-
-            memory.Handles[j] = animator.BindStreamTransform(joints[j]);
-        }
+        var joints = memory.Bind(animator, rootIsJointZero: true);
 
         var f = memory.FillPose(1);
         var job = memory.Job() with
@@ -169,6 +153,25 @@ public sealed unsafe class SkeletalAnimatorAnimationJobTests
         public readonly SoaTransform* Written = Alloc<SoaTransform>(Elements);
         public readonly long* Versions = Alloc<long>(JointCount);
         public readonly byte* Validity = Alloc<byte>(JointCount);
+
+        // Binds a rig of JointCount joints under the animator's transform, or with that transform as joint 0.
+        public Transform[] Bind(Animator animator, bool rootIsJointZero)
+        {
+            var root = animator.Transform;
+            var joints = new Transform[JointCount];
+            for (int j = 0; j < JointCount; j++)
+            {
+                joints[j] = j == 0 && rootIsJointZero ? root : new SceneObject("Joint" + j).Transform;
+                if (joints[j] != root)
+                {
+                    joints[j].SetParent(root);
+                }
+
+                Handles[j] = animator.BindStreamTransform(joints[j]);
+            }
+
+            return joints;
+        }
 
         // Joint j stands at (x + j, 10 + j, 20 + j), turned by (1, 2, 3, 4 + j) and scaled by (2 + j, 3 + j, 4 + j).
         public float* FillPose(float x)
