@@ -1,3 +1,5 @@
+using Kinfolk.Platform.Core;
+
 namespace Kinfolk.Platform.Navigation;
 
 public static partial class NavMesh
@@ -53,8 +55,14 @@ public static partial class NavMesh
         s_open.Clear(surface._g.Length);
         Visit(surface, startPolygon, -1, 0f, start, stamp);
         s_open.Add(startPolygon, Cost(surface, startPolygon, end));
+
+        // The nearest polygon to the end is wanted only when the goal is not reached. With the frame caches on it is
+        // picked after the search, from the polygons in the order they were closed, which measures the same
+        // distances in the same order; a search that reaches its goal measures none.
+        bool measureLater = FrameCaches.Enabled;
+        int closedCount = 0;
         int best = startPolygon;
-        float bestHeuristic = HorizontalDistance(surface.ClosestPointOnPolygon(startPolygon, end, out _), end);
+        float bestHeuristic = measureLater ? 0f : HorizontalDistance(surface.ClosestPointOnPolygon(startPolygon, end, out _), end);
         while (s_open.Count > 0)
         {
             int current = s_open.PopCheapest();
@@ -64,11 +72,19 @@ public static partial class NavMesh
             }
 
             surface._closed[current] = true;
-            float heuristic = HorizontalDistance(surface.ClosestPointOnPolygon(current, end, out _), end);
-            if (heuristic < bestHeuristic)
+            if (measureLater)
             {
-                bestHeuristic = heuristic;
-                best = current;
+                // A closed polygon is never opened again, so each is listed once.
+                surface._closedOrder[closedCount++] = current;
+            }
+            else
+            {
+                float heuristic = HorizontalDistance(surface.ClosestPointOnPolygon(current, end, out _), end);
+                if (heuristic < bestHeuristic)
+                {
+                    bestHeuristic = heuristic;
+                    best = current;
+                }
             }
 
             var indices = surface._polygons[current];
@@ -100,6 +116,25 @@ public static partial class NavMesh
                     Visit(surface, next, current, g, entry, stamp);
                     s_open.Update(next, Cost(surface, next, end));
                 }
+            }
+        }
+
+        return measureLater ? NearestToEnd(surface, startPolygon, closedCount, end) : best;
+    }
+
+    // The first polygon, of the start and then those closed (in the order they were), nearest to the end seen from above.
+    private static int NearestToEnd(NavMeshSurface surface, int startPolygon, int closedCount, Vector3 end)
+    {
+        int best = startPolygon;
+        float bestHeuristic = HorizontalDistance(surface.ClosestPointOnPolygon(startPolygon, end, out _), end);
+        for (int k = 0; k < closedCount; k++)
+        {
+            int polygon = surface._closedOrder[k];
+            float heuristic = HorizontalDistance(surface.ClosestPointOnPolygon(polygon, end, out _), end);
+            if (heuristic < bestHeuristic)
+            {
+                bestHeuristic = heuristic;
+                best = polygon;
             }
         }
 

@@ -26,6 +26,7 @@ internal sealed class NavMeshSurface
     internal readonly int[] _stamp;
     internal readonly bool[] _closed;
     internal readonly Vector3[] _nodePosition;
+    internal readonly int[] _closedOrder;
     internal int _currentStamp;
 
     internal NavMeshSurface(NavMeshData data)
@@ -46,6 +47,7 @@ internal sealed class NavMeshSurface
         _stamp = new int[count];
         _closed = new bool[count];
         _nodePosition = new Vector3[count];
+        _closedOrder = new int[count];
 
         int corners = 0;
         for (int p = 0; p < count; p++)

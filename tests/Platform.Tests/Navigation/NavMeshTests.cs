@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Navigation;
 using Kinfolk.Platform.Rendering;
@@ -230,6 +231,38 @@ public sealed class NavMeshTests : IDisposable
         Assert.False(NavMesh.CalculatePath(new Vector3(1.5f, 0, 1.5f), new Vector3(50, 0, 50), walkable, path));
         Assert.Equal(0, path.CornerCount);
         Assert.Equal(NavMeshPathStatus.PathInvalid, path.Status);
+    }
+
+    // An island west of water (x 4 and 5) with a bay at (3, 2); a target across the water is reached only partly.
+    [Theory]
+    [InlineData(0.5f, 0.5f, 8.5f, 1.5f)] // the nearest reachable polygon is one of many closed
+    [InlineData(0.5f, 0.5f, 6.5f, 2.5f)] // the polygons either side of the bay tie for nearest: the first closed wins
+    [InlineData(3.5f, 1.5f, 8.5f, 1.5f)] // the start polygon is the nearest
+    [InlineData(2.5f, 0.5f, 2.5f, 3.5f)] // reached: no nearest is needed
+    public void APartialPathEndsAtTheSamePointWithTheFrameCachesOnAndOff(float fromX, float fromZ, float toX, float toZ)
+    {
+        NavMesh.AddNavMeshData(Grid(10, 4, (x, z) => x is 4 or 5 || (x == 3 && z == 2) ? "Water" : "Walkable"));
+        int walkable = NavMesh.MaskOf(NavMesh.GetAreaFromName("Walkable"));
+        var from = new Vector3(fromX, 0, fromZ);
+        var to = new Vector3(toX, 0, toZ);
+        bool cachesWere = FrameCaches.Enabled;
+        try
+        {
+            var plain = new NavMeshPath();
+            FrameCaches.Enabled = false;
+            Assert.True(NavMesh.CalculatePath(from, to, walkable, plain));
+
+            var cached = new NavMeshPath();
+            FrameCaches.Enabled = true;
+            Assert.True(NavMesh.CalculatePath(from, to, walkable, cached));
+
+            Assert.Equal(plain.Status, cached.Status);
+            Assert.Equal(Corners(plain), Corners(cached));
+        }
+        finally
+        {
+            FrameCaches.Enabled = cachesWere;
+        }
     }
 
     [Theory]
