@@ -33,7 +33,8 @@ public sealed partial class BallNew
         BallPhysics.BlendPosition(physicalPosition, HeldPosition(), _modeBlendValue, _prevFramePosition, dt, out Vector3 position, out _velocity);
         Quaternion rotation = _turn.Rotation(spin, _prevFrameRotation, heldRotation, _modeBlendValue);
         position += pushOut;
-        Transform.SetPositionAndRotation(position, rotation);
+        Transform.Position = position;
+        _turnWrite.Write(Transform, rotation);
         _prevFramePosition = position;
         _prevFrameRotation = rotation;
 

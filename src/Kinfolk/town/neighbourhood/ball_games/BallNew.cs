@@ -84,6 +84,7 @@ public sealed partial class BallNew : NeighbourhoodInteractionTargetObject
     private Transform? _targetJoint;
     private float _stuckDetectionTimer;
     private BallTurn _turn;
+    private BallTurnWrite _turnWrite;
 
     /// <summary>Raised after each bounce with the shape hit.</summary>
     public event Action<Collider>? OnBallCollision;
