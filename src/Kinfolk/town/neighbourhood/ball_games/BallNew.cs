@@ -85,6 +85,9 @@ public sealed partial class BallNew : NeighbourhoodInteractionTargetObject
     private float _stuckDetectionTimer;
     private BallTurn _turn;
     private BallTurnWrite _turnWrite;
+    private BallPlaceWrite _placeWrite;
+    private BallPlaceWrite _lookAtWrite;
+    private BallPlaceWrite _indicatorWrite;
 
     /// <summary>Raised after each bounce with the shape hit.</summary>
     public event Action<Collider>? OnBallCollision;

@@ -9,9 +9,10 @@ using Xunit;
 
 namespace Kinfolk.Tests.Town.Neighbourhood.BallGames;
 
-// A town ball under a turned chain of parents writes its rotation through the parent's kept inverse, and skips the
-// write while nothing it depends on changed; whatever changes, its transform must hold what the plain setter leaves.
-public sealed class BallTurnWriteTests
+// A town ball under a turned chain of parents writes its pose (and its look-at point and ground marker) through the
+// parents' kept inverses, and skips a write while nothing it depends on changed; whatever changes, the transforms
+// must hold what the plain setters leave.
+public sealed class BallPoseWriteTests
 {
     private const float Dt = 0.02f;
 
@@ -26,7 +27,13 @@ public sealed class BallTurnWriteTests
     [InlineData("moved to another mount")]
     [InlineData("moved to the root")]
     [InlineData("held, joint turned")]
-    public void A_ball_writing_its_turn_through_its_parent_leaves_what_the_plain_setter_leaves(string change)
+    [InlineData("kicked")]
+    [InlineData("mount moved")]
+    [InlineData("moved from outside")]
+    [InlineData("marker moved from outside")]
+    [InlineData("marker's mount moved")]
+    [InlineData("look-at point moved to the root")]
+    public void A_ball_writing_its_pose_through_its_parents_leaves_what_the_plain_setters_leave(string change)
     {
         string kept = Play(change, caches: true);
         string worked = Play(change, caches: false);
@@ -34,8 +41,9 @@ public sealed class BallTurnWriteTests
         Assert.Equal(worked, kept);
     }
 
-    // The ball lies still without a spin under a turned mount on a turned base, so its rotation stands from step to
-    // step; then it meets the change and plays on. The outcome is its local and world pose to the bit after each step.
+    // The ball lies still without a spin under a turned mount on a turned base, so its pose stands from step to step,
+    // with its look-at point and its ground marker under mounts of their own; then it meets the change and plays on.
+    // The outcome is the local and world poses of the three to the bit after each step.
     private static string Play(string change, bool caches)
     {
         bool was = FrameCaches.Enabled;
@@ -58,8 +66,17 @@ public sealed class BallTurnWriteTests
             var body = new SceneObject("Ball");
             body.Transform.SetParent(mount.Transform);
             body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, -0.6f, 0.2f);
+            var markerMount = new SceneObject("MarkerMount");
+            markerMount.Transform.Position = new Vector3(0.3f, 0.01f, -0.2f);
+            markerMount.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-0.4f, 0f, 0f);
+            var marker = new SceneObject("Marker");
+            marker.Transform.SetParent(markerMount.Transform);
+            var lookAt = new SceneObject("LookAt");
+            lookAt.Transform.SetParent(mount.Transform);
             var ball = body.AddComponent<BallNew>();
             ball._radius = 0.11f;
+            ball._ikLookAtTarget = lookAt.Transform;
+            ball._indicatorTransform = marker.Transform;
             ball.RespawnWithoutVfx(new Vector3(0.25f, 0f, -0.5f));
             ball.AngularVelocity = Vector3.Zero;
             for (int i = 0; i < 50; i++)
@@ -73,15 +90,24 @@ public sealed class BallTurnWriteTests
                 if (i % 10 == 3)
                 {
                     Change(change, i, ball, stand.Transform, mount.Transform, other.Transform, joint.Transform);
+                    Move(change, i, ball, mount.Transform, markerMount.Transform);
                 }
 
                 ball.Step(Dt);
                 Transform t = ball.Transform;
                 Quaternion l = t.LocalRotation, r = t.Rotation;
-                Vector3 p = t.Position;
-                foreach (float value in new[] { l.X, l.Y, l.Z, l.W, r.X, r.Y, r.Z, r.W, p.X, p.Y, p.Z })
+                foreach (float value in new[] { l.X, l.Y, l.Z, l.W, r.X, r.Y, r.Z, r.W })
                 {
                     outcome.Append(BitConverter.SingleToInt32Bits(value).ToString("x8", System.Globalization.CultureInfo.InvariantCulture)).Append(' ');
+                }
+
+                foreach (Transform placed in new[] { t, lookAt.Transform, marker.Transform })
+                {
+                    Vector3 local = placed.LocalPosition, world = placed.Position;
+                    foreach (float value in new[] { local.X, local.Y, local.Z, world.X, world.Y, world.Z })
+                    {
+                        outcome.Append(BitConverter.SingleToInt32Bits(value).ToString("x8", System.Globalization.CultureInfo.InvariantCulture)).Append(' ');
+                    }
                 }
 
                 outcome.AppendLine();
@@ -133,6 +159,31 @@ public sealed class BallTurnWriteTests
                 }
 
                 joint.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, step * 0.05f);
+                break;
+        }
+    }
+
+    private static void Move(string change, int step, BallNew ball, Transform mount, Transform markerMount)
+    {
+        switch (change)
+        {
+            case "kicked":
+                ball.Velocity = new Vector3(0.4f, 0f, -0.3f);
+                break;
+            case "mount moved":
+                mount.LocalPosition = new Vector3(step * 0.01f, 0f, 0f);
+                break;
+            case "moved from outside":
+                ball.Transform.LocalPosition += new Vector3(0.05f, 0f, 0f);
+                break;
+            case "marker moved from outside":
+                ball._indicatorTransform!.LocalPosition += new Vector3(0.05f, 0f, 0f);
+                break;
+            case "marker's mount moved":
+                markerMount.Position = new Vector3(step * 0.01f, 0.01f, -0.2f);
+                break;
+            case "look-at point moved to the root":
+                ball._ikLookAtTarget!.SetParent(step % 20 == 3 ? null : mount, worldPositionStays: false);
                 break;
         }
     }
