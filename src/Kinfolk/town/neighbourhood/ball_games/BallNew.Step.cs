@@ -33,19 +33,20 @@ public sealed partial class BallNew
         BallPhysics.BlendPosition(physicalPosition, HeldPosition(), _modeBlendValue, _prevFramePosition, dt, out Vector3 position, out _velocity);
         Quaternion rotation = _turn.Rotation(spin, _prevFrameRotation, heldRotation, _modeBlendValue);
         position += pushOut;
-        Transform.SetPositionAndRotation(position, rotation);
+        _placeWrite.Write(Transform, position);
+        _turnWrite.Write(Transform, rotation);
         _prevFramePosition = position;
         _prevFrameRotation = rotation;
 
         if (_ikLookAtTarget is { } lookAt)
         {
-            lookAt.Position = new Vector3(position.X, Math.Clamp(position.Y, _ikHeightConstraints.X, _ikHeightConstraints.Y), position.Z);
+            _lookAtWrite.Write(lookAt, new Vector3(position.X, Math.Clamp(position.Y, _ikHeightConstraints.X, _ikHeightConstraints.Y), position.Z));
         }
 
         StepStuckDetection(position, dt);
         if (_indicatorTransform is { } indicator)
         {
-            indicator.Position = new Vector3(position.X, 0.02f, position.Z);
+            _indicatorWrite.Write(indicator, new Vector3(position.X, 0.02f, position.Z));
         }
     }
 

@@ -84,6 +84,10 @@ public sealed partial class BallNew : NeighbourhoodInteractionTargetObject
     private Transform? _targetJoint;
     private float _stuckDetectionTimer;
     private BallTurn _turn;
+    private BallTurnWrite _turnWrite;
+    private BallPlaceWrite _placeWrite;
+    private BallPlaceWrite _lookAtWrite;
+    private BallPlaceWrite _indicatorWrite;
 
     /// <summary>Raised after each bounce with the shape hit.</summary>
     public event Action<Collider>? OnBallCollision;
