@@ -146,6 +146,7 @@ public class CharacterSpeechController : Component
 
         _lastPlayedAudioFile = lineConfig._english?._audioFile;
         _playing = true;
+        SetFrameIdle(false);
     }
 
     /// <summary>Ends the current line and tells its subscribers; harmless when idle.</summary>
@@ -284,6 +285,13 @@ public class CharacterSpeechController : Component
         if (_localizedLineConfig is not null)
         {
             UpdateFace();
+        }
+
+        // Without a line or its sound the step has nothing to do until the next line is played. A type made from this
+        // one may step more, so only a plain controller says so.
+        if (_lineConfig is null && _localizedLineConfig is null && !_eventInstance.IsValid && GetType() == typeof(CharacterSpeechController))
+        {
+            SetFrameIdle(true);
         }
     }
 
