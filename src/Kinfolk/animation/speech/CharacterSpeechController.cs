@@ -119,6 +119,7 @@ public class CharacterSpeechController : Component
     public void Play(CharacterAudioLineConfig lineConfig, bool bankLoaded)
     {
         ArgumentNullException.ThrowIfNull(lineConfig);
+        SetFrameIdle(false);
         Finish(stop: true, interrupted: true);
         _playSerial++;
         _lineConfig = lineConfig;
@@ -146,7 +147,6 @@ public class CharacterSpeechController : Component
 
         _lastPlayedAudioFile = lineConfig._english?._audioFile;
         _playing = true;
-        SetFrameIdle(false);
     }
 
     /// <summary>Ends the current line and tells its subscribers; harmless when idle.</summary>
