@@ -69,6 +69,7 @@ public sealed class CharacterAddonController : Component
 
         _outfitController?.EquipAddon(root);
         _addons.Add(new Addon { CharacterSkinnedAddonRoot = root, MinLifetime = minLifetime, TimeOnInit = GameTime.InGameForegroundTime });
+        SetFrameIdle(false);
         return root;
     }
 
@@ -101,6 +102,12 @@ public sealed class CharacterAddonController : Component
 
                 _addons.RemoveAt(i);
             }
+        }
+
+        // Without add-ons the step has nothing to do until one is put on.
+        if (_addons.Count == 0)
+        {
+            SetFrameIdle(true);
         }
     }
 }

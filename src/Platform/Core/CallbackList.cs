@@ -6,11 +6,13 @@ namespace Kinfolk.Platform.Core;
 /// <summary>
 /// The components that take one frame callback, kept sorted by execution order and then by the
 /// order in which they were added. Changes made while the list is being walked take effect after
-/// the walk, so every pass sees a stable list and allocates nothing.
+/// the walk, so every pass sees a stable list and allocates nothing. Each place also holds whether its component's
+/// step is idle (see <see cref="Component.SetFrameIdle"/>), beside the component, so a walk can pass an idle one by
+/// without reading it.
 /// </summary>
 internal sealed class CallbackList
 {
-    private readonly List<Component?> _items = new(64);
+    private readonly List<Slot> _items = new(64);
     private readonly List<Component> _pendingAdd = new(16);
     private int _walkDepth;
     private int _holes;
@@ -35,7 +37,7 @@ internal sealed class CallbackList
             return;
         }
 
-        int index = _items.IndexOf(c);
+        int index = IndexOf(c);
         if (index < 0)
         {
             return;
@@ -43,7 +45,7 @@ internal sealed class CallbackList
 
         if (_walkDepth > 0)
         {
-            _items[index] = null;
+            _items[index] = default;
             _holes++;
         }
         else
@@ -56,7 +58,7 @@ internal sealed class CallbackList
     /// Opens a walk and gives the items as they stand: null where one is removed during the walk. The span stays
     /// valid until <see cref="EndWalk"/>, as nothing is inserted or moved while a walk is open.
     /// </summary>
-    public ReadOnlySpan<Component?> BeginWalk()
+    public ReadOnlySpan<Slot> BeginWalk()
     {
         _walkDepth++;
         return CollectionsMarshal.AsSpan(_items);
@@ -71,7 +73,7 @@ internal sealed class CallbackList
 
         if (_holes > 0)
         {
-            _items.RemoveAll(static c => c is null);
+            _items.RemoveAll(static s => s.Component is null);
             _holes = 0;
         }
 
@@ -94,7 +96,7 @@ internal sealed class CallbackList
         // Walk back to the last item that runs no later than the new one; adding is rare.
         while (index > 0)
         {
-            var prev = _items[index - 1]!;
+            var prev = _items[index - 1].Component!;
             var prevOrder = ComponentTypeInfo.Get(prev).ExecutionOrder;
             if (prevOrder < order || (prevOrder == order && prev._registrationIndex <= c._registrationIndex))
             {
@@ -104,6 +106,41 @@ internal sealed class CallbackList
             index--;
         }
 
-        _items.Insert(index, c);
+        _items.Insert(index, new Slot(c, c._frameIdle));
+    }
+
+    /// <summary>
+    /// Tells the place of a component whether its step is idle; one that waits to be added takes the mark the component
+    /// holds when it is. Nothing is moved, so this may come during a walk, whose later places then see it.
+    /// </summary>
+    public void SetIdle(Component c, bool idle)
+    {
+        int index = IndexOf(c);
+        if (index >= 0)
+        {
+            CollectionsMarshal.AsSpan(_items)[index].Idle = idle;
+        }
+    }
+
+    // The first place whose component equals c, as a list of components finds it.
+    private int IndexOf(Component c)
+    {
+        var items = CollectionsMarshal.AsSpan(_items);
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (items[i].Component is { } held && held.Equals(c))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>A place of the list: its component (null once removed during a walk) and whether its step is idle.</summary>
+    internal struct Slot(Component c, bool idle)
+    {
+        public readonly Component? Component = c;
+        public bool Idle = idle;
     }
 }

@@ -242,6 +242,7 @@ public sealed class Engine
     internal void Register(Component c)
     {
         var info = ComponentTypeInfo.Get(c);
+        c._frameIdle = false;
         if (info.HasFrame)
         {
             _frame.Add(c);
@@ -291,6 +292,16 @@ public sealed class Engine
             _appCallbackComponents.Remove(c);
         }
     }
+
+    // Only a component whose frame step is its one stepped callback may pass it by: the step's success clears the
+    // failed-step count that the other steps add to.
+    internal static bool TakesFrameIdle(Component c)
+    {
+        var info = ComponentTypeInfo.Get(c);
+        return info.HasFrame && !info.HasLateFrame && !info.HasFixedStep;
+    }
+
+    internal void FrameIdleChanged(Component c, bool idle) => _frame.SetIdle(c, idle);
 
     internal void QueueDestroy(object target) => _destroyQueue.Add(target);
 
@@ -383,6 +394,7 @@ public sealed class Engine
         where TStep : struct, IComponentStep
     {
         var items = list.BeginWalk();
+        bool passIdle = typeof(TStep) == typeof(FrameStep) && FrameCaches.Enabled;
         try
         {
             int next = 0;
@@ -391,12 +403,20 @@ public sealed class Engine
                 int failed = next;
                 try
                 {
-                    next = StepFrom<TStep>(items, next, ref failed);
+                    next = StepFrom<TStep>(items, next, passIdle, ref failed);
                 }
                 catch (Exception e)
                 {
                     next = failed + 1;
-                    OnComponentStepFailed(items[failed]!);
+                    var c = items[failed].Component!;
+                    if (c._frameIdle)
+                    {
+                        // A step that failed is taken again next frame, whose success clears the count as ever.
+                        c._frameIdle = false;
+                        list.SetIdle(c, false);
+                    }
+
+                    OnComponentStepFailed(c);
                     OnCallbackException(e);
                 }
             }
@@ -408,14 +428,21 @@ public sealed class Engine
     }
 
     // Steps the components from the start given to the end; the one being stepped is told through failed, the place a
-    // throw leaves from. Kept out of line, so that the loop is not inside the walk's handler.
+    // throw leaves from. Kept out of line, so that the loop is not inside the walk's handler. With passIdle, a place
+    // marked idle is passed by unread: its step would change nothing, and its failed-step count is already 0.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int StepFrom<TStep>(ReadOnlySpan<Component?> items, int start, ref int failed)
+    private static int StepFrom<TStep>(ReadOnlySpan<CallbackList.Slot> items, int start, bool passIdle, ref int failed)
         where TStep : struct, IComponentStep
     {
         for (int i = start; i < items.Length; i++)
         {
-            var c = items[i];
+            ref readonly var slot = ref items[i];
+            if (passIdle && slot.Idle)
+            {
+                continue;
+            }
+
+            var c = slot.Component;
 
             // Components made live during this frame take part from the frame after their start.
             if (c is null || !c._live || !c._started)

@@ -69,6 +69,7 @@ public sealed partial class ParticleSystem : Component
             family[i].RewindFinishedCycle();
             family[i].IsPlaying = true;
             family[i]._stopPending = false;
+            family[i].SetFrameIdle(false);
         }
     }
 
@@ -167,6 +168,12 @@ public sealed partial class ParticleSystem : Component
             // A stopped effect's live particles still run out.
             Advance(Engine.Time.DeltaTime * SimulationSpeed);
             ReportIfFinished();
+        }
+
+        // Stopped with nothing left to run out, the step has nothing to do until the effect plays again.
+        if (!IsPlaying && !_stopPending)
+        {
+            SetFrameIdle(true);
         }
     }
 

@@ -31,6 +31,9 @@ public abstract class Component
     // Frame steps in a row whose callback threw; the engine disables a component that keeps failing.
     internal int _failedSteps;
 
+    // Whether the frame step has nothing to do (see SetFrameIdle); a component is taken as busy each time it becomes live.
+    internal bool _frameIdle;
+
     /// <summary>
     /// The component's instance id: unique among the objects and components of its engine for the engine's
     /// lifetime (a component made before any engine gets a negative one), and its hash code.
@@ -139,6 +142,28 @@ public abstract class Component
     /// <summary>Called when the application is about to quit.</summary>
     protected internal virtual void OnAppQuit()
     {
+    }
+
+    /// <summary>
+    /// Tells the engine whether <see cref="OnFrame"/> has nothing to do: while marked idle, and the frame caches are
+    /// on, the frame walk passes the component by, keeping its place in the order. A component marks itself idle
+    /// only when a step would change nothing, and busy again before anything gives its step work. The mark is
+    /// dropped each time the component becomes live and when its step throws. It is not taken by a component that has
+    /// a late or fixed step (whose failures the frame step's success would clear) or whose last step threw (the next
+    /// one clears the count).
+    /// </summary>
+    protected void SetFrameIdle(bool idle)
+    {
+        if (_frameIdle == idle || (idle && (_failedSteps != 0 || !Engine.TakesFrameIdle(this))))
+        {
+            return;
+        }
+
+        _frameIdle = idle;
+        if (_live)
+        {
+            Engine.FrameIdleChanged(this, idle);
+        }
     }
 
     /// <summary>Starts a routine owned by this component; it stops when the object is deactivated or destroyed.</summary>

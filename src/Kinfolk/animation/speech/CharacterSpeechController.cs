@@ -119,6 +119,7 @@ public class CharacterSpeechController : Component
     public void Play(CharacterAudioLineConfig lineConfig, bool bankLoaded)
     {
         ArgumentNullException.ThrowIfNull(lineConfig);
+        SetFrameIdle(false);
         Finish(stop: true, interrupted: true);
         _playSerial++;
         _lineConfig = lineConfig;
@@ -284,6 +285,13 @@ public class CharacterSpeechController : Component
         if (_localizedLineConfig is not null)
         {
             UpdateFace();
+        }
+
+        // Without a line or its sound the step has nothing to do until the next line is played. A type made from this
+        // one may step more, so only a plain controller says so.
+        if (_lineConfig is null && _localizedLineConfig is null && !_eventInstance.IsValid && GetType() == typeof(CharacterSpeechController))
+        {
+            SetFrameIdle(true);
         }
     }
 

@@ -179,6 +179,7 @@ public class ButtonUi : Component, IPointerHandler
         };
         _activeCurve = curve;
         _buttonAnimationTimer.Start(duration, 0f, false, -1);
+        SetFrameIdle(false);
     }
 
     /// <summary>A whole tap from code: a press and a release over the button; answers whether the tap was accepted.</summary>
@@ -291,6 +292,7 @@ public class ButtonUi : Component, IPointerHandler
         if (_interactable && _isPointerOverButton && !_graceTimer.IsPlaying())
         {
             _graceTimer.Start(GracePeriod, 0f, false, -1);
+            SetFrameIdle(false);
         }
     }
 
@@ -321,6 +323,13 @@ public class ButtonUi : Component, IPointerHandler
         float dt = _useUnscaledDeltaTimeForAnimation ? time.UnscaledDeltaTime : time.DeltaTime;
         _buttonAnimationTimer.Update(dt);
         _graceTimer.Update(dt);
+
+        // With both timers stopped the step has nothing to do until one is started again. A type made from this one
+        // may step more, so only a plain button says so.
+        if (!_buttonAnimationTimer.IsPlaying() && !_graceTimer.IsPlaying() && GetType() == typeof(ButtonUi))
+        {
+            SetFrameIdle(true);
+        }
     }
 
     /// <inheritdoc/>

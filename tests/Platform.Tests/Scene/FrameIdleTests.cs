@@ -1,0 +1,129 @@
+using System.Collections.Generic;
+using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
+using Xunit;
+
+namespace Kinfolk.Platform.Tests.Scene;
+
+public sealed class FrameIdleTests : System.IDisposable
+{
+    private static readonly List<string> Calls = new();
+
+    public FrameIdleTests() => Calls.Clear();
+
+    public void Dispose() => FrameCaches.Enabled = true;
+
+    // Works through the steps it is given, one a frame, and asks to be passed by once it has none left.
+    private class Sleeper : Component
+    {
+        public string Label = "s";
+        public int Work;
+        public int Stepped;
+        public bool ThrowAfterAsking;
+
+        public void Give(int steps)
+        {
+            Work += steps;
+            SetFrameIdle(false);
+        }
+
+        protected override void OnFrame()
+        {
+            Stepped++;
+            if (Work > 0)
+            {
+                Calls.Add(Label + ".work");
+                Work--;
+            }
+
+            if (Work == 0)
+            {
+                SetFrameIdle(true);
+                if (ThrowAfterAsking)
+                {
+                    throw new System.InvalidOperationException("boom");
+                }
+            }
+        }
+    }
+
+    private sealed class LateThrower : Sleeper
+    {
+        protected override void OnLateFrame() => throw new System.InvalidOperationException("boom");
+    }
+
+    // Gives the sleeper a step in its own frame step on the frames listed.
+    private sealed class Waker : Component
+    {
+        public string Label = "w";
+        public Sleeper? Target;
+        public readonly HashSet<int> On = new();
+        private int _frame;
+
+        protected override void OnFrame()
+        {
+            Calls.Add(Label + ".frame");
+            if (On.Contains(++_frame))
+            {
+                Target!.Give(1);
+            }
+        }
+    }
+
+    // An idle component is passed by only with the caches on, and it does the same work at the same point of the walk
+    // either way: woken by an earlier step it works in that frame in its place, woken by a later one in the next.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_idle_component_keeps_its_place_and_works_when_woken_with_the_caches_on_as_off(bool caches)
+    {
+        FrameCaches.Enabled = caches;
+        using var rt = HeadlessRuntime.Simulated();
+        var before = rt.Add<Waker>();
+        before.Label = "a";
+        var sleeper = rt.Add<Sleeper>();
+        var after = rt.Add<Waker>();
+        after.Label = "b";
+        before.Target = sleeper;
+        after.Target = sleeper;
+        before.On.Add(3);
+        after.On.Add(5);
+        rt.Step(6);
+
+        Assert.Equal(
+            new[]
+            {
+                "a.frame", "b.frame", "a.frame", "b.frame", "a.frame", "s.work", "b.frame", "a.frame", "b.frame",
+                "a.frame", "b.frame", "a.frame", "s.work", "b.frame",
+            },
+            Calls);
+        Assert.Equal(caches ? 3 : 6, sleeper.Stepped);
+    }
+
+    // The mark never changes which steps count as failed in a row: it is dropped when the component becomes live again
+    // and when its step throws, and a component whose late step fails is stepped as ever, so the failures in a row
+    // the frame step's success clears are cleared.
+    [Fact]
+    public void The_idle_mark_is_dropped_or_refused_where_passing_by_would_change_what_happens()
+    {
+        using var rt = HeadlessRuntime.Simulated();
+        var sleeper = rt.Add<Sleeper>();
+        var lateThrower = rt.Add<LateThrower>();
+        var throwsAfterAsking = rt.Add<Sleeper>();
+        throwsAfterAsking.ThrowAfterAsking = true;
+        rt.Step(2);
+        Assert.Equal(1, sleeper.Stepped);
+
+        sleeper.Enabled = false;
+        sleeper.Enabled = true;
+        rt.Step(2);
+        Assert.Equal(2, sleeper.Stepped);
+
+        rt.Step((2 * Engine.MaxFailedSteps) - 4);
+        Assert.True(lateThrower.Enabled);
+        Assert.Equal(2 * Engine.MaxFailedSteps, lateThrower.Stepped);
+        Assert.False(throwsAfterAsking.Enabled);
+        Assert.Equal(Engine.MaxFailedSteps, throwsAfterAsking.Stepped);
+    }
+}
