@@ -232,15 +232,28 @@ public sealed partial class CharacterIKController
     {
         float k = layer?.GetCurrentStateWeight() ?? 1f;
         bool inState = layer?._currentState is not null && _ikStateWeightData is not null;
+
+        // Without an override, the steps of a constraint found resting clear nothing and blend zero toward zero;
+        // a part served by a constraint an earlier part's steps have stirred is stepped.
+        ulong resting = float.IsFinite(k) ? RestingStepsMask() : 0UL;
         for (int f = 0; f < _partBindings.Length; f++)
         {
             var constraint = _partBindings[f]?._constraint;
-            if (constraint == null)
+            if (constraint is null)
             {
                 continue;
             }
 
             var constraintOverride = inState ? _partPlans[f].Override : null;
+            if (resting != 0UL && constraintOverride is null && _restingStirs == _changes.Stirs && StepsRest(constraint, resting))
+            {
+                continue;
+            }
+
+            if (constraint == null)
+            {
+                continue;
+            }
 
             // The rig's own kinds are called as themselves, so that their steps, which mostly find nothing to do,
             // are not reached through the virtual table.

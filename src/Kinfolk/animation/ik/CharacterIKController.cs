@@ -45,6 +45,12 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     private bool _allResting;
     private bool _jobListDirty = true;
 
+    // The constraint each binding held when the rig last looked for constraints whose frame steps would do
+    // nothing, and a bit for each that was found so; the answer stands while no stir is noted.
+    private ConstraintBase?[] _restingConstraints = [];
+    private ulong _restingStepsMask;
+    private int _restingStirs = -1;
+
     /// <inheritdoc />
     public override int Order => 1;
 
@@ -446,12 +452,72 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
         return mask;
     }
 
+    // The bindings whose constraint's frame steps would do nothing (none without frame caches), found again
+    // after a stir or a change in the number of bindings; a binding since given another constraint is checked
+    // against the constraint kept for it.
+    private ulong RestingStepsMask()
+    {
+        if (!FrameCaches.Enabled)
+        {
+            return 0UL;
+        }
+
+        int count = _constraintBindings.Count;
+        if (_restingStirs == _changes.Stirs && _restingConstraints.Length == count)
+        {
+            return _restingStepsMask;
+        }
+
+        if (_restingConstraints.Length != count)
+        {
+            _restingConstraints = new ConstraintBase?[count];
+        }
+
+        ulong mask = 0UL;
+        for (int i = 0; i < count; i++)
+        {
+            var constraint = _constraintBindings[i]._constraint;
+            _restingConstraints[i] = constraint;
+            if (i < 64 && constraint is not null && constraint.FrameStepsRestFor(_changes))
+            {
+                mask |= 1UL << i;
+            }
+        }
+
+        _restingStepsMask = mask;
+        _restingStirs = _changes.Stirs;
+        return mask;
+    }
+
+    // Whether the constraint is one found with nothing to do in its frame steps.
+    private bool StepsRest(ConstraintBase constraint, ulong resting)
+    {
+        for (int i = 0; i < _restingConstraints.Length && i < 64; i++)
+        {
+            if ((resting & (1UL << i)) != 0 && ReferenceEquals(_restingConstraints[i], constraint))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void UpdateConstraints(float deltaTime)
     {
+        ulong resting = RestingStepsMask();
         for (int i = 0; i < _constraintBindings.Count; i++)
         {
+            // A constraint whose steps would do nothing is passed over without being read, while no step of
+            // another kind has stirred one since.
+            var bound = _constraintBindings[i]._constraint;
+            if (i < 64 && (resting & (1UL << i)) != 0 && ReferenceEquals(bound, _restingConstraints[i]) && _restingStirs == _changes.Stirs)
+            {
+                continue;
+            }
+
             // The rig's own kinds are called as themselves; a rotation follows nothing from frame to frame.
-            switch (_constraintBindings[i]._constraint)
+            switch (bound)
             {
                 case null:
                 case RotationConstraint:
