@@ -4,12 +4,14 @@ namespace Corvane.Kinfolk.ProceduralAnimation.IK;
 
 public sealed partial class CharacterIKController
 {
-    private PartPlan[] _partPlans = [];
-    private RigConstraintBinding?[] _partBindings = [];
+    // The arrays the frame reads are made with the rig, so that they lie beside it in memory, for the four parts
+    // and bindings a character's rig has; another number makes them again.
+    private PartPlan[] _partPlans = new PartPlan[PartCount];
+    private RigConstraintBinding?[] _partBindings = new RigConstraintBinding?[PartCount];
 
     // The bindings and their parts the part bindings were found among, so a rig whose bindings stand keeps them.
-    private RigConstraintBinding[] _partsFoundIn = [];
-    private IKConstraintFlags[] _partsFoundFlags = [];
+    private RigConstraintBinding[] _partsFoundIn = new RigConstraintBinding[PartCount];
+    private IKConstraintFlags[] _partsFoundFlags = new IKConstraintFlags[PartCount];
     private bool _partsFound;
     private IKStateWeightData? _planTable;
     private Context? _planContext;
@@ -245,7 +247,7 @@ public sealed partial class CharacterIKController
             }
 
             var constraintOverride = inState ? _partPlans[f].Override : null;
-            if (resting != 0UL && constraintOverride is null && _restingStirs == _changes.Stirs && StepsRest(constraint, resting))
+            if (resting != 0UL && constraintOverride is null && _restingStirs == _changes.Stirs && StepsRest(constraint, f, resting))
             {
                 continue;
             }

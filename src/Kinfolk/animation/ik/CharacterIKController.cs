@@ -25,7 +25,10 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     [Authored]
     internal Animator? _animator;
 
-    private readonly List<IKConstraintFlags> _constraintFlags = new(4);
+    // The rig's parts: spine, arms and neck.
+    private const int PartCount = 4;
+
+    private readonly List<IKConstraintFlags> _constraintFlags = new(PartCount);
     private CharacterAnimationController? _animationController;
     private AnimationStateMachinePlayer? _player;
     private bool _manualModeEnabled;
@@ -47,7 +50,7 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
 
     // The constraint each binding held when the rig last looked for constraints whose frame steps would do
     // nothing, and a bit for each that was found so; the answer stands while no stir is noted.
-    private ConstraintBase?[] _restingConstraints = [];
+    private ConstraintBase?[] _restingConstraints = new ConstraintBase?[PartCount];
     private ulong _restingStepsMask;
     private int _restingStirs = -1;
 
@@ -489,9 +492,15 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
         return mask;
     }
 
-    // Whether the constraint is one found with nothing to do in its frame steps.
-    private bool StepsRest(ConstraintBase constraint, ulong resting)
+    // Whether the constraint is one found with nothing to do in its frame steps; a part's binding is mostly the
+    // binding of its own index, looked at first.
+    private bool StepsRest(ConstraintBase constraint, int part, ulong resting)
     {
+        if (part < _restingConstraints.Length && part < 64 && (resting & (1UL << part)) != 0 && ReferenceEquals(_restingConstraints[part], constraint))
+        {
+            return true;
+        }
+
         for (int i = 0; i < _restingConstraints.Length && i < 64; i++)
         {
             if ((resting & (1UL << i)) != 0 && ReferenceEquals(_restingConstraints[i], constraint))
