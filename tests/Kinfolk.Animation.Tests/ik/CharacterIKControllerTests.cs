@@ -503,6 +503,125 @@ public sealed class CharacterIKControllerTests
         }
     }
 
+    [Fact]
+    public void A_constraint_passed_over_while_its_frame_steps_rest_is_stepped_again_after_each_change_that_gives_it_work()
+    {
+        var cached = RestingSteps(caches: true);
+        Assert.Equal(RestingSteps(caches: false), cached);
+
+        // The neck copies its target only while it has one, the arm its pole and target while it has them, an arm
+        // put in its binding's place its own target, the overrides come and go (also one blending in by nothing),
+        // a neck listed by a second rig meanwhile follows its new target, and a spine serving the neck too blends
+        // its override back in the same frame.
+        string Part(int step, int part) => cached[step].Split(" | ")[part];
+        Assert.Equal("neck 0,0,0 0000 0,0,0 | arm 0,0,0 0,0,0 | spine 0,0,0", cached[1]);
+        Assert.Equal(["neck 1,2,3 0000 0,0,0", "neck 2,2,3 0000 0,0,0", "neck 2,2,3 0000 0,0,0"], [Part(2, 0), Part(3, 0), Part(4, 0)]);
+        Assert.Equal(["arm 0,0,0 5,0,0", "arm 0,2,0 5,0,0", "arm 0,2,0 5,0,0", "arm 0,4,0 0,0,0"], [Part(5, 1), Part(8, 1), Part(9, 1), Part(10, 1)]);
+        Assert.Equal(["1010 0,1,2", "0000 0,0,0", "1010 0,0,0", "0000 0,0,0"], [Part(11, 0)[11..], Part(12, 0)[11..], Part(13, 0)[11..], Part(14, 0)[11..]]);
+        Assert.Equal(["spine 5,0,0", "spine 0,0,0", "spine 2.5,0,0"], [Part(15, 2), Part(16, 2), Part(19, 2)]);
+        Assert.Equal("neck 4,4,4 0000 0,0,0", Part(18, 0));
+    }
+
+    // One scripted run of frames over a rig in manual mode, whose overrides follow a layer: the blocks after each.
+    // A frame without changes comes before each change that would otherwise be seen through an earlier one.
+    private static unsafe List<string> RestingSteps(bool caches)
+    {
+        bool was = Kinfolk.Platform.Core.FrameCaches.Enabled;
+        Kinfolk.Platform.Core.FrameCaches.Enabled = caches;
+        try
+        {
+            using var fixture = new Fixture();
+            var c = fixture.Controller;
+            var arm = new SceneObject("Arm").AddComponent<TwoBoneConstraint>();
+            arm.Initialize();
+            c._constraintBindings[2]._constraint = arm;
+            c.SetManualModeEnabled(true);
+            var layer = Layer(Walk, "Look", 0f);
+            var steps = new List<string>();
+            void Frame()
+            {
+                c.OnUpdate(1f / 30f);
+                c.ApplyConstraintOverrides(layer);
+                c.SetJobData(null!);
+                var neck = fixture.Neck.JobData;
+                var hand = ((TwoBoneConstraint)c._constraintBindings[2]._constraint!).JobData;
+                string flags = string.Concat(Bit(neck->_hasLookAtPositionOverride), Bit(neck->_hasClampX), Bit(neck->_hasClampY), Bit(neck->_hasClampZ));
+                steps.Add("neck " + Text(neck->_targetPosition) + " " + flags + " " + Text(neck->_blendedLookAtPosition)
+                    + " | arm " + Text(hand->_targetPosition) + " " + Text(hand->_blendedHintPosition)
+                    + " | spine " + Text(fixture.Spine.JobData->_blendedRotationOverride));
+            }
+
+            void State(string name, float weight)
+            {
+                layer._currentState = new State { _name = name };
+                layer._currentStateWeight = weight;
+            }
+
+            var target = fixture.Target;
+            var armTarget = new SceneObject("Arm target").Transform;
+            var hint = new SceneObject("Hint").Transform;
+            hint.Position = new Vector3(5f, 0f, 0f);
+            Frame();
+            Frame();
+            c.SetLookAtTarget(target);
+            target.Position = new Vector3(1f, 2f, 3f);
+            Frame();
+            target.Position = new Vector3(2f, 2f, 3f);
+            Frame();
+            c.SetLookAtTarget(null);
+            target.Position = new Vector3(3f, 3f, 3f);
+            Frame();
+            c.SetLeftArmHintTarget(hint);
+            Frame();
+            c.SetLeftArmHintTarget(null);
+            Frame();
+            Frame();
+            c.SetLeftArmTarget(armTarget);
+            armTarget.Position = new Vector3(0f, 2f, 0f);
+            Frame();
+            c.SetLeftArmTarget(null);
+            armTarget.Position = new Vector3(0f, 3f, 0f);
+            Frame();
+            var other = new SceneObject("Other arm").AddComponent<TwoBoneConstraint>();
+            other.Initialize();
+            other.SetTarget(armTarget);
+            armTarget.Position = new Vector3(0f, 4f, 0f);
+            c._constraintBindings[2]._constraint = other;
+            Frame();
+            State("Override", 0.5f);
+            Frame();
+            State("Look", 1f);
+            Frame();
+            State("Override", 0f);
+            Frame();
+            State("Look", 1f);
+            Frame();
+            State("Turn", 0.5f);
+            Frame();
+            State("Look", 1f);
+            Frame();
+            Frame();
+
+            // A second rig lists the neck, and the neck is given a target: the first rig no longer hears of the
+            // neck's changes, so it must not pass over it.
+            var second = new SceneObject("Second").AddComponent<CharacterIKController>();
+            second._constraintBindings = new List<RigConstraintBinding> { new() { _flag = IKConstraintFlags.Neck, _constraint = fixture.Neck } };
+            second.Init((Corvane.AnimationStateMachine.AnimationStateMachinePlayer?)null);
+            second.SetJobData(null!);
+            fixture.Neck.SetTarget(target);
+            target.Position = new Vector3(4f, 4f, 4f);
+            Frame();
+            c._constraintBindings[0]._flag = IKConstraintFlags.Spine | IKConstraintFlags.Neck;
+            State("Turn", 0.5f);
+            Frame();
+            return steps;
+        }
+        finally
+        {
+            Kinfolk.Platform.Core.FrameCaches.Enabled = was;
+        }
+    }
+
     // Each listed entry as the job reads it: its type, block, weight and chain shares, and whether it rests. The
     // resting mask is cleared without frame caches, so an entry rests when its weight is zero there.
     private static unsafe List<string> Listed(Kinfolk.Platform.Animation.AnimationJobNode<CharacterIKControllerJobData> node)
@@ -633,6 +752,19 @@ public sealed class CharacterIKControllerTests
                                     _overrideLookAtPosition = new Vector3(0f, 2f, 4f),
                                     _clampRotationYEnabled = true,
                                     _clampLocalRotationYAngle = 30f,
+                                },
+                            },
+                        },
+                        new IKStateWeightConfig
+                        {
+                            _stateName = "Turn",
+                            _enabledConstraints =
+                            {
+                                new RotationConstraintSettings
+                                {
+                                    _constraintType = IKConstraintFlags.Spine,
+                                    _overrideRotationEnabled = true,
+                                    _overrideRotation = new Vector3(10f, 0f, 0f),
                                 },
                             },
                         },

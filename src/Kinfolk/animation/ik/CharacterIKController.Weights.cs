@@ -4,12 +4,14 @@ namespace Corvane.Kinfolk.ProceduralAnimation.IK;
 
 public sealed partial class CharacterIKController
 {
-    private PartPlan[] _partPlans = [];
-    private RigConstraintBinding?[] _partBindings = [];
+    // The arrays the frame reads are made with the rig, so that they lie beside it in memory, for the four parts
+    // and bindings a character's rig has; another number makes them again.
+    private PartPlan[] _partPlans = new PartPlan[PartCount];
+    private RigConstraintBinding?[] _partBindings = new RigConstraintBinding?[PartCount];
 
     // The bindings and their parts the part bindings were found among, so a rig whose bindings stand keeps them.
-    private RigConstraintBinding[] _partsFoundIn = [];
-    private IKConstraintFlags[] _partsFoundFlags = [];
+    private RigConstraintBinding[] _partsFoundIn = new RigConstraintBinding[PartCount];
+    private IKConstraintFlags[] _partsFoundFlags = new IKConstraintFlags[PartCount];
     private bool _partsFound;
     private IKStateWeightData? _planTable;
     private Context? _planContext;
@@ -232,15 +234,28 @@ public sealed partial class CharacterIKController
     {
         float k = layer?.GetCurrentStateWeight() ?? 1f;
         bool inState = layer?._currentState is not null && _ikStateWeightData is not null;
+
+        // Without an override, the steps of a constraint found resting clear nothing and blend zero toward zero;
+        // a part served by a constraint an earlier part's steps have stirred is stepped.
+        ulong resting = float.IsFinite(k) ? RestingStepsMask() : 0UL;
         for (int f = 0; f < _partBindings.Length; f++)
         {
             var constraint = _partBindings[f]?._constraint;
-            if (constraint == null)
+            if (constraint is null)
             {
                 continue;
             }
 
             var constraintOverride = inState ? _partPlans[f].Override : null;
+            if (resting != 0UL && constraintOverride is null && _restingStirs == _changes.Stirs && StepsRest(constraint, f, resting))
+            {
+                continue;
+            }
+
+            if (constraint == null)
+            {
+                continue;
+            }
 
             // The rig's own kinds are called as themselves, so that their steps, which mostly find nothing to do,
             // are not reached through the virtual table.

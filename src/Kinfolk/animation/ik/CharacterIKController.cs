@@ -25,7 +25,10 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     [Authored]
     internal Animator? _animator;
 
-    private readonly List<IKConstraintFlags> _constraintFlags = new(4);
+    // The rig's parts: spine, arms and neck.
+    private const int PartCount = 4;
+
+    private readonly List<IKConstraintFlags> _constraintFlags = new(PartCount);
     private CharacterAnimationController? _animationController;
     private AnimationStateMachinePlayer? _player;
     private bool _manualModeEnabled;
@@ -44,6 +47,12 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
     private ulong _restingMask;
     private bool _allResting;
     private bool _jobListDirty = true;
+
+    // The constraint each binding held when the rig last looked for constraints whose frame steps would do
+    // nothing, and a bit for each that was found so; the answer stands while no stir is noted.
+    private ConstraintBase?[] _restingConstraints = new ConstraintBase?[PartCount];
+    private ulong _restingStepsMask;
+    private int _restingStirs = -1;
 
     /// <inheritdoc />
     public override int Order => 1;
@@ -446,12 +455,78 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
         return mask;
     }
 
+    // The bindings whose constraint's frame steps would do nothing (none without frame caches), found again
+    // after a stir or a change in the number of bindings; a binding since given another constraint is checked
+    // against the constraint kept for it.
+    private ulong RestingStepsMask()
+    {
+        if (!FrameCaches.Enabled)
+        {
+            return 0UL;
+        }
+
+        int count = _constraintBindings.Count;
+        if (_restingStirs == _changes.Stirs && _restingConstraints.Length == count)
+        {
+            return _restingStepsMask;
+        }
+
+        if (_restingConstraints.Length != count)
+        {
+            _restingConstraints = new ConstraintBase?[count];
+        }
+
+        ulong mask = 0UL;
+        for (int i = 0; i < count; i++)
+        {
+            var constraint = _constraintBindings[i]._constraint;
+            _restingConstraints[i] = constraint;
+            if (i < 64 && constraint is not null && constraint.FrameStepsRestFor(_changes))
+            {
+                mask |= 1UL << i;
+            }
+        }
+
+        _restingStepsMask = mask;
+        _restingStirs = _changes.Stirs;
+        return mask;
+    }
+
+    // Whether the constraint is one found with nothing to do in its frame steps; a part's binding is mostly the
+    // binding of its own index, looked at first.
+    private bool StepsRest(ConstraintBase constraint, int part, ulong resting)
+    {
+        if (part < _restingConstraints.Length && part < 64 && (resting & (1UL << part)) != 0 && ReferenceEquals(_restingConstraints[part], constraint))
+        {
+            return true;
+        }
+
+        for (int i = 0; i < _restingConstraints.Length && i < 64; i++)
+        {
+            if ((resting & (1UL << i)) != 0 && ReferenceEquals(_restingConstraints[i], constraint))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void UpdateConstraints(float deltaTime)
     {
+        ulong resting = RestingStepsMask();
         for (int i = 0; i < _constraintBindings.Count; i++)
         {
+            // A constraint whose steps would do nothing is passed over without being read, while no step of
+            // another kind has stirred one since.
+            var bound = _constraintBindings[i]._constraint;
+            if (i < 64 && (resting & (1UL << i)) != 0 && ReferenceEquals(bound, _restingConstraints[i]) && _restingStirs == _changes.Stirs)
+            {
+                continue;
+            }
+
             // The rig's own kinds are called as themselves; a rotation follows nothing from frame to frame.
-            switch (_constraintBindings[i]._constraint)
+            switch (bound)
             {
                 case null:
                 case RotationConstraint:

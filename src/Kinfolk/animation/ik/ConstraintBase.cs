@@ -52,12 +52,23 @@ public abstract unsafe class ConstraintBase : Component
     /// <summary>Moves the blended override values toward their targets by <paramref name="blendWeight"/>.</summary>
     public abstract void BlendOverride(float blendWeight);
 
+    /// <summary>
+    /// Whether <see cref="OnUpdate"/>, <see cref="ClearOverride"/> and <see cref="BlendOverride"/> by a finite
+    /// weight would leave the constraint and its block as they are. A kind that says so notes every change of
+    /// that answer as a stir.
+    /// </summary>
+    internal virtual bool FrameStepsRest => false;
+
     /// <summary>Frees the block when the constraint goes.</summary>
     protected sealed override void OnDestroy()
     {
         NoteChange();
+        NoteStir();
         Deinitialize();
     }
+
+    /// <summary>Whether the constraint notes its changes in <paramref name="changes"/> and its frame steps would do nothing.</summary>
+    internal bool FrameStepsRestFor(ConstraintChangeCount changes) => ReferenceEquals(_changes, changes) && !IsDestroyed && FrameStepsRest;
 
     /// <summary>
     /// Fills bone fields left empty in content from their joint names in the character's joint cache, so a rig
@@ -77,12 +88,17 @@ public abstract unsafe class ConstraintBase : Component
         if (!ReferenceEquals(_changes, changes))
         {
             _changes?.Note();
+            _changes?.NoteStir();
             _changes = changes;
+            changes.NoteStir();
         }
     }
 
     /// <summary>Notes a change the rig's job list depends on: the block, or what <see cref="GetJobData"/> copies into it.</summary>
     protected void NoteChange() => _changes?.Note();
+
+    /// <summary>Notes a change of what the frame steps find to do (see <see cref="FrameStepsRest"/>).</summary>
+    protected void NoteStir() => _changes?.NoteStir();
 
     /// <summary>The joint of a name, or the given bone when it is already set.</summary>
     protected static Transform? ResolveJoint(JointCache jointCache, Transform? bone, string? jointName, List<string> missing)

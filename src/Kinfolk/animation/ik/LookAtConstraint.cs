@@ -64,6 +64,9 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
     /// <summary>The job data block (null before <see cref="Initialize"/>).</summary>
     internal LookAtConstraintJobData* JobData => _jobData;
 
+    // Without a target, override flags or a blended override left, the frame steps write nothing.
+    internal override bool FrameStepsRest => _target is null && _overrideFlagsClear && _blendedAtZero;
+
     /// <inheritdoc />
     public override void Initialize()
     {
@@ -80,6 +83,7 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
         _overrideFlagsClear = true;
         _blendedAtZero = true;
         NoteChange();
+        NoteStir();
     }
 
     /// <inheritdoc />
@@ -204,6 +208,7 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
     public void SetTarget(Transform? target)
     {
         _target = target;
+        NoteStir();
         if (target != null && _jobData != null)
         {
             _jobData->_targetPosition = target.Position;
@@ -216,6 +221,11 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
         if (constraintOverride is not LookAtConstraintSettings settings || _jobData == null)
         {
             return;
+        }
+
+        if (_overrideFlagsClear)
+        {
+            NoteStir();
         }
 
         _overrideFlagsClear = false;
@@ -256,6 +266,11 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
         _jobData->_hasClampX = false;
         _jobData->_hasClampY = false;
         _jobData->_hasClampZ = false;
+        if (!_overrideFlagsClear)
+        {
+            NoteStir();
+        }
+
         _overrideFlagsClear = true;
     }
 
@@ -270,6 +285,11 @@ public sealed unsafe class LookAtConstraint : ConstraintBase
 
         Vector3 target = _jobData->_hasLookAtPositionOverride ? _jobData->_lookAtPositionOverride : Vector3.Zero;
         _jobData->_blendedLookAtPosition += (target - _jobData->_blendedLookAtPosition) * blendWeight;
-        _blendedAtZero = IKMath.IsPositiveZero(_jobData->_blendedLookAtPosition);
+        bool atZero = IKMath.IsPositiveZero(_jobData->_blendedLookAtPosition);
+        if (atZero != _blendedAtZero)
+        {
+            _blendedAtZero = atZero;
+            NoteStir();
+        }
     }
 }

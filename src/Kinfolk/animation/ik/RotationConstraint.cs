@@ -39,6 +39,9 @@ public sealed unsafe class RotationConstraint : ConstraintBase
     /// <summary>The job data block (null before <see cref="Initialize"/>).</summary>
     internal RotationConstraintJobData* JobData => _jobData;
 
+    // Without an override or a blended override left, the frame steps write nothing.
+    internal override bool FrameStepsRest => _targetRotationOverride is null && _blendedAtZero;
+
     /// <inheritdoc />
     public override void Initialize()
     {
@@ -48,6 +51,7 @@ public sealed unsafe class RotationConstraint : ConstraintBase
             _settingsWritten = false;
             _blendedAtZero = true;
             NoteChange();
+            NoteStir();
         }
     }
 
@@ -117,12 +121,25 @@ public sealed unsafe class RotationConstraint : ConstraintBase
     {
         if (constraintOverride is RotationConstraintSettings settings)
         {
+            if (_targetRotationOverride is null)
+            {
+                NoteStir();
+            }
+
             _targetRotationOverride = settings._overrideRotation;
         }
     }
 
     /// <inheritdoc />
-    public override void ClearOverride() => _targetRotationOverride = null;
+    public override void ClearOverride()
+    {
+        if (_targetRotationOverride is not null)
+        {
+            NoteStir();
+        }
+
+        _targetRotationOverride = null;
+    }
 
     /// <inheritdoc />
     public override void BlendOverride(float blendWeight)
@@ -135,6 +152,11 @@ public sealed unsafe class RotationConstraint : ConstraintBase
 
         Vector3 target = _targetRotationOverride ?? Vector3.Zero;
         _jobData->_blendedRotationOverride += (target - _jobData->_blendedRotationOverride) * blendWeight;
-        _blendedAtZero = IKMath.IsPositiveZero(_jobData->_blendedRotationOverride);
+        bool atZero = IKMath.IsPositiveZero(_jobData->_blendedRotationOverride);
+        if (atZero != _blendedAtZero)
+        {
+            _blendedAtZero = atZero;
+            NoteStir();
+        }
     }
 }

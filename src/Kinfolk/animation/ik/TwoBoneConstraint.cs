@@ -57,6 +57,10 @@ public sealed unsafe class TwoBoneConstraint : ConstraintBase
     /// <summary>The job data block (null before <see cref="Initialize"/>).</summary>
     internal TwoBoneConstraintJobData* JobData => _jobData;
 
+    // Without a target and a pole the frame steps copy nothing; the rig's own pole is authored, set before the
+    // rig's first frame.
+    internal override bool FrameStepsRest => _target is null && _hint is null && _customHint is null;
+
     /// <inheritdoc />
     public override void Initialize()
     {
@@ -138,6 +142,7 @@ public sealed unsafe class TwoBoneConstraint : ConstraintBase
     public void SetTarget(Transform? target)
     {
         _target = target;
+        NoteStir();
         if (_jobData == null)
         {
             return;
@@ -155,6 +160,7 @@ public sealed unsafe class TwoBoneConstraint : ConstraintBase
     public void SetHint(Transform? hint)
     {
         _customHint = hint;
+        NoteStir();
         var source = _customHint ?? _hint;
         if (source != null && _jobData != null)
         {
