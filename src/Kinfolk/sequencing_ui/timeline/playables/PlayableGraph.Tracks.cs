@@ -6,6 +6,9 @@ public sealed partial class PlayableGraph
 {
     private readonly List<TrackPlayables> _tracks = new(4);
 
+    // How many of the tracks' playables have a prepare step of their own; with none, the prepare pass is skipped.
+    private int _trackPreparers;
+
     /// <summary>How many tracks of the sequence have a mixer in the graph.</summary>
     public int MixerCount => _tracks.Count;
 
@@ -71,6 +74,7 @@ public sealed partial class PlayableGraph
 
         var mixer = track.CreateTrackMixer(this, owner, clips.Count);
         mixer.InTrack = true;
+        CountPreparer(mixer);
         var clipArray = new TimelineClip[clips.Count];
         var playables = new Playable[clips.Count];
         ParameterCurveBinding?[]? parameters = null;
@@ -86,6 +90,7 @@ public sealed partial class PlayableGraph
             }
 
             playable.InTrack = true;
+            CountPreparer(playable);
             playable.Duration = clip.Duration;
             playable.SetActive(false);
             mixer.ConnectInput(i, playable);
@@ -140,9 +145,19 @@ public sealed partial class PlayableGraph
         SyncTrackPlayStates();
     }
 
+    private void CountPreparer(Playable playable)
+    {
+        if (playable.PreparesFrames)
+        {
+            _trackPreparers++;
+        }
+    }
+
     private void ProcessTracks(FrameData info)
     {
-        for (int pass = 0; pass < 2; pass++)
+        // An empty prepare step does nothing: the pass over them is skipped when no playable has one of its own.
+        bool kept = FrameCaches.Enabled;
+        for (int pass = kept && _trackPreparers == 0 ? 1 : 0; pass < 2; pass++)
         {
             for (int t = 0; t < _tracks.Count && IsValid; t++)
             {
@@ -153,20 +168,20 @@ public sealed partial class PlayableGraph
                     continue;
                 }
 
-                Step(track.Mixer, info, output.UserData, pass);
+                Step(track.Mixer, info, output.UserData, pass, kept);
                 for (int i = 0; i < track.ClipPlayables.Length && IsValid; i++)
                 {
                     var clip = track.ClipPlayables[i];
                     if (clip.PlayState == PlayState.Playing)
                     {
-                        Step(clip, info, output.UserData, pass);
+                        Step(clip, info, output.UserData, pass, kept);
                     }
                 }
             }
         }
     }
 
-    private static void Step(Playable playable, FrameData info, object? playerData, int pass)
+    private static void Step(Playable playable, FrameData info, object? playerData, int pass, bool kept)
     {
         if (playable.Behaviour is not { } behaviour)
         {
@@ -175,7 +190,10 @@ public sealed partial class PlayableGraph
 
         if (pass == 0)
         {
-            behaviour.PrepareFrame(playable, info);
+            if (!kept || playable.PreparesFrames)
+            {
+                behaviour.PrepareFrame(playable, info);
+            }
         }
         else
         {

@@ -104,6 +104,9 @@ public sealed partial class PlayableGraph
     // The audio clock's reading at this graph's last audio-clock step; NaN before the first.
     internal double AudioClockSeen { get; set; } = double.NaN;
 
+    // Whether the runner has set the graph aside as at rest (see IsAtRest) until something that an evaluation reads changes.
+    internal bool Parked { get; set; }
+
     /// <summary>Output number <paramref name="index"/>.</summary>
     public PlayableOutput GetOutput(int index) => _outputs[index];
 
@@ -119,6 +122,7 @@ public sealed partial class PlayableGraph
     {
         ArgumentNullException.ThrowIfNull(asset);
         ThrowIfInvalid();
+        Wake();
         var root = new Playable(this, null, asset.Duration, 0) { IsRoot = true };
         _playables.Add(root);
         _roots.Insert(0, root);
@@ -161,6 +165,7 @@ public sealed partial class PlayableGraph
     public Playable CreatePlayable(int inputCount = 0)
     {
         ThrowIfInvalid();
+        Wake();
         var playable = new Playable(this, null, double.MaxValue, inputCount);
         _playables.Add(playable);
         return playable;
@@ -175,6 +180,7 @@ public sealed partial class PlayableGraph
     {
         ArgumentNullException.ThrowIfNull(behaviour);
         ThrowIfInvalid();
+        Wake();
         var playable = new Playable(this, behaviour, duration, inputCount);
         _playables.Add(playable);
         behaviour.OnPlayableCreate(playable);
@@ -186,6 +192,7 @@ public sealed partial class PlayableGraph
     {
         ArgumentNullException.ThrowIfNull(source);
         ThrowIfInvalid();
+        Wake();
         var output = new PlayableOutput(this, name, null, source);
         _outputs.Add(output);
         if (!source.IsRoot)
@@ -279,6 +286,7 @@ public sealed partial class PlayableGraph
             return;
         }
 
+        Wake();
         if (_seekPending)
         {
             // Going back before a marker makes it deliverable again, as for the player's own time.
@@ -291,12 +299,17 @@ public sealed partial class PlayableGraph
     }
 
     // The next evaluation sees a seek (the owner of the graph's time set it).
-    internal void MarkSeek() => _seekPending = true;
+    internal void MarkSeek()
+    {
+        _seekPending = true;
+        Wake();
+    }
 
     internal bool IsTimelineRoot(Playable playable) => ReferenceEquals(playable, _timelineRoot);
 
     internal void OnPlayableTimeSet(Playable playable, double time)
     {
+        Wake();
         if (playable == _timelineRoot)
         {
             _seekPending = true;
@@ -364,6 +377,38 @@ public sealed partial class PlayableGraph
         }
 
         DeliverNotifications();
+    }
+
+    // A playable of the graph changed its play state or time, or the graph its shape: a graph set aside is due again.
+    internal void Wake()
+    {
+        if (Parked)
+        {
+            Runner?.Refresh(this);
+        }
+    }
+
+    // Whether an evaluation by the runner would change nothing and call nothing: the graph plays on a frame clock, has
+    // no track playables, every root holds (paused, its previous time its time), no seek waits and the tracks were last
+    // stepped at the sequence's time. Roots that hold call no behaviour and move no time, and no marker is delivered
+    // while the sequence's root holds, so the evaluation only writes back the values the graph already has.
+    internal bool IsAtRest()
+    {
+        if (!IsValid || !IsPlaying || _seekPending || _tracks.Count != 0 || _timeUpdateMode == TimelineUpdateMode.AudioClock)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var root = _roots[i];
+            if (root.PlayState == PlayState.Playing || BitConverter.DoubleToInt64Bits(root.PreviousTime) != BitConverter.DoubleToInt64Bits(root.Time))
+            {
+                return false;
+            }
+        }
+
+        return BitConverter.DoubleToInt64Bits(_lastTrackTime) == BitConverter.DoubleToInt64Bits(_timelineRoot?.Time ?? 0d);
     }
 
     private PlayState EffectivePlayState() =>
