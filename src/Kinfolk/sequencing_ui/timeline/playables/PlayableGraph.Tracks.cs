@@ -9,6 +9,10 @@ public sealed partial class PlayableGraph
     // How many of the tracks' playables have a prepare step of their own; with none, the prepare pass is skipped.
     private int _trackPreparers;
 
+    // Whether the last sync of the tracks' play states told no playable anything (each already knew its state) and
+    // nothing that a sync reads has changed since; a sequence step that changes no clip's state then has nothing to tell.
+    private bool _playStatesTold;
+
     /// <summary>How many tracks of the sequence have a mixer in the graph.</summary>
     public int MixerCount => _tracks.Count;
 
@@ -32,24 +36,31 @@ public sealed partial class PlayableGraph
     {
         var root = _timelineRoot;
         bool running = IsValid && IsPlaying && root is { PlayState: PlayState.Playing };
+        bool told = false;
         for (int t = 0; t < _tracks.Count; t++)
         {
             var track = _tracks[t];
             bool on = running && track.Output.SourcePlayable is not null;
-            Notify(track.Mixer, on);
+            told |= Notify(track.Mixer, on);
             for (int i = 0; i < track.Clips.Length; i++)
             {
                 var clip = track.ClipPlayables[i];
-                Notify(clip, on && clip.PlayState == PlayState.Playing);
+                told |= Notify(clip, on && clip.PlayState == PlayState.Playing);
             }
         }
+
+        // A behaviour told of a change may have changed what the sync read: only a sync that told nothing stands.
+        _playStatesTold = !told;
     }
 
-    private static void Notify(Playable playable, bool playing)
+    // Something a sync of the tracks' play states reads may have changed without a sync after it.
+    private void ForgetPlayStatesTold() => _playStatesTold = false;
+
+    private static bool Notify(Playable playable, bool playing)
     {
         if (playable.NotifiedPlaying == playing)
         {
-            return;
+            return false;
         }
 
         // Set first: a behaviour that stops the graph from its play step is then told of its pause once.
@@ -62,6 +73,8 @@ public sealed partial class PlayableGraph
         {
             playable.Behaviour?.OnBehaviourPause(playable);
         }
+
+        return true;
     }
 
     private void BuildTrack(PlayableOutput output, TimelineTrack track, SceneObject? owner)
@@ -99,6 +112,7 @@ public sealed partial class PlayableGraph
         }
 
         _tracks.Add(new TrackPlayables(output, mixer, clipArray, playables, parameters));
+        ForgetPlayStatesTold();
     }
 
     // The sequence step: the mixers take the sequence's time, the clips their weights and local times.
@@ -107,6 +121,7 @@ public sealed partial class PlayableGraph
         double time = _timelineRoot?.Time ?? 0d;
         double previous = _lastTrackTime;
         _lastTrackTime = time;
+        bool changed = false;
         for (int t = 0; t < _tracks.Count; t++)
         {
             var track = _tracks[t];
@@ -130,6 +145,7 @@ public sealed partial class PlayableGraph
 
                 var playable = track.ClipPlayables[i];
                 playable.SetLocalTime(localTime);
+                changed |= (playable.PlayState == PlayState.Playing) != active;
                 playable.SetActive(active);
                 if (track.Parameters?[i] is { } parameters)
                 {
@@ -142,7 +158,11 @@ public sealed partial class PlayableGraph
             }
         }
 
-        SyncTrackPlayStates();
+        // While no clip became active or was left behind and the last sync told nothing, every playable knows its state.
+        if (changed || !_playStatesTold || !FrameCaches.Enabled)
+        {
+            SyncTrackPlayStates();
+        }
     }
 
     private void CountPreparer(Playable playable)

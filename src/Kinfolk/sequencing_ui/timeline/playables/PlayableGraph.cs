@@ -39,6 +39,7 @@ public sealed partial class PlayableGraph
     private bool[] _delivered = Array.Empty<bool>();
     private Playable? _timelineRoot;
     private bool _seekPending;
+    private bool _isValid = true;
     private bool _isPlaying;
     private TimelineUpdateMode _timeUpdateMode;
 
@@ -63,7 +64,15 @@ public sealed partial class PlayableGraph
     public string Name { get; }
 
     /// <summary>Whether the graph exists: false once destroyed.</summary>
-    public bool IsValid { get; private set; } = true;
+    public bool IsValid
+    {
+        get => _isValid;
+        private set
+        {
+            _isValid = value;
+            ForgetPlayStatesTold();
+        }
+    }
 
     /// <summary>Whether the graph plays (its behaviours have been started and not stopped).</summary>
     public bool IsPlaying
@@ -72,6 +81,7 @@ public sealed partial class PlayableGraph
         private set
         {
             _isPlaying = value;
+            ForgetPlayStatesTold();
             Runner?.Refresh(this);
         }
     }
@@ -379,9 +389,11 @@ public sealed partial class PlayableGraph
         DeliverNotifications();
     }
 
-    // A playable of the graph changed its play state or time, or the graph its shape: a graph set aside is due again.
+    // A playable of the graph changed its play state or time, or the graph its shape: a graph set aside is due again,
+    // and the tracks' play states are synced afresh at the next step.
     internal void Wake()
     {
+        ForgetPlayStatesTold();
         if (Parked)
         {
             Runner?.Refresh(this);
