@@ -22,6 +22,19 @@ internal sealed class ProbeClip : TimelineClipBase
     public override Playable CreateScriptPlayable(PlayableGraph graph) => graph.CreateScriptPlayable(new PlayableBehaviourBase());
 }
 
+/// <summary>A clip whose behaviour writes into a list each time it is told that it plays (+) or pauses (-).</summary>
+internal sealed class TellingClip(string name, List<string> log) : TimelineClipBase
+{
+    public override Playable CreateScriptPlayable(PlayableGraph graph) => graph.CreateScriptPlayable(new Telling(name, log));
+
+    private sealed class Telling(string name, List<string> log) : PlayableBehaviourBase
+    {
+        public override void OnBehaviourPlay(Playable playable) => log.Add(name + "+");
+
+        public override void OnBehaviourPause(Playable playable) => log.Add(name + "-");
+    }
+}
+
 /// <summary>A clip that may not extrapolate.</summary>
 internal sealed class RigidClip : TimelineClipBase
 {

@@ -23,9 +23,27 @@ public sealed class TimelineGraphRunnerTests : IDisposable
     {
         public override void PrepareFrame(Playable playable, FrameData info)
         {
-            log.Add(name);
+            log.Add(info.SeekOccurred ? name + "!" : name);
             onFrame?.Invoke();
         }
+    }
+
+    private sealed class Quiet : PlayableBehaviour
+    {
+        public override void ProcessFrame(Playable playable, FrameData info, object? playerData)
+        {
+        }
+    }
+
+    private class Preparing : PlayableBehaviour
+    {
+        public override void PrepareFrame(Playable playable, FrameData info)
+        {
+        }
+    }
+
+    private sealed class PreparingBelow : Preparing
+    {
     }
 
     private PlayableGraph Graph(string name, Action? onFrame = null)
@@ -87,5 +105,56 @@ public sealed class TimelineGraphRunnerTests : IDisposable
         b.Play();
         Assert.Equal("b d e f", Frame());
         Assert.Equal(4, TimelineGraphRunner.ForCurrentEngine()!.Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_graph_that_holds_is_stepped_again_from_the_frame_a_playable_of_it_moves(bool caches)
+    {
+        FrameCaches.Enabled = caches;
+        var graph = PlayableGraph.Create("held");
+        var sequence = graph.BuildTimeline(new TimelineAsset(10d, new TimelineTrack("Markers", TimelineTrackKind.Marker)), null);
+        var watch = graph.CreateScriptPlayable(new Logger("w", _stepped));
+        graph.CreateScriptOutput("w", watch);
+        graph.Play();
+        Assert.Equal("w", Frame());
+        sequence.Pause();
+        watch.Pause();
+        Assert.Equal(string.Empty, Frame());
+        Assert.Equal(string.Empty, Frame());
+        Assert.Equal(caches, graph.Parked);
+
+        // A seek made while it holds is taken by the next frame, so the watch does not see it once it plays again.
+        sequence.SetTime(1d);
+        Assert.Equal(string.Empty, Frame());
+        watch.Play();
+        Assert.Equal("w", Frame());
+
+        // A root added while it holds steps in the next frame.
+        watch.Pause();
+        Assert.Equal(string.Empty, Frame());
+        Assert.Equal(string.Empty, Frame());
+        graph.CreateScriptOutput("x", graph.CreateScriptPlayable(new Logger("x", _stepped)));
+        Assert.Equal("x", Frame());
+
+        // Stopped and played again, it steps at once.
+        graph.Stop();
+        Assert.Equal(string.Empty, Frame());
+        watch.Play();
+        graph.Play();
+        Assert.Equal("w x", Frame());
+    }
+
+    [Theory]
+    [InlineData(typeof(Quiet), false)]
+    [InlineData(typeof(ScaleTweenMixerBehaviour), false)]
+    [InlineData(typeof(Preparing), true)]
+    [InlineData(typeof(PreparingBelow), true)]
+    [InlineData(typeof(GraphPlaybackBehaviour), true)]
+    public void A_behaviour_has_a_prepare_step_when_its_type_or_a_base_replaces_the_empty_one(Type type, bool expected)
+    {
+        var behaviour = (PlayableBehaviour)Activator.CreateInstance(type, nonPublic: true)!;
+        Assert.Equal(expected, behaviour.HasPrepareStep());
     }
 }

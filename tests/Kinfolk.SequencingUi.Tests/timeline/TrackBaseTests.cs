@@ -5,6 +5,7 @@ using Corvane.Timeline.Playables;
 using Corvane.Timeline.Utils;
 using Kinfolk.Platform.Assets;
 using Kinfolk.Platform.Audio;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Scene;
 using Xunit;
 
@@ -52,6 +53,56 @@ public sealed class TrackBaseTests : IDisposable
         player.PlayFromStart();
         _f.Frame(6);
         Assert.Equal(expected, string.Join(' ', _seen));
+    }
+
+    // Each clip hears that it plays when it becomes active while the sequence moves, and that it pauses when it is
+    // left behind, the sequence holds or the track is muted; nothing in between, with the frame caches on or off.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_clip_hears_of_each_change_of_its_play_state_in_the_frame_it_happens(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            var told = new List<string>();
+            var director = ProbeDirector(2.0, t =>
+            {
+                t.AddClip(0.25, 0.5, new TellingClip("a", told));
+                t.AddClip(1.0, 1.0, new TellingClip("b", told));
+            });
+            var player = director.Player;
+            var frames = new List<string>();
+            void Frame()
+            {
+                _f.Frame();
+                frames.Add(string.Join(',', told));
+                told.Clear();
+            }
+
+            player.PlayFromStart();
+            for (int i = 0; i < 3; i++)
+            {
+                Frame();
+            }
+
+            player.Pause();
+            Frame();
+            player.Play();
+            Frame();
+            Frame();
+            player.SetTrackMute("Probe", true);
+            Frame();
+            player.SetTrackMute("Probe", false);
+            Frame();
+            Frame();
+            Assert.Equal("a+|||a-|b+||b-|b+|b-", string.Join('|', frames));
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed class Playable
         Graph = graph;
         Behaviour = behaviour;
         Duration = duration;
+        PreparesFrames = behaviour is not null && behaviour.HasPrepareStep();
         SetInputCount(inputCount);
     }
 
@@ -52,6 +53,9 @@ public sealed class Playable
     internal bool IsRoot { get; set; }
 
     internal bool InTrack { get; set; }
+
+    // Whether the behaviour has a prepare step of its own: the empty one of the base does nothing to skip over.
+    internal bool PreparesFrames { get; }
 
     // Whether the behaviour was last told that it plays; a track's playables hear of changes through it.
     internal bool NotifiedPlaying { get; set; }
@@ -98,6 +102,7 @@ public sealed class Playable
         }
 
         PlayState = PlayState.Playing;
+        Graph.Wake();
         OnPlayStateChanged(playing: true);
     }
 
@@ -110,6 +115,7 @@ public sealed class Playable
         }
 
         PlayState = PlayState.Paused;
+        Graph.Wake();
         OnPlayStateChanged(playing: false);
     }
 

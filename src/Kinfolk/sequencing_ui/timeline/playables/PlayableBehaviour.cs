@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
+
 namespace Corvane.Timeline.Playables;
 
 /// <summary>The steps a playable graph runs on a script behaviour; each does nothing unless overridden.</summary>
@@ -41,5 +44,20 @@ public abstract class PlayableBehaviour
     /// <summary>Runs in each evaluation after every prepare step; a track's playables get the object bound to the track.</summary>
     public virtual void ProcessFrame(Playable playable, FrameData info, object? playerData)
     {
+    }
+
+    // Whether this behaviour's type replaces the empty prepare step; true when that cannot be told.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The host keeps the game's and the engine's assemblies whole (TrimmerRootAssembly): no method of theirs is trimmed.")]
+    internal bool HasPrepareStep()
+    {
+        try
+        {
+            var method = GetType().GetMethod(nameof(PrepareFrame), BindingFlags.Public | BindingFlags.Instance, [typeof(Playable), typeof(FrameData)]);
+            return method is null || method.DeclaringType != typeof(PlayableBehaviour);
+        }
+        catch (AmbiguousMatchException)
+        {
+            return true;
+        }
     }
 }

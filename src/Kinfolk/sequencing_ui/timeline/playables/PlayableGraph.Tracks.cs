@@ -6,6 +6,13 @@ public sealed partial class PlayableGraph
 {
     private readonly List<TrackPlayables> _tracks = new(4);
 
+    // How many of the tracks' playables have a prepare step of their own; with none, the prepare pass is skipped.
+    private int _trackPreparers;
+
+    // Whether the last sync of the tracks' play states told no playable anything (each already knew its state) and
+    // nothing that a sync reads has changed since; a sequence step that changes no clip's state then has nothing to tell.
+    private bool _playStatesTold;
+
     /// <summary>How many tracks of the sequence have a mixer in the graph.</summary>
     public int MixerCount => _tracks.Count;
 
@@ -29,24 +36,31 @@ public sealed partial class PlayableGraph
     {
         var root = _timelineRoot;
         bool running = IsValid && IsPlaying && root is { PlayState: PlayState.Playing };
+        bool told = false;
         for (int t = 0; t < _tracks.Count; t++)
         {
             var track = _tracks[t];
             bool on = running && track.Output.SourcePlayable is not null;
-            Notify(track.Mixer, on);
+            told |= Notify(track.Mixer, on);
             for (int i = 0; i < track.Clips.Length; i++)
             {
                 var clip = track.ClipPlayables[i];
-                Notify(clip, on && clip.PlayState == PlayState.Playing);
+                told |= Notify(clip, on && clip.PlayState == PlayState.Playing);
             }
         }
+
+        // A behaviour told of a change may have changed what the sync read: only a sync that told nothing stands.
+        _playStatesTold = !told;
     }
 
-    private static void Notify(Playable playable, bool playing)
+    // Something a sync of the tracks' play states reads may have changed without a sync after it.
+    private void ForgetPlayStatesTold() => _playStatesTold = false;
+
+    private static bool Notify(Playable playable, bool playing)
     {
         if (playable.NotifiedPlaying == playing)
         {
-            return;
+            return false;
         }
 
         // Set first: a behaviour that stops the graph from its play step is then told of its pause once.
@@ -59,6 +73,8 @@ public sealed partial class PlayableGraph
         {
             playable.Behaviour?.OnBehaviourPause(playable);
         }
+
+        return true;
     }
 
     private void BuildTrack(PlayableOutput output, TimelineTrack track, SceneObject? owner)
@@ -71,6 +87,7 @@ public sealed partial class PlayableGraph
 
         var mixer = track.CreateTrackMixer(this, owner, clips.Count);
         mixer.InTrack = true;
+        CountPreparer(mixer);
         var clipArray = new TimelineClip[clips.Count];
         var playables = new Playable[clips.Count];
         ParameterCurveBinding?[]? parameters = null;
@@ -86,6 +103,7 @@ public sealed partial class PlayableGraph
             }
 
             playable.InTrack = true;
+            CountPreparer(playable);
             playable.Duration = clip.Duration;
             playable.SetActive(false);
             mixer.ConnectInput(i, playable);
@@ -94,6 +112,7 @@ public sealed partial class PlayableGraph
         }
 
         _tracks.Add(new TrackPlayables(output, mixer, clipArray, playables, parameters));
+        ForgetPlayStatesTold();
     }
 
     // The sequence step: the mixers take the sequence's time, the clips their weights and local times.
@@ -102,6 +121,7 @@ public sealed partial class PlayableGraph
         double time = _timelineRoot?.Time ?? 0d;
         double previous = _lastTrackTime;
         _lastTrackTime = time;
+        bool changed = false;
         for (int t = 0; t < _tracks.Count; t++)
         {
             var track = _tracks[t];
@@ -125,6 +145,7 @@ public sealed partial class PlayableGraph
 
                 var playable = track.ClipPlayables[i];
                 playable.SetLocalTime(localTime);
+                changed |= (playable.PlayState == PlayState.Playing) != active;
                 playable.SetActive(active);
                 if (track.Parameters?[i] is { } parameters)
                 {
@@ -137,12 +158,26 @@ public sealed partial class PlayableGraph
             }
         }
 
-        SyncTrackPlayStates();
+        // While no clip became active or was left behind and the last sync told nothing, every playable knows its state.
+        if (changed || !_playStatesTold || !FrameCaches.Enabled)
+        {
+            SyncTrackPlayStates();
+        }
+    }
+
+    private void CountPreparer(Playable playable)
+    {
+        if (playable.PreparesFrames)
+        {
+            _trackPreparers++;
+        }
     }
 
     private void ProcessTracks(FrameData info)
     {
-        for (int pass = 0; pass < 2; pass++)
+        // An empty prepare step does nothing: the pass over them is skipped when no playable has one of its own.
+        bool kept = FrameCaches.Enabled;
+        for (int pass = kept && _trackPreparers == 0 ? 1 : 0; pass < 2; pass++)
         {
             for (int t = 0; t < _tracks.Count && IsValid; t++)
             {
@@ -153,20 +188,20 @@ public sealed partial class PlayableGraph
                     continue;
                 }
 
-                Step(track.Mixer, info, output.UserData, pass);
+                Step(track.Mixer, info, output.UserData, pass, kept);
                 for (int i = 0; i < track.ClipPlayables.Length && IsValid; i++)
                 {
                     var clip = track.ClipPlayables[i];
                     if (clip.PlayState == PlayState.Playing)
                     {
-                        Step(clip, info, output.UserData, pass);
+                        Step(clip, info, output.UserData, pass, kept);
                     }
                 }
             }
         }
     }
 
-    private static void Step(Playable playable, FrameData info, object? playerData, int pass)
+    private static void Step(Playable playable, FrameData info, object? playerData, int pass, bool kept)
     {
         if (playable.Behaviour is not { } behaviour)
         {
@@ -175,7 +210,10 @@ public sealed partial class PlayableGraph
 
         if (pass == 0)
         {
-            behaviour.PrepareFrame(playable, info);
+            if (!kept || playable.PreparesFrames)
+            {
+                behaviour.PrepareFrame(playable, info);
+            }
         }
         else
         {

@@ -39,6 +39,7 @@ public sealed partial class PlayableGraph
     private bool[] _delivered = Array.Empty<bool>();
     private Playable? _timelineRoot;
     private bool _seekPending;
+    private bool _isValid = true;
     private bool _isPlaying;
     private TimelineUpdateMode _timeUpdateMode;
 
@@ -63,7 +64,15 @@ public sealed partial class PlayableGraph
     public string Name { get; }
 
     /// <summary>Whether the graph exists: false once destroyed.</summary>
-    public bool IsValid { get; private set; } = true;
+    public bool IsValid
+    {
+        get => _isValid;
+        private set
+        {
+            _isValid = value;
+            ForgetPlayStatesTold();
+        }
+    }
 
     /// <summary>Whether the graph plays (its behaviours have been started and not stopped).</summary>
     public bool IsPlaying
@@ -72,6 +81,7 @@ public sealed partial class PlayableGraph
         private set
         {
             _isPlaying = value;
+            ForgetPlayStatesTold();
             Runner?.Refresh(this);
         }
     }
@@ -104,6 +114,9 @@ public sealed partial class PlayableGraph
     // The audio clock's reading at this graph's last audio-clock step; NaN before the first.
     internal double AudioClockSeen { get; set; } = double.NaN;
 
+    // Whether the runner has set the graph aside as at rest (see IsAtRest) until something that an evaluation reads changes.
+    internal bool Parked { get; set; }
+
     /// <summary>Output number <paramref name="index"/>.</summary>
     public PlayableOutput GetOutput(int index) => _outputs[index];
 
@@ -119,6 +132,7 @@ public sealed partial class PlayableGraph
     {
         ArgumentNullException.ThrowIfNull(asset);
         ThrowIfInvalid();
+        Wake();
         var root = new Playable(this, null, asset.Duration, 0) { IsRoot = true };
         _playables.Add(root);
         _roots.Insert(0, root);
@@ -161,6 +175,7 @@ public sealed partial class PlayableGraph
     public Playable CreatePlayable(int inputCount = 0)
     {
         ThrowIfInvalid();
+        Wake();
         var playable = new Playable(this, null, double.MaxValue, inputCount);
         _playables.Add(playable);
         return playable;
@@ -175,6 +190,7 @@ public sealed partial class PlayableGraph
     {
         ArgumentNullException.ThrowIfNull(behaviour);
         ThrowIfInvalid();
+        Wake();
         var playable = new Playable(this, behaviour, duration, inputCount);
         _playables.Add(playable);
         behaviour.OnPlayableCreate(playable);
@@ -186,6 +202,7 @@ public sealed partial class PlayableGraph
     {
         ArgumentNullException.ThrowIfNull(source);
         ThrowIfInvalid();
+        Wake();
         var output = new PlayableOutput(this, name, null, source);
         _outputs.Add(output);
         if (!source.IsRoot)
@@ -279,6 +296,7 @@ public sealed partial class PlayableGraph
             return;
         }
 
+        Wake();
         if (_seekPending)
         {
             // Going back before a marker makes it deliverable again, as for the player's own time.
@@ -291,12 +309,17 @@ public sealed partial class PlayableGraph
     }
 
     // The next evaluation sees a seek (the owner of the graph's time set it).
-    internal void MarkSeek() => _seekPending = true;
+    internal void MarkSeek()
+    {
+        _seekPending = true;
+        Wake();
+    }
 
     internal bool IsTimelineRoot(Playable playable) => ReferenceEquals(playable, _timelineRoot);
 
     internal void OnPlayableTimeSet(Playable playable, double time)
     {
+        Wake();
         if (playable == _timelineRoot)
         {
             _seekPending = true;
@@ -364,6 +387,40 @@ public sealed partial class PlayableGraph
         }
 
         DeliverNotifications();
+    }
+
+    // A playable of the graph changed its play state or time, or the graph its shape: a graph set aside is due again,
+    // and the tracks' play states are synced afresh at the next step.
+    internal void Wake()
+    {
+        ForgetPlayStatesTold();
+        if (Parked)
+        {
+            Runner?.Refresh(this);
+        }
+    }
+
+    // Whether an evaluation by the runner would change nothing and call nothing: the graph plays on a frame clock, has
+    // no track playables, every root holds (paused, its previous time its time), no seek waits and the tracks were last
+    // stepped at the sequence's time. Roots that hold call no behaviour and move no time, and no marker is delivered
+    // while the sequence's root holds, so the evaluation only writes back the values the graph already has.
+    internal bool IsAtRest()
+    {
+        if (!IsValid || !IsPlaying || _seekPending || _tracks.Count != 0 || _timeUpdateMode == TimelineUpdateMode.AudioClock)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var root = _roots[i];
+            if (root.PlayState == PlayState.Playing || BitConverter.DoubleToInt64Bits(root.PreviousTime) != BitConverter.DoubleToInt64Bits(root.Time))
+            {
+                return false;
+            }
+        }
+
+        return BitConverter.DoubleToInt64Bits(_lastTrackTime) == BitConverter.DoubleToInt64Bits(_timelineRoot?.Time ?? 0d);
     }
 
     private PlayState EffectivePlayState() =>

@@ -76,9 +76,10 @@ public sealed class TimelineGraphRunner : IFrameInputSource
         graph.RunnerIndex = -1;
     }
 
-    // A graph's playing, validity or clock changed: whether it is due a step.
+    // A graph's playing, validity or clock changed, or a graph set aside was woken: whether it is due a step.
     internal void Refresh(PlayableGraph graph)
     {
+        graph.Parked = false;
         int index = IndexOf(graph);
         if (index >= 0)
         {
@@ -158,6 +159,12 @@ public sealed class TimelineGraphRunner : IFrameInputSource
             try
             {
                 graph.Evaluate(deltaTime);
+                if (kept && graph.RunnerIndex == i && graph.IsAtRest())
+                {
+                    // Its next evaluations would change nothing: it is skipped until something it reads changes.
+                    graph.Parked = true;
+                    _due[i] = false;
+                }
             }
             catch (Exception e)
             {

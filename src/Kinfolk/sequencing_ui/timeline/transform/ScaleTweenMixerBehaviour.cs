@@ -40,11 +40,12 @@ public sealed class ScaleTweenMixerBehaviour : MixerBehaviourBase
             }
 
             var clip = input.Behaviour as IScaleEvaluator ?? throw new InvalidCastException("A clip of a scale track must evaluate scales.");
-            v = clip.EvaluateScale(defaultScale, TweenMath.InputTime(input));
             float w = playable.GetInputWeight(i);
             sum += w;
             if (w > 0f)
             {
+                // Only the first clip with weight is written: a scale evaluated for a clip without weight is never read.
+                v = clip.EvaluateScale(defaultScale, TweenMath.InputTime(input));
                 break;
             }
         }
