@@ -1,9 +1,11 @@
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using Corvane.Kinfolk.BoneBlendShapes;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Rendering;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Animation.IK;
@@ -99,6 +101,82 @@ public sealed class BoneBlendShapeTests
         }
         finally
         {
+            GlobalQualitySettings.SetRatings(HardwareRating.High, HardwareRating.High, HardwareRating.High);
+        }
+    }
+
+    [Fact]
+    public void Each_evaluation_lists_the_poses_of_the_weights_its_node_was_handed_with_the_kept_answers_on_as_off()
+    {
+        // Weights that stand, change and come back; a low-rated frame that only reapplies the face while the clip
+        // moves, followed by the weights listed before; no clip; a second node taking the job and listing other
+        // poses, then the first node evaluated again without being handed anything.
+        var frames = new (float Smile, float Blink, bool Low, bool NoClip, int Node)[]
+        {
+            (0.5f, 0f, false, false, 0),
+            (0.5f, 0f, false, false, 0),
+            (0.5f, 0.25f, false, false, 0),
+            (0.5f, 0f, false, false, 0),
+            (0.5f, 0.75f, true, false, 0),
+            (0.5f, 0f, false, false, 0),
+            (0.5f, 0f, false, true, 0),
+            (0.5f, 0f, false, false, 0),
+            (0.5f, 0.75f, true, false, 0),
+            (0.5f, 0f, false, false, 0),
+            (0.25f, 0f, false, false, 1),
+            (0.25f, 0f, false, false, 2),
+            (0.5f, 0f, false, false, 0),
+        };
+
+        var kept = ListedPerEvaluation(frames, caches: true);
+        Assert.Equal(ListedPerEvaluation(frames, caches: false), kept);
+        Assert.Equal("6:0.5", kept[^2]);
+    }
+
+    // Node 0 and 1 are handed the job before they are evaluated; 2 is node 0 evaluated again without it.
+    private static List<string> ListedPerEvaluation((float Smile, float Blink, bool Low, bool NoClip, int Node)[] frames, bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            using var rt = HeadlessRuntime.Simulated(frameStep: 0.1);
+            var face = new SceneObject("Face").AddComponent<BoneBlendShapeAnimator>();
+            face.InitCharacter(CharacterId.Quill);
+            var clip = face.SceneObject.AddComponent<BoneBlendShapeAnimationClip>();
+            var graph = new Kinfolk.Platform.Animation.AnimationGraph(rt.Engine, "face");
+            var nodes = new[] { graph.CreateJobNode(default(BoneBlendShapeJobData), 0), graph.CreateJobNode(default(BoneBlendShapeJobData), 0) };
+            var listed = new List<string>();
+            foreach (var (smile, blink, low, noClip, index) in frames)
+            {
+                // Quill (id 2) computes on a low-rated CPU only when the frame count mod 6 is 2.
+                do
+                {
+                    rt.Step();
+                }
+                while (low && rt.Engine.Time.FrameCount % 6 == 2);
+
+                GlobalQualitySettings.SetRatings(low ? HardwareRating.Low : HardwareRating.High, HardwareRating.High, HardwareRating.High);
+                clip._shapeClip.c_Happy1_top = smile;
+                clip._shapeClip.c_Default1Blink_top = blink;
+                face._animationClip = noClip ? null : clip;
+                var node = nodes[index & 1];
+                if (index < 2)
+                {
+                    face.SetJobData(node);
+                }
+
+                var job = node.GetJobData();
+                job.ProcessAnimation(default);
+                listed.Add(string.Join(" ", job._activePoses.ConvertAll(p => p._id + ":" + p._value.ToString(CultureInfo.InvariantCulture))));
+            }
+
+            graph.Destroy();
+            return listed;
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
             GlobalQualitySettings.SetRatings(HardwareRating.High, HardwareRating.High, HardwareRating.High);
         }
     }

@@ -14,6 +14,10 @@ public sealed class BlendedFace
     private readonly List<ActivePose> _listed = new(60);
     private ShapeClip _listedFrom;
     private bool _hasListed;
+
+    // Counts the listings of a clip's poses, so a job told the number of the one its clip matched can take the poses
+    // found then without comparing the weights again, unless another listing came since; 0 is no listing.
+    private long _listings;
     private JointDataNative[]? _joints;
     private int _jointCount = -1;
 
@@ -22,9 +26,10 @@ public sealed class BlendedFace
 
     /// <summary>
     /// Fills <paramref name="into"/> with the clip's poses of weight above 0, in id order, as <see cref="ListPoses"/>
-    /// does; while the 60 weights are to the bit those of the last call, the poses found then are copied instead.
+    /// does; while the 60 weights are to the bit those of the last call, the poses found then are copied instead. A
+    /// <paramref name="listing"/> from <see cref="ListingOf"/> that is still the latest says so without the compare.
     /// </summary>
-    public void ListKeptPoses(in ShapeClip clip, List<ActivePose> into)
+    public void ListKeptPoses(in ShapeClip clip, List<ActivePose> into, long listing = 0)
     {
         if (!FrameCaches.Enabled)
         {
@@ -32,16 +37,43 @@ public sealed class BlendedFace
             return;
         }
 
-        if (!_hasListed || !MemoryMarshal.AsBytes(new ReadOnlySpan<ShapeClip>(in clip)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<ShapeClip>(in _listedFrom))))
+        if (listing == 0 || listing != _listings)
         {
-            ListPoses(clip, _listed);
-            _listedFrom = clip;
-            _hasListed = true;
+            if (!_hasListed || !SameWeights(in clip, in _listedFrom))
+            {
+                ListPoses(clip, _listed);
+                _listedFrom = clip;
+                _hasListed = true;
+                _listings++;
+            }
         }
 
         into.Clear();
         into.AddRange(_listed);
     }
+
+    /// <summary>
+    /// The number of the latest listing when it was made from weights that are to the bit the clip's, else 0: while
+    /// no other listing follows, <see cref="ListKeptPoses"/> given it copies the poses found then, whatever clip it is
+    /// given. Always 0 with the kept answers off.
+    /// </summary>
+    public long ListingOf(in ShapeClip clip) =>
+        FrameCaches.Enabled && _hasListed && SameWeights(in clip, in _listedFrom) ? _listings : 0;
+
+    /// <summary>Copies the weights the listing numbered <paramref name="listing"/> was made from, while it is the latest.</summary>
+    public bool TakeWeightsOf(long listing, ref ShapeClip weights)
+    {
+        if (listing == 0 || listing != _listings)
+        {
+            return false;
+        }
+
+        weights = _listedFrom;
+        return true;
+    }
+
+    private static bool SameWeights(in ShapeClip a, in ShapeClip b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<ShapeClip>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<ShapeClip>(in b)));
 
     /// <summary>Fills <paramref name="into"/> (emptied first) with the clip's poses of weight above 0, in id order.</summary>
     public static void ListPoses(in ShapeClip clip, List<ActivePose> into)

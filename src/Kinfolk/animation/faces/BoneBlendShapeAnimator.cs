@@ -116,6 +116,7 @@ public sealed class BoneBlendShapeAnimator : AnimationExtension<BoneBlendShapeJo
         {
             if (!FrameCaches.Enabled || _jobDirty || !ReferenceEquals(node, _jobNode))
             {
+                SettleLeftJob(node);
                 jobNode.SetJobData(MakeJobData(useCached));
                 _jobNode = node;
                 _jobDirty = false;
@@ -123,9 +124,19 @@ public sealed class BoneBlendShapeAnimator : AnimationExtension<BoneBlendShapeJo
             else
             {
                 // Only the clip's weights and the frame's choice move from one evaluation to the next: they are
-                // written into the node's job in place, the rest of it left as handed over.
+                // written into the node's job in place, the rest of it left as handed over. Weights the face last
+                // listed its poses from are not copied: the job is told that listing instead.
                 ref var job = ref jobNode.JobData;
-                job._shapeClip = CurrentShapeClip;
+                var clip = _animationClip;
+                if (clip is not null && clip != null)
+                {
+                    HandClip(ref job, in clip._shapeClip);
+                }
+                else
+                {
+                    HandClip(ref job, default);
+                }
+
                 job._useCached = useCached;
             }
         }
@@ -144,6 +155,32 @@ public sealed class BoneBlendShapeAnimator : AnimationExtension<BoneBlendShapeJo
         _overrideType = _overrideType,
         _blendedFace = _blendedFace,
     };
+
+    private void HandClip(ref BoneBlendShapeJobData job, in ShapeClip clip)
+    {
+        long listing = _blendedFace.ListingOf(in clip);
+        if (listing == 0)
+        {
+            job._shapeClip = clip;
+        }
+
+        job._clipListing = listing;
+    }
+
+    // The node handed the job before keeps it: told a listing instead of its weights, it is given the weights that
+    // listing was made from, so that evaluated again after another node's job made the face list others, it lists
+    // the poses it stood for.
+    private void SettleLeftJob(AnimationGraphNode node)
+    {
+        if (_jobNode is AnimationJobNode<BoneBlendShapeJobData> left && !ReferenceEquals(left, node))
+        {
+            ref var job = ref left.JobData;
+            if (job._clipListing != 0 && _blendedFace.TakeWeightsOf(job._clipListing, ref job._shapeClip))
+            {
+                job._clipListing = 0;
+            }
+        }
+    }
 
     private ShapeClip CurrentShapeClip => _animationClip is not null && _animationClip != null ? _animationClip._shapeClip : default;
 

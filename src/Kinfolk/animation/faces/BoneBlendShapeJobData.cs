@@ -22,8 +22,14 @@ public struct BoneBlendShapeJobData : IJobWithoutRootMotion
     /// <summary>The code overrides, applied in order.</summary>
     public List<Overrides> _overrides;
 
-    /// <summary>The clip's weights for this evaluation.</summary>
+    /// <summary>The clip's weights for this evaluation (left as they stood when <see cref="_clipListing"/> is set).</summary>
     public ShapeClip _shapeClip;
+
+    /// <summary>
+    /// The face's listing of poses made from weights that are to the bit this evaluation's clip's (see
+    /// <see cref="BlendedFace.ListingOf"/>); 0 when the clip's weights are in <see cref="_shapeClip"/>.
+    /// </summary>
+    public long _clipListing;
 
     /// <summary>Reapply the cached joints instead of computing.</summary>
     public bool _useCached;
@@ -83,7 +89,7 @@ public struct BoneBlendShapeJobData : IJobWithoutRootMotion
         }
         else
         {
-            face.ListKeptPoses(_shapeClip, _activePoses);
+            face.ListKeptPoses(_shapeClip, _activePoses, _clipListing);
         }
 
         ApplyOverrides(_activePoses, _overrides);
