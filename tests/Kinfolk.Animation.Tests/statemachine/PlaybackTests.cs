@@ -1,7 +1,12 @@
 using System;
 using System.Collections.Generic;
 using Corvane.AnimationStateMachine;
+using Kinfolk.Platform.Animation.Runtime;
 using Kinfolk.Platform.Core;
+using Kinfolk.Platform.Hosting;
+using Kinfolk.Platform.Scene;
+using Kinfolk.Tests.Animation.Playback;
+using Skeletal.Playback;
 using Xunit;
 using static Kinfolk.Tests.Animation.StateMachine.AsmFixture;
 
@@ -184,6 +189,99 @@ public sealed class PlaybackTests
         }
         finally
         {
+            FrameCaches.Enabled = was;
+        }
+    }
+
+    [Fact]
+    public void A_rigs_clip_states_play_the_same_with_the_kept_answers_on_and_off()
+    {
+        Assert.Equal(PlayedOnRig(caches: false), PlayedOnRig(caches: true));
+    }
+
+    // Each frame's animation states of a skeletal rig (clip, enabled, weight and time bits) as the layer goes through
+    // a loop, a loop that restarts its clip, a held one-shot and a two-clip blend tree, with fades and cuts between
+    // them, the loop's clip moved to another clip layer and, later, given a longer resource while it plays.
+    private List<string> PlayedOnRig(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        var runtime = HeadlessRuntime.Simulated();
+        try
+        {
+            const int X = 3;
+            var transitions = new[]
+            {
+                To(1, 0.2f, conditions: When(Value, ConditionMode.Equal, 1)),
+                To(2, 0.1f, conditions: When(Value, ConditionMode.Equal, 2)),
+                To(3, 0f, conditions: When(Value, ConditionMode.Equal, 3)),
+                To(4, 0.25f, conditions: When(Value, ConditionMode.Equal, 4)),
+            };
+            var held = _f.Play("Held", 0.5f, StateFlags.None, 0, 1, 3);
+            held._playRangeEnd = 0.8f;
+            var tree = new State
+            {
+                _name = "Tree",
+                _flags = StateFlags.Loop,
+                _transitionIndices = new[] { 0, 1, 2 },
+                _blendTreeType = BlendTreeType.OneDimensional,
+                _xParameterIndex = X,
+                _blendTreePoints = new[] { Point(_f.Clip("Slow", 0.9f), 0f), Point(_f.Clip("Fast", 0.6f), 1f) },
+            };
+            var root = Context(1, transitions, _f.Play("Loop", 1.3f, StateFlags.Loop, 1, 2, 3), _f.Play("Restart", 0.4f, StateFlags.Loop | StateFlags.RestartLoopOnEnd, 0, 2, 3), held, tree);
+            var owner = new SceneObject("Rig");
+            var rig = owner.AddComponent<SkeletalAnimator>();
+            var backEnd = owner.AddComponent<SkeletalSkeletonAnimator>();
+            backEnd._animator = rig;
+            var player = new AnimationStateMachinePlayer { _animationStateMachine = Machine(root, ParameterType.Int, ParameterType.Float) };
+            player._targetSkeletonAnimators.Add(backEnd);
+            player.Init();
+            player.SetRandom(new RandomSource(1));
+            var frames = new List<string>();
+            (SkeletalAnimationClip Clip, SkeletalAnimationClipResource? Resource)? swapped = null;
+            int[] schedule = { 1, 2, 1, 3, 4, 2, 4, 3, 1, 4, 1 };
+            for (int i = 0; i < 33 * schedule.Length; i++)
+            {
+                player.SetIntParameter(Value, schedule[i / 33]);
+                player.SetFloatParameter(X, (i % 33) / 20f);
+                if (i == (8 * 33) + 12)
+                {
+                    foreach (var state in rig.AnimationStates)
+                    {
+                        if (state.Clip is { } clip && NameOf(clip) == "Loop")
+                        {
+                            swapped = (clip, clip.AnimationClipResource);
+                            clip.AnimationClipResource = SkeletalTestPoses.Clip(clip.Skeleton!, 2.1f, new SkeletalTrackKeys()).AnimationClipResource;
+                        }
+                    }
+                }
+
+                if (i == (2 * 33) + 10)
+                {
+                    // The loop's clip moves to a clip layer of its own under the layer's feet.
+                    var active = player.LayerStates[0].CurrentStateData.ActiveAnimations;
+                    var playing = Assert.Single(active);
+                    var moved = backEnd.AddLayer(0, new AnimationClipWrapper(playing.GetClip()!));
+                    backEnd.RemoveLayer(playing._layer);
+                    active[0] = new ActiveAnimation(0, moved, playing._animationClipObject, playing._blendMarkers);
+                }
+
+                player.Update(1f / 30f);
+                for (int n = 0; n < rig.AnimationStates.Count; n++)
+                {
+                    var state = rig.AnimationStates[n];
+                    frames.Add(FormattableString.Invariant($"{i} {n} {(state.Clip is { } c ? NameOf(c) : "-")} {state.Enabled} {BitConverter.SingleToInt32Bits(state.Weight)} {BitConverter.SingleToInt32Bits(state.Time)}"));
+                }
+            }
+
+            // The clip cache hands the same clip to the next run.
+            Assert.NotNull(swapped);
+            swapped.Value.Clip.AnimationClipResource = swapped.Value.Resource;
+            return frames;
+        }
+        finally
+        {
+            runtime.Dispose();
             FrameCaches.Enabled = was;
         }
     }

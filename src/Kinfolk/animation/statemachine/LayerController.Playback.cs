@@ -229,6 +229,20 @@ public static partial class LayerController
             normalizedTime = state._playRangeEnd;
         }
 
+        // The current state's one skeletal clip with no timed event to raise: only its time is set, on its
+        // animation state itself (clip 0's blend-marker interval serves the other clips only).
+        if (FrameCaches.Enabled && ReferenceEquals(data, layerState.CurrentStateData) && layerState.TryGetSingleSkeletalClip(data, out var clipState, out float clipLength, out bool hasTimeEvents) && !(hasTimeEvents && eventObjects is { Length: > 0 }))
+        {
+            float t = normalizedTime;
+            if (state.IsLoop)
+            {
+                t = Math.Clamp(t - MathF.Floor(t), 0f, 1f);
+            }
+
+            clipState.Time = clipLength * t;
+            return;
+        }
+
         var active = data.ActiveAnimations;
         int interval = 0;
         float fraction = 0f;

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using Skeletal.Playback;
+
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>The run-time state of one layer of a running state machine.</summary>
@@ -101,6 +104,19 @@ public sealed class LayerState
 
     private LayerStateData _currentStateData = new();
     private LayerStateData _previousStateData = new();
+
+    // The one skeletal clip of a record as last looked at: the record, its list's count of changes then, the clip
+    // layer's animation state (none when the record held anything else) and whether the clip has timed events,
+    // with the clip length as last read. A clip layer keeps its animation state while it is in a record's list (the
+    // animator hands out only removed layers again), so while the record and its count stand the frame writes the
+    // state's weight and time without going through the list's array and the clip layer.
+    private LayerStateData? _keptClipData;
+    private int _keptClipChanges;
+    private SkeletalAnimatorAnimationState? _keptClipState;
+    private bool _keptClipHasTimeEvents;
+    private SkeletalAnimationClip? _keptLengthClip;
+    private int _keptLengthChanges;
+    private float _keptLength;
 
     /// <summary>Makes the state of layer <paramref name="layerIndex"/>.</summary>
     public LayerState(int layerIndex) => _layerIndex = layerIndex;
@@ -218,6 +234,67 @@ public sealed class LayerState
         _dynamicContexts.Add(request);
         _dynamicContextsQueued = true;
     }
+
+    /// <summary>
+    /// The animation state of the only clip layer of <paramref name="data"/> when that layer is a skeletal one, with
+    /// the length <see cref="SkeletalSkeletonAnimatorLayer.GetLength"/> gives and whether the clip has timed events;
+    /// false for any other record, and always with the kept answers off.
+    /// </summary>
+    internal bool TryGetSingleSkeletalClip(LayerStateData data, out SkeletalAnimatorAnimationState state, out float length, out bool hasTimeEvents)
+    {
+        var active = data.ActiveAnimations;
+        int changes = ChangesOf(active);
+        if (!ReferenceEquals(data, _keptClipData) || changes != _keptClipChanges)
+        {
+            KeepSingleClip(data, changes);
+        }
+
+        if (_keptClipState is not { } kept || !FrameCaches.Enabled)
+        {
+            state = null!;
+            length = 0f;
+            hasTimeEvents = false;
+            return false;
+        }
+
+        // As the clip layer reads its length: again whenever the clip or any clip's play data changed.
+        state = kept;
+        hasTimeEvents = _keptClipHasTimeEvents;
+        var clip = kept.Clip;
+        if (clip is null)
+        {
+            length = 0f;
+            return true;
+        }
+
+        int playDataChanges = SkeletalAnimationClip.PlayDataChanges;
+        if (!ReferenceEquals(clip, _keptLengthClip) || playDataChanges != _keptLengthChanges)
+        {
+            _keptLength = clip.Duration;
+            _keptLengthClip = clip;
+            _keptLengthChanges = playDataChanges;
+        }
+
+        length = _keptLength;
+        return true;
+    }
+
+    private void KeepSingleClip(LayerStateData data, int changes)
+    {
+        var active = data.ActiveAnimations;
+        _keptClipData = data;
+        _keptClipChanges = changes;
+        _keptClipState = null;
+        if (active.Count == 1 && active[0]._layer is { } layer && layer.GetType() == typeof(SkeletalSkeletonAnimatorLayer))
+        {
+            _keptClipState = ((SkeletalSkeletonAnimatorLayer)layer)._animationState;
+            _keptClipHasTimeEvents = active[0].HasTimeEvents;
+        }
+    }
+
+    // The list's own count of changes, moved by every change made through it (add, remove, clear, a slot set).
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
+    private static extern ref int ChangesOf(List<ActiveAnimation> list);
 
     /// <summary>Swaps the two state data records: the current one becomes the previous one.</summary>
     public void SwapStateData() => (_currentStateData, _previousStateData) = (_previousStateData, _currentStateData);

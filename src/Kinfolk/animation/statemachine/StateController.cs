@@ -80,8 +80,19 @@ public static partial class StateController
         OnUpdate(layerState._previousState!, layerState.PreviousStateData, ref layerState._previousNormalizedSpeed, layerState._layerIndex, layer);
 
     /// <summary>The blend tree of the current state.</summary>
-    public static void OnCurrentStateUpdate(LayerState layerState, Layer layer) =>
-        OnUpdate(layerState._currentState!, layerState.CurrentStateData, ref layerState._currentNormalizedSpeed, layerState._layerIndex, layer);
+    public static void OnCurrentStateUpdate(LayerState layerState, Layer layer)
+    {
+        var state = layerState._currentState!;
+        if (state._blendTreeType == BlendTreeType.None && FrameCaches.Enabled && layerState.TryGetSingleSkeletalClip(layerState.CurrentStateData, out var clip, out float length, out _))
+        {
+            // One point over one clip, written on the clip's animation state itself.
+            clip.Weight = layer._weight;
+            layerState._currentNormalizedSpeed = length > 0f ? 1f / length : 1f;
+            return;
+        }
+
+        OnUpdate(state, layerState.CurrentStateData, ref layerState._currentNormalizedSpeed, layerState._layerIndex, layer);
+    }
 
     /// <summary>Sets the clip layers' base weights and the state's normalized speed by its blend-tree type.</summary>
     public static void OnUpdate(State state, LayerStateData layerStateData, ref float normalizedSpeed, int layerIndex, Layer layer)
