@@ -34,6 +34,11 @@ public class HoldableBubbleWandTag : HoldableActionObjectTag
 
     private Action? _onUpdate;
 
+    // The wand's world position and the world version it was read at: a wand at rest reads it again only after it
+    // or something it hangs from has moved.
+    private long _positionVersion = -1;
+    private Vector3 _position;
+
     /// <inheritdoc />
     public override bool TakesFullControlOverCharacter => false;
 
@@ -78,7 +83,7 @@ public class HoldableBubbleWandTag : HoldableActionObjectTag
             return;
         }
 
-        Vector3 position = Transform.Position;
+        Vector3 position = Position();
         float speed = Math.Clamp(Vector3.Distance(position, _posLastFrame) / deltaTime * 0.5f, 0f, 1f);
         UpdateSfx(speed);
         _posLastFrame = position;
@@ -105,6 +110,24 @@ public class HoldableBubbleWandTag : HoldableActionObjectTag
 
     /// <summary>Blows the poke's bubbles.</summary>
     public void PlayPokeVfx() => _pokeBubblesVfx?.Play();
+
+    private Vector3 Position()
+    {
+        var transform = Transform;
+        if (!FrameCaches.Enabled)
+        {
+            return transform.Position;
+        }
+
+        long version = transform.WorldVersion;
+        if (version != _positionVersion)
+        {
+            _position = transform.Position;
+            _positionVersion = version;
+        }
+
+        return _position;
+    }
 
     private void OnUpdate() => Step(Engine.Current.Time.DeltaTime);
 }

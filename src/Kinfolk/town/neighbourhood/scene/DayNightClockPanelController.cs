@@ -32,6 +32,17 @@ public sealed class DayNightClockPanelController : Component
     private LifecycleHandler? _registeredWith;
     private Action? _onUpdate;
 
+    // The last turn worked out (from, to and the frame's time) and its answer: a clock at rest turns from the same
+    // angle to the same angle frame after frame, so the answer is the one worked out before.
+    private bool _hasMoved;
+    private float _movedFrom, _movedTo, _movedDt, _moved;
+
+    // The angle last shown (in radians) and its rotations, each worked out again only when the angle changes.
+    private bool _hasShown, _shownUi, _shownTex;
+    private float _shownAngle;
+    private Vector4 _shownRotation;
+    private Quaternion _shownUiRotation;
+
     /// <summary>The angle shown.</summary>
     public float CurrentAngle => _currentAngle;
 
@@ -90,7 +101,7 @@ public sealed class DayNightClockPanelController : Component
         var narrator = ManagerSystem.NarratorManager;
         var phase = narrator?.Phase ?? DayPhaseType.None;
         float target = ComputeAngle(phase, narrator?.PhaseProgress ?? 0f);
-        _currentAngle = animated ? MoveAngle(_currentAngle, target, 1f, Engine.Current.Time.DeltaTime) : target;
+        _currentAngle = animated ? Turn(_currentAngle, target, Engine.Current.Time.DeltaTime) : target;
         Apply();
         if (phase != _toldPhase)
         {
@@ -121,23 +132,66 @@ public sealed class DayNightClockPanelController : Component
         return from + Math.Clamp(1f - MathF.Exp(-speed * dt), 0f, 1f) * d;
     }
 
+    private float Turn(float from, float to, float dt)
+    {
+        if (!FrameCaches.Enabled || !_hasMoved || !Same(from, _movedFrom) || !Same(to, _movedTo) || !Same(dt, _movedDt))
+        {
+            _moved = MoveAngle(from, to, 1f, dt);
+            _movedFrom = from;
+            _movedTo = to;
+            _movedDt = dt;
+            _hasMoved = true;
+        }
+
+        return _moved;
+    }
+
     private void Apply()
     {
+        float a = _currentAngle * 0.017453292f;
+        bool shown = FrameCaches.Enabled && _hasShown && Same(a, _shownAngle);
         if (_clockImgRenderer is null)
         {
             if (_clockImgUiRectTransform is { } rect)
             {
-                rect.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _currentAngle * 0.017453292f);
+                if (!shown || !_shownUi)
+                {
+                    Show(a);
+                    _shownUiRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
+                    _shownUi = true;
+                }
+
+                rect.Transform.LocalRotation = _shownUiRotation;
             }
 
             return;
         }
 
-        float a = _currentAngle * 0.017453292f;
-        float cos = MathF.Cos(a);
-        float sin = MathF.Sin(a);
-        _clockImgRenderer.Material?.SetVector(s_MainTexRotation, new Vector4(cos, sin, -sin, cos));
+        if (!shown || !_shownTex)
+        {
+            Show(a);
+            float cos = MathF.Cos(a);
+            float sin = MathF.Sin(a);
+            _shownRotation = new Vector4(cos, sin, -sin, cos);
+            _shownTex = true;
+        }
+
+        _clockImgRenderer.Material?.SetVector(s_MainTexRotation, _shownRotation);
     }
+
+    // A new angle: the rotations kept for the old one no longer hold.
+    private void Show(float a)
+    {
+        if (!_hasShown || !Same(a, _shownAngle))
+        {
+            _shownAngle = a;
+            _hasShown = true;
+            _shownUi = false;
+            _shownTex = false;
+        }
+    }
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     private static string PhaseName(DayPhaseType phase) => phase switch
     {
