@@ -38,6 +38,7 @@ public sealed class TownFrameCachesTests
         Assert.Equal(uncached.Lighting, cached.Lighting);
         Assert.True(cached.Scene.Count > 500, "scene samples: " + cached.Scene.Count);
         Assert.Equal(uncached.Scene, cached.Scene);
+        Assert.Contains(cached.Scene, sample => sample.Split(' ')[^3] != "0");
         Assert.NotEmpty(cached.Files);
         Assert.Equal(uncached.Files.Keys, cached.Files.Keys);
         foreach (var (name, bytes) in cached.Files)
@@ -166,7 +167,7 @@ public sealed class TownFrameCachesTests
                 }
 
                 run.Lighting.Add(second + " " + LightingHash());
-                run.Scene.Add(second + " " + SceneHash(runtime.Engine));
+                run.Scene.Add(second + " " + SceneHash(runtime.Engine) + " " + CallbackHash(runtime.Engine));
                 run.Poses.Add(second + " " + characters.Count + " " + (balls?.Count ?? 0) + " " + gameBalls + " " + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
             }
         }
@@ -237,6 +238,40 @@ public sealed class TownFrameCachesTests
 
         var post = CustomRenderPipeline.Instance.RenderingData._postProcessSettings;
         return engine.Scene.RootCount + " " + post._enablePostprocessing + " " + post._samples + " " + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // What the per-frame callbacks keep between frames and show elsewhere than in a transform: the town clock's
+    // angle and the rotation its face is given, and the bubble wands' sound intensity.
+    private static string CallbackHash(Engine engine)
+    {
+        var clocks = new List<Corvane.Kinfolk.Neighbourhood.DayNightClockPanelController>();
+        var wands = new List<Corvane.Kinfolk.Game.Houses.HoldableBubbleWandTag>();
+        var clocksBelow = new List<Corvane.Kinfolk.Neighbourhood.DayNightClockPanelController>();
+        var wandsBelow = new List<Corvane.Kinfolk.Game.Houses.HoldableBubbleWandTag>();
+        for (int i = 0; i < engine.Scene.RootCount; i++)
+        {
+            engine.Scene.GetRoot(i).GetComponentsInChildren(clocksBelow, true);
+            engine.Scene.GetRoot(i).GetComponentsInChildren(wandsBelow, true);
+            clocks.AddRange(clocksBelow);
+            wands.AddRange(wandsBelow);
+        }
+
+        ulong hash = 14695981039346656037UL;
+        foreach (var clock in clocks)
+        {
+            Vector4 face = clock._clockImgRenderer?.Material?.GetVector("_MainTexRotation") ?? default;
+            foreach (float value in (ReadOnlySpan<float>)[clock.CurrentAngle, face.X, face.Y, face.Z, face.W])
+            {
+                hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(value)) * 1099511628211UL;
+            }
+        }
+
+        foreach (var wand in wands)
+        {
+            hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(wand.BubbleIntensity)) * 1099511628211UL;
+        }
+
+        return clocks.Count + " " + wands.Count + " " + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static ulong Hash(ulong hash, Transform transform)
