@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Corvane.Kinfolk.BoneBlendShapes;
 
 /// <summary>
@@ -72,8 +70,7 @@ public sealed class BlendedFace
         return true;
     }
 
-    private static bool SameWeights(in ShapeClip a, in ShapeClip b) =>
-        MemoryMarshal.AsBytes(new ReadOnlySpan<ShapeClip>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<ShapeClip>(in b)));
+    private static bool SameWeights(in ShapeClip a, in ShapeClip b) => SameBits.OfUnpadded(in a, in b);
 
     /// <summary>Fills <paramref name="into"/> (emptied first) with the clip's poses of weight above 0, in id order.</summary>
     public static void ListPoses(in ShapeClip clip, List<ActivePose> into)

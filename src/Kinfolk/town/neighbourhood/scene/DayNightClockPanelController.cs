@@ -134,7 +134,7 @@ public sealed class DayNightClockPanelController : Component
 
     private float Turn(float from, float to, float dt)
     {
-        if (!FrameCaches.Enabled || !_hasMoved || !Same(from, _movedFrom) || !Same(to, _movedTo) || !Same(dt, _movedDt))
+        if (!FrameCaches.Enabled || !_hasMoved || !SameBits.Of(from, _movedFrom) || !SameBits.Of(to, _movedTo) || !SameBits.Of(dt, _movedDt))
         {
             _moved = MoveAngle(from, to, 1f, dt);
             _movedFrom = from;
@@ -149,7 +149,7 @@ public sealed class DayNightClockPanelController : Component
     private void Apply()
     {
         float a = _currentAngle * 0.017453292f;
-        bool shown = FrameCaches.Enabled && _hasShown && Same(a, _shownAngle);
+        bool shown = FrameCaches.Enabled && _hasShown && SameBits.Of(a, _shownAngle);
         if (_clockImgRenderer is null)
         {
             if (_clockImgUiRectTransform is { } rect)
@@ -182,7 +182,7 @@ public sealed class DayNightClockPanelController : Component
     // A new angle: the rotations kept for the old one no longer hold.
     private void Show(float a)
     {
-        if (!_hasShown || !Same(a, _shownAngle))
+        if (!_hasShown || !SameBits.Of(a, _shownAngle))
         {
             _shownAngle = a;
             _hasShown = true;
@@ -190,8 +190,6 @@ public sealed class DayNightClockPanelController : Component
             _shownTex = false;
         }
     }
-
-    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     private static string PhaseName(DayPhaseType phase) => phase switch
     {
