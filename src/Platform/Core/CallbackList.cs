@@ -115,10 +115,15 @@ internal sealed class CallbackList
     /// </summary>
     public void SetIdle(Component c, bool idle)
     {
-        int index = IndexOf(c);
-        if (index >= 0)
+        // The component's own place: a type may call another component equal to it (actions compare by id).
+        var items = CollectionsMarshal.AsSpan(_items);
+        for (int i = 0; i < items.Length; i++)
         {
-            CollectionsMarshal.AsSpan(_items)[index].Idle = idle;
+            if (ReferenceEquals(items[i].Component, c))
+            {
+                items[i].Idle = idle;
+                return;
+            }
         }
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Corvane.Tweening;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Xunit;
 
@@ -16,7 +17,27 @@ public sealed class TweensTests : IDisposable
     public void Dispose()
     {
         Tweens.ResetForBoot();
+        FrameCaches.Enabled = true;
         _rt.Dispose();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Tweens_started_after_every_tween_ended_run_alike_with_the_caches_on_and_off(bool caches)
+    {
+        FrameCaches.Enabled = caches;
+        var values = new List<float>();
+        Tweens.Float(0.25f, values.Add, EaseType.Linear);
+        _rt.Step(10);
+        Assert.Equal(0, Tweens.RunningCount);
+
+        // Started between frames, and from the last callback of another tween, after the driver had nothing to do.
+        Tweens.DelayedCall(0.25f, () => Tweens.Float(0.25f, values.Add, EaseType.Linear));
+        _rt.Step(10);
+
+        Assert.Equal(new[] { 0f, 0.5f, 1f, 0.5f, 1f }, values);
+        Assert.Equal(0, Tweens.RunningCount);
     }
 
     [Theory]

@@ -53,6 +53,14 @@ public sealed class FrameIdleTests : System.IDisposable
         protected override void OnLateFrame() => throw new System.InvalidOperationException("boom");
     }
 
+    // Equal to every other of its type, as game types that compare by an id can be.
+    private sealed class EqualToAll : Sleeper
+    {
+        public override bool Equals(object? obj) => obj is EqualToAll;
+
+        public override int GetHashCode() => 1;
+    }
+
     // Gives the sleeper a step in its own frame step on the frames listed.
     private sealed class Waker : Component
     {
@@ -125,5 +133,23 @@ public sealed class FrameIdleTests : System.IDisposable
         Assert.Equal(2 * Engine.MaxFailedSteps, lateThrower.Stepped);
         Assert.False(throwsAfterAsking.Enabled);
         Assert.Equal(Engine.MaxFailedSteps, throwsAfterAsking.Stepped);
+    }
+
+    // The mark goes on the component's own place, not on that of another component equal to it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_component_going_idle_leaves_a_busy_one_equal_to_it_stepped(bool caches)
+    {
+        FrameCaches.Enabled = caches;
+        using var rt = HeadlessRuntime.Simulated();
+        var busy = rt.Add<EqualToAll>();
+        busy.Work = 10;
+        var idle = rt.Add<EqualToAll>();
+        rt.Step(6);
+
+        Assert.Equal(6, busy.Stepped);
+        Assert.Equal(4, busy.Work);
+        Assert.Equal(caches ? 1 : 6, idle.Stepped);
     }
 }

@@ -132,6 +132,7 @@ public static class Tweens
     {
         EnsureDriver();
         s_running.Add(tween);
+        s_driver!.Wake();
         return tween;
     }
 

@@ -26,7 +26,11 @@ public sealed class GreenhouseBushTests : IDisposable
         _s.Data._bushIndex = 2;
     }
 
-    public void Dispose() => _s.Dispose();
+    public void Dispose()
+    {
+        FrameCaches.Enabled = true;
+        _s.Dispose();
+    }
 
     private int Trim(Action cut)
     {
@@ -121,5 +125,28 @@ public sealed class GreenhouseBushTests : IDisposable
         Assert.Equal(6 + (int)CharacterId.Odalie, _bush.CurrentBushIndex);
         Assert.Equal(6 + (int)CharacterId.Odalie, _s.Manager.GetCurrentBushIndex());
         Assert.Equal("character", Assert.Single(_s.Events("bush-shape")).P5);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_trim_or_a_scissors_hold_after_quiet_frames_works_alike_with_the_caches_on_and_off(bool caches)
+    {
+        FrameCaches.Enabled = caches;
+        _bush._scissorsTag = _s.Scissors;
+        _bush.Init(_s.Manager, null, new RandomSource(5));
+        _s.Step(5);
+
+        _bush.CutBush(false);
+        _s.Run(_bush._transformationDelay + 0.5f);
+        Assert.Single(_s.Events("bush-shape"));
+        Assert.Equal(_bush.CurrentBushIndex, _s.Manager.GetCurrentBushIndex());
+        Assert.NotEqual(2, _bush.CurrentBushIndex);
+
+        _s.Step(5);
+        GreenhouseScene.Hold(_s.Scissors, _bush.Transform.Position);
+        _bush.OnHoverIn(_s.Scissors.ActionObject!);
+        _s.Run(_bush._autoTriggerTime + _bush._transformationDelay + 0.5f);
+        Assert.Equal(["drop", "holding"], _s.Events("bush-shape").Select(e => e.P5));
     }
 }

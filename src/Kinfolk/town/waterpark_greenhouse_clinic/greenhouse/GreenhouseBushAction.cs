@@ -175,6 +175,7 @@ public class GreenhouseBushAction : BaseAction, IInteractable
             return;
         }
 
+        SetFrameIdle(false);
         _hoverWithScissorsTimer = 0f;
         _isHoveringWithScissors = true;
         _progressUi?.SceneObject.SetActive(true);
@@ -268,10 +269,21 @@ public class GreenhouseBushAction : BaseAction, IInteractable
     }
 
     /// <inheritdoc />
-    protected override void OnFrame() => OnUpdate(Engine.Current.Time.DeltaTime);
+    protected override void OnFrame()
+    {
+        OnUpdate(Engine.Current.Time.DeltaTime);
+
+        // With no shape pending and no scissors hovering, a step does nothing until a cut or a hover wakes it; a
+        // derived type could step more.
+        if (_pendingShape < 0 && !_isHoveringWithScissors && GetType() == typeof(GreenhouseBushAction))
+        {
+            SetFrameIdle(true);
+        }
+    }
 
     private void CutBush(int index, string method)
     {
+        SetFrameIdle(false);
         _pendingShape = index;
         _pendingTimer = _transformationDelay;
         _onCutParticleSystem?.Play();
