@@ -32,12 +32,18 @@ internal sealed class CallbackList
 
     public void Remove(Component c)
     {
-        if (_pendingAdd.Remove(c))
+        // By reference: a type may call another component equal to it (actions compare by id), and removing that
+        // one's place would leave it out of every later walk.
+        for (int i = 0; i < _pendingAdd.Count; i++)
         {
-            return;
+            if (ReferenceEquals(_pendingAdd[i], c))
+            {
+                _pendingAdd.RemoveAt(i);
+                return;
+            }
         }
 
-        int index = IndexOf(c);
+        int index = PlaceOf(c);
         if (index < 0)
         {
             return;
@@ -115,25 +121,21 @@ internal sealed class CallbackList
     /// </summary>
     public void SetIdle(Component c, bool idle)
     {
-        // The component's own place: a type may call another component equal to it (actions compare by id).
-        var items = CollectionsMarshal.AsSpan(_items);
-        for (int i = 0; i < items.Length; i++)
+        int index = PlaceOf(c);
+        if (index >= 0)
         {
-            if (ReferenceEquals(items[i].Component, c))
-            {
-                items[i].Idle = idle;
-                return;
-            }
+            CollectionsMarshal.AsSpan(_items)[index].Idle = idle;
         }
     }
 
-    // The first place whose component equals c, as a list of components finds it.
-    private int IndexOf(Component c)
+    // The component's own place, found by reference: a type may call another component equal to it (actions compare
+    // by id).
+    private int PlaceOf(Component c)
     {
         var items = CollectionsMarshal.AsSpan(_items);
         for (int i = 0; i < items.Length; i++)
         {
-            if (items[i].Component is { } held && held.Equals(c))
+            if (ReferenceEquals(items[i].Component, c))
             {
                 return i;
             }

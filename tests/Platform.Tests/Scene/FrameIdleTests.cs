@@ -152,4 +152,51 @@ public sealed class FrameIdleTests : System.IDisposable
         Assert.Equal(4, busy.Work);
         Assert.Equal(caches ? 1 : 6, idle.Stepped);
     }
+
+    // Leaving the walk takes the component's own place, not that of another component equal to it, which would
+    // never be stepped again.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_component_leaving_the_walk_leaves_one_equal_to_it_stepped(bool caches, bool duringWalk)
+    {
+        FrameCaches.Enabled = caches;
+        using var rt = HeadlessRuntime.Simulated();
+        var stays = rt.Add<EqualToAll>();
+        stays.Work = 100;
+        var leaves = rt.Add<EqualToAll>();
+        leaves.Work = 100;
+        rt.Step(2);
+        if (duringWalk)
+        {
+            // Disabled from the first one's step: the walk is open, and the place is emptied at its end.
+            var disabler = rt.Add<Disabler>();
+            disabler.Target = leaves;
+        }
+        else
+        {
+            leaves.Enabled = false;
+        }
+
+        rt.Step(3);
+
+        Assert.Equal(5, stays.Stepped);
+        Assert.True(leaves.Stepped <= 3);
+    }
+
+    // Disables its target from its own frame step, once.
+    private sealed class Disabler : Component
+    {
+        public Component? Target;
+
+        protected override void OnFrame()
+        {
+            if (Target is { } target)
+            {
+                target.Enabled = false;
+                Target = null;
+            }
+        }
+    }
 }
