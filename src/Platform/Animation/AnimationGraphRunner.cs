@@ -172,7 +172,15 @@ public sealed class AnimationGraphRunner : IIndexedWork
         _stampBase = Transform.ReserveStampBlocks(count);
         if (_threadCount > 1 && count > 1 && SideBySide())
         {
-            WorkerPool.Run(this, count, _threadCount);
+            Transform.BeginThreadBlocks();
+            try
+            {
+                WorkerPool.Run(this, count, _threadCount);
+            }
+            finally
+            {
+                Transform.EndThreadBlocks();
+            }
         }
         else
         {

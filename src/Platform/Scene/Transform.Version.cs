@@ -87,12 +87,19 @@ public sealed partial class Transform
     /// <summary>Stamps in the block a thread is given while it changes transforms beside other threads.</summary>
     internal const long StampBlockSize = 1L << 20;
 
-    // The next stamp and the end of the stamp block of this thread; no block (0) takes the next stamp of all.
+    // The next stamp and the end of the stamp block of this thread; no block (0) takes the next stamp of all. Only
+    // while threads change transforms side by side (see BeginThreadBlocks) does each thread take its own block;
+    // otherwise the block in use is the one of the calling thread, the main one, held in plain fields, whose reads
+    // cost no lookup of the thread's storage.
     [ThreadStatic]
     private static long t_nextStamp;
 
     [ThreadStatic]
     private static long t_stampBlockEnd;
+
+    private static long s_nextStamp;
+    private static long s_stampBlockEnd;
+    private static bool s_threadBlocks;
 
     /// <summary>
     /// Sets aside <paramref name="blocks"/> blocks of stamps that follow every stamp handed out so far, and hands
@@ -110,12 +117,40 @@ public sealed partial class Transform
     /// <summary>Makes the calling thread take the stamps of its changes from the block after <paramref name="start"/>.</summary>
     internal static void UseStampBlock(long start)
     {
-        t_nextStamp = start;
-        t_stampBlockEnd = start + StampBlockSize;
+        if (s_threadBlocks)
+        {
+            t_nextStamp = start;
+            t_stampBlockEnd = start + StampBlockSize;
+        }
+        else
+        {
+            s_nextStamp = start;
+            s_stampBlockEnd = start + StampBlockSize;
+        }
     }
 
     /// <summary>Makes the calling thread take the next stamp of all again.</summary>
-    internal static void EndStampBlock() => t_stampBlockEnd = 0;
+    internal static void EndStampBlock()
+    {
+        if (s_threadBlocks)
+        {
+            t_stampBlockEnd = 0;
+        }
+        else
+        {
+            s_stampBlockEnd = 0;
+        }
+    }
+
+    /// <summary>
+    /// Begins work on several threads at once, each changing transforms of its own: from now until
+    /// <see cref="EndThreadBlocks"/> every thread takes its stamps from its own block. Called on the main thread
+    /// outside any block, before the other threads start.
+    /// </summary>
+    internal static void BeginThreadBlocks() => s_threadBlocks = true;
+
+    /// <summary>Ends the work of <see cref="BeginThreadBlocks"/>, once the other threads are done.</summary>
+    internal static void EndThreadBlocks() => s_threadBlocks = false;
 
     private void Touch()
     {
@@ -125,7 +160,7 @@ public sealed partial class Transform
 
     // Inlined into every change.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static long NextStamp() => TakeStamp(ref t_nextStamp, t_stampBlockEnd);
+    private static long NextStamp() => s_threadBlocks ? TakeStamp(ref t_nextStamp, t_stampBlockEnd) : TakeStamp(ref s_nextStamp, s_stampBlockEnd);
 
     // The stamp after next in a block ending at end, or the next stamp of all without a block (end 0). The throw stays
     // out of line so that the inlined part is short.
@@ -146,13 +181,22 @@ public sealed partial class Transform
     }
 
     // A run of changes takes the thread's next stamp and the end of its block once (see TransformStampRun).
-    internal static TransformStampRun BeginStampRun() => new(t_nextStamp, t_stampBlockEnd);
+    internal static TransformStampRun BeginStampRun() => s_threadBlocks ? new(t_nextStamp, t_stampBlockEnd) : new(s_nextStamp, s_stampBlockEnd);
 
     internal static void EndStampRun(long next, long end)
     {
-        if (end != 0)
+        if (end == 0)
+        {
+            return;
+        }
+
+        if (s_threadBlocks)
         {
             t_nextStamp = next;
+        }
+        else
+        {
+            s_nextStamp = next;
         }
     }
 
