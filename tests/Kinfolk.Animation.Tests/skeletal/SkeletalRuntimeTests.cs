@@ -355,6 +355,92 @@ public sealed unsafe class SkeletalRuntimeTests
         }
     }
 
+    // Layers that weigh exactly 1 on every track take a shorter way through the blend; a mask of ones gives each the
+    // same weights through the general one, which must come out the same to the bit. The poses hold zeros of either
+    // sign, rotations of a squared length of 1 and not, negative w, an additive rotation of no length and a zero
+    // scale; the animator blends its first layer in place, and a threshold above 1 has the rest pose fill.
+    [Theory]
+    [InlineData(0, 1f, false)]
+    [InlineData(1, 1f, false)]
+    [InlineData(1, 1f, true)]
+    [InlineData(2, 1f, true)]
+    [InlineData(1, 0f, false)]
+    [InlineData(0, 1.5f, true)]
+    [InlineData(1, 1.5f, false)]
+    public void Layers_weighing_one_blend_to_the_bits_a_mask_of_ones_gives(int additive, float threshold, bool inPlace)
+    {
+        const int Elements = 5;
+        int layers = 1 + additive;
+        var random = new Random(3 + additive);
+        using var rest = new AlignedNativeArray<SoaTransform>(Elements);
+        using var poses = new AlignedNativeArray<SoaTransform>(Elements * layers);
+        using var ones = new AlignedNativeArray<SimdFloat4>(Elements);
+        using var whole = new AlignedNativeArray<SoaTransform>(Elements);
+        using var masked = new AlignedNativeArray<SoaTransform>(Elements);
+        FillPoses(rest.Pointer, Elements, random, unit: false);
+        for (int i = 0; i < layers; i++)
+        {
+            FillPoses(poses.Pointer + (i * Elements), Elements, random, unit: false);
+        }
+
+        for (int j = 0; j < Elements; j++)
+        {
+            ones[j] = new SimdFloat4(1f, 1f, 1f, 1f);
+        }
+
+        var first = poses.Pointer;
+        first[1].rotation.SetLane(0, new Kinfolk.Platform.Animation.Runtime.Quaternion(-0f, 0f, -0f, 1f));
+        first[1].translation.SetLane(0, new Float3(-0f, -0f, -0f));
+        first[1].scale.SetLane(0, new Float3(-0f, -0f, -0f));
+        first[2].rotation.SetLane(3, new Kinfolk.Platform.Animation.Runtime.Quaternion(0.3f, -0.4f, 0.5f, 0.6f));
+        for (int i = 1; i < layers; i++)
+        {
+            var pose = poses.Pointer + (i * Elements);
+            pose[1].rotation.SetLane(3, new Kinfolk.Platform.Animation.Runtime.Quaternion(0f, 0f, 0f, 0f));
+            pose[2].rotation.SetLane(1, new Kinfolk.Platform.Animation.Runtime.Quaternion(-0f, 0f, 0f, -1f));
+            pose[3].rotation.SetLane(2, new Kinfolk.Platform.Animation.Runtime.Quaternion(0.1f, 0.2f, -0.2f, -0.9f));
+            pose[0].rotation.SetLane(0, new Kinfolk.Platform.Animation.Runtime.Quaternion(0.6f, 0f, 0.8f, -0f));
+            pose[3].scale.SetLane(0, new Float3(-0f, -0f, 3f));
+        }
+
+        SoaTransform[] Blend(SoaTransform* output, bool throughMask)
+        {
+            var layerArray = stackalloc BlendingJobLayerUnsafe[layers];
+            for (int i = 0; i < layers; i++)
+            {
+                layerArray[i] = new BlendingJobLayerUnsafe
+                {
+                    weight = 1f,
+                    transforms = poses.Pointer + (i * Elements),
+                    transformsLength = Elements,
+                    jointWeights = throughMask ? ones.Pointer : null,
+                    jointWeightsLength = throughMask ? (ulong)Elements : 0,
+                };
+            }
+
+            var saved = new Span<SoaTransform>(first, Elements).ToArray();
+            if (inPlace)
+            {
+                output = first;
+            }
+
+            using var job = new BlendingJob();
+            Assert.True(job.RunUnsafe(rest.Pointer, Elements, layerArray, 1, additive > 0 ? layerArray + 1 : null, additive, threshold, output, Elements));
+            var result = new Span<SoaTransform>(output, Elements).ToArray();
+            saved.CopyTo(new Span<SoaTransform>(first, Elements));
+            return result;
+        }
+
+        var expected = Blend(masked.Pointer, throughMask: true);
+        var actual = Blend(whole.Pointer, throughMask: false);
+        for (int j = 0; j < Elements; j++)
+        {
+            var a = expected[j];
+            var b = actual[j];
+            Assert.True(new ReadOnlySpan<byte>(&a, SoaTransform.Size).SequenceEqual(new ReadOnlySpan<byte>(&b, SoaTransform.Size)), $"element {j}");
+        }
+    }
+
     // Element 0 of each pose (and every element of a unit pose) holds rotations of a squared length of exactly 1.
     private static void FillPoses(SoaTransform* pose, int elements, Random random, bool unit)
     {

@@ -76,6 +76,7 @@ public static unsafe partial class SkeletalRuntime
         private readonly nuint _additiveLayersSize;
         private readonly Vector256<float> _threshold;
         private readonly SoaTransform* _output;
+        private readonly bool _whole;
         private nuint _waiting;
         private Vector128<float>* _waitingKeep;
         private bool _isWaiting;
@@ -96,6 +97,7 @@ public static unsafe partial class SkeletalRuntime
             _additiveLayersSize = additiveLayersSize;
             _threshold = Vector256.Create(threshold);
             _output = output;
+            _whole = IsWhole(layers, layersSize, threshold);
         }
 
         public void Add(nuint e, Vector128<float>* keepAt)
@@ -125,7 +127,7 @@ public static unsafe partial class SkeletalRuntime
         }
 
         private readonly void Blend(nuint e0, nuint e1) =>
-            BlendElements(_restPose, _layers, _layersSize, _additiveLayers, _additiveLayersSize, _threshold, _output, e0, e1);
+            BlendElements(_restPose, _layers, _layersSize, _additiveLayers, _additiveLayersSize, _threshold, _output, e0, e1, _whole);
 
         private readonly void KeepOutput(nuint e, Vector128<float>* keepAt)
         {
@@ -135,6 +137,11 @@ public static unsafe partial class SkeletalRuntime
             }
         }
     }
+
+    // Whether the normal layers are one that weighs exactly 1 on every track, with a threshold it meets: the
+    // animator's usual blend of a single clip. Its pose is then the sum, the total is 1 and the rest pose is not read.
+    private static bool IsWhole(BlendingJobLayerUnsafe* layers, nuint layersSize, float threshold) =>
+        layersSize == 1 && layers[0].jointWeights == null && layers[0].weight == 1f && threshold <= 1f;
 
     private static bool Covers(BlendingJobLayerUnsafe* layers, nuint count, nuint outputSize)
     {

@@ -9,7 +9,8 @@ public static unsafe partial class SkeletalRuntime
     // the same operations in the same order as the lane-by-lane blend, each lane taking the branch the lane-by-lane
     // code would take through a mask. A lane gives what it gives alone, whatever the other lanes hold, so pairing
     // two elements changes no bit of either; the two may be one element, blended twice into the same place. Every
-    // input of both is read before an output is written, so an output may be one of the inputs.
+    // input of both is read before an output is written, so an output may be one of the inputs. A whole layer (see
+    // IsWhole) takes a shorter way to the same bits.
     private static void BlendElements(
         SoaTransform* restPose,
         BlendingJobLayerUnsafe* layers,
@@ -19,45 +20,68 @@ public static unsafe partial class SkeletalRuntime
         Vector256<float> threshold,
         SoaTransform* output,
         nuint e0,
-        nuint e1)
+        nuint e1,
+        bool whole)
     {
         var zero = Vector256<float>.Zero;
         var one = Vector256<float>.One;
         var sum = default(Lanes);
         var total = zero;
-        for (nuint i = 0; i < layersSize; i++)
+        Lanes mean;
+        if (whole)
         {
-            var w = TrackWeights(ref layers[i], e0, e1);
-            var weighs = Vector256.GreaterThan(w, zero);
-            if (Vector256.ExtractMostSignificantBits(weighs) != 0)
+            // The one layer is the first summed (nothing flips) at a weight of 1 in every lane, and a sum of 0 and
+            // x * 1 is 0 + x to the bit, a zero's sign and a NaN's quieting included. The total of 1 meets the
+            // threshold, so the rest pose is not read, and the mean is the sum.
+            var pose = layers[0].transforms;
+            sum.Tx = zero + Pair(pose, e0, e1, TranslationX);
+            sum.Ty = zero + Pair(pose, e0, e1, TranslationX + 1);
+            sum.Tz = zero + Pair(pose, e0, e1, TranslationX + 2);
+            sum.Rx = zero + Pair(pose, e0, e1, RotationX);
+            sum.Ry = zero + Pair(pose, e0, e1, RotationX + 1);
+            sum.Rz = zero + Pair(pose, e0, e1, RotationX + 2);
+            sum.Rw = zero + Pair(pose, e0, e1, RotationX + 3);
+            sum.Sx = zero + Pair(pose, e0, e1, ScaleX);
+            sum.Sy = zero + Pair(pose, e0, e1, ScaleX + 1);
+            sum.Sz = zero + Pair(pose, e0, e1, ScaleX + 2);
+            mean = sum;
+        }
+        else
+        {
+            for (nuint i = 0; i < layersSize; i++)
             {
-                Accumulate(ref sum, layers[i].transforms, e0, e1, w & weighs, weighs, ref total);
+                var w = TrackWeights(ref layers[i], e0, e1);
+                var weighs = Vector256.GreaterThan(w, zero);
+                if (Vector256.ExtractMostSignificantBits(weighs) != 0)
+                {
+                    Accumulate(ref sum, layers[i].transforms, e0, e1, w & weighs, weighs, ref total);
+                }
             }
-        }
 
-        var short_ = Vector256.LessThan(total, threshold);
-        if (Vector256.ExtractMostSignificantBits(short_) != 0)
-        {
-            Accumulate(ref sum, restPose, e0, e1, (threshold - total) & short_, short_, ref total);
-        }
+            var short_ = Vector256.LessThan(total, threshold);
+            if (Vector256.ExtractMostSignificantBits(short_) != 0)
+            {
+                Accumulate(ref sum, restPose, e0, e1, (threshold - total) & short_, short_, ref total);
+            }
 
-        // Nothing weighs on a track (a zero threshold and no layer): the rest pose stands.
-        var empty = Vector256.LessThanOrEqual(total, zero);
-        if (Vector256.ExtractMostSignificantBits(empty) != 0)
-        {
-            Accumulate(ref sum, restPose, e0, e1, one & empty, empty, ref total);
-        }
+            // Nothing weighs on a track (a zero threshold and no layer): the rest pose stands.
+            var empty = Vector256.LessThanOrEqual(total, zero);
+            if (Vector256.ExtractMostSignificantBits(empty) != 0)
+            {
+                Accumulate(ref sum, restPose, e0, e1, one & empty, empty, ref total);
+            }
 
-        // Weights normalised to a total of exactly one (as the animator's are) divide by one: the sums are the result.
-        Lanes mean = sum;
-        if (!Vector256.EqualsAll(total, one))
-        {
-            mean.Tx /= total;
-            mean.Ty /= total;
-            mean.Tz /= total;
-            mean.Sx /= total;
-            mean.Sy /= total;
-            mean.Sz /= total;
+            // Weights normalised to a total of exactly one (as the animator's are) divide by one: the sums are the result.
+            mean = sum;
+            if (!Vector256.EqualsAll(total, one))
+            {
+                mean.Tx /= total;
+                mean.Ty /= total;
+                mean.Tz /= total;
+                mean.Sx /= total;
+                mean.Sy /= total;
+                mean.Sz /= total;
+            }
         }
 
         var tx = mean.Tx;
@@ -74,6 +98,13 @@ public static unsafe partial class SkeletalRuntime
 
         for (nuint i = 0; i < additiveLayersSize; i++)
         {
+            var layer = additiveLayers[i].transforms;
+            if (additiveLayers[i].jointWeights == null && additiveLayers[i].weight == 1f)
+            {
+                AddWhole(layer, e0, e1, ref tx, ref ty, ref tz, ref qx, ref qy, ref qz, ref qw, ref sx, ref sy, ref sz);
+                continue;
+            }
+
             var w = TrackWeights(ref additiveLayers[i], e0, e1);
             var active = ~Vector256.Equals(w, zero);
             if (Vector256.ExtractMostSignificantBits(active) == 0)
@@ -81,7 +112,6 @@ public static unsafe partial class SkeletalRuntime
                 continue;
             }
 
-            var layer = additiveLayers[i].transforms;
             var amount = Vector256.Abs(w);
             var positive = Vector256.GreaterThan(w, zero);
             var rx = Pair(layer, e0, e1, RotationX);
@@ -145,6 +175,64 @@ public static unsafe partial class SkeletalRuntime
         Store(output, e0, e1, ScaleX, sx);
         Store(output, e0, e1, ScaleX + 1, sy);
         Store(output, e0, e1, ScaleX + 2, sz);
+    }
+
+    // An additive layer that weighs exactly 1 on every track, as the animator's do: the lanes all add, none divides,
+    // and of the general steps only those that change a bit are made. An amount of 1 leaves a factor as it is (x * 1
+    // is x to the bit but for a NaN's quieting, which every use below does as well), its rest is 0, and the masks
+    // of weighing and of a positive weight are set in every lane.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AddWhole(
+        SoaTransform* layer,
+        nuint e0,
+        nuint e1,
+        ref Vector256<float> tx,
+        ref Vector256<float> ty,
+        ref Vector256<float> tz,
+        ref Vector256<float> qx,
+        ref Vector256<float> qy,
+        ref Vector256<float> qz,
+        ref Vector256<float> qw,
+        ref Vector256<float> sx,
+        ref Vector256<float> sy,
+        ref Vector256<float> sz)
+    {
+        var zero = Vector256<float>.Zero;
+        var one = Vector256<float>.One;
+        var px = Pair(layer, e0, e1, RotationX);
+        var py = Pair(layer, e0, e1, RotationX + 1);
+        var pz = Pair(layer, e0, e1, RotationX + 2);
+        var pw = Pair(layer, e0, e1, RotationX + 3);
+        var flip = Vector256.LessThan(pw, zero);
+        px = Vector256.ConditionalSelect(flip, -px, px);
+        py = Vector256.ConditionalSelect(flip, -py, py);
+        pz = Vector256.ConditionalSelect(flip, -pz, pz);
+        pw = zero + Vector256.ConditionalSelect(flip, -pw, pw);
+        Normalize(ref px, ref py, ref pz, ref pw);
+        var squared = Dot(px, py, pz, pw, px, py, pz, pw);
+        var usable = Vector256.GreaterThan(squared, Vector256.Create(1e-12f));
+        DivideByLength(ref px, ref py, ref pz, ref pw, squared);
+        px = px & usable;
+        py = py & usable;
+        pz = pz & usable;
+        pw = Vector256.ConditionalSelect(usable, pw, one);
+
+        var mx = (((qw * px) + (qx * pw)) + (qy * pz)) - (qz * py);
+        var my = (((qw * py) - (qx * pz)) + (qy * pw)) + (qz * px);
+        var mz = (((qw * pz) + (qx * py)) - (qy * px)) + (qz * pw);
+        var mw = (((qw * pw) - (qx * px)) - (qy * py)) - (qz * pz);
+        Normalize(ref mx, ref my, ref mz, ref mw);
+        qx = mx;
+        qy = my;
+        qz = mz;
+        qw = mw;
+
+        tx += Pair(layer, e0, e1, TranslationX);
+        ty += Pair(layer, e0, e1, TranslationX + 1);
+        tz += Pair(layer, e0, e1, TranslationX + 2);
+        sx *= zero + Pair(layer, e0, e1, ScaleX);
+        sy *= zero + Pair(layer, e0, e1, ScaleX + 1);
+        sz *= zero + Pair(layer, e0, e1, ScaleX + 2);
     }
 
     // One register of two elements: the register at that place of each element, the first in the lower lanes.
