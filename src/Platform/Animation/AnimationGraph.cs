@@ -329,7 +329,7 @@ public sealed class AnimationGraph
     }
 
     /// <summary>Adds the transform of each prepared output's animator that runs jobs; false when one is there already.</summary>
-    internal bool AddPosedRoots(HashSet<Scene.Transform> roots)
+    internal bool AddPosedRoots(PosedRoots roots)
     {
         for (int o = 0; o < PreparedOutputs; o++)
         {
@@ -347,7 +347,7 @@ public sealed class AnimationGraph
     /// Whether no prepared output's animator lies below another posed root, and every shared transform above the
     /// animators has its world pose worked out, so that the outputs' jobs can read it side by side.
     /// </summary>
-    internal bool SettlePosedRoots(HashSet<Scene.Transform> roots)
+    internal bool SettlePosedRoots(PosedRoots roots)
     {
         for (int o = 0; o < PreparedOutputs; o++)
         {

@@ -25,7 +25,7 @@ public sealed class AnimationGraphRunner : IIndexedWork
     private int _batchHeld;
     private int _posedHeld;
     private int _posedCount;
-    private readonly HashSet<Transform> _roots = new(ReferenceEqualityComparer.Instance);
+    private readonly PosedRoots _roots = new();
     private Exception?[] _errors = new Exception?[16];
     private long _stampBase;
     private int _threadCount = WorkerPool.DefaultThreadCount;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Threading;
 
 namespace Kinfolk.Platform.Jobs;
@@ -21,16 +22,19 @@ public static class WorkerPool
     // How long an idle worker spins before it sleeps, in stopwatch ticks.
     private static readonly long s_spinTicks = Stopwatch.Frequency / 20000;
 
+    // Spins the calling thread waits for the last items on the processor before it lets other threads run.
+    private const int SpinsBeforeYield = 256;
+
+    // Places of an item's taken mark: one cache line each, so that threads taking neighbouring items do not take
+    // the same line from each other.
+    private const int TakenStride = 16;
+
     private static readonly object s_gate = new();
     private static readonly object s_runLock = new();
     private static IIndexedWork? s_work;
-    private static int s_count;
-    private static int[] s_taken = new int[MaxThreads];
-    private static int s_remaining;
-    private static int s_helpers;
-    private static int s_generation;
+    private static int[] s_taken = new int[MaxThreads * TakenStride];
+    private static Signals s_signals;
     private static int s_sleepers;
-    private static int s_wakes;
     private static int s_started;
     private static Exception? s_error;
 
@@ -65,31 +69,44 @@ public static class WorkerPool
         lock (s_runLock)
         {
             Start(helpers);
-            if (s_taken.Length < count)
+            if (s_taken.Length < count * TakenStride)
             {
-                s_taken = new int[Math.Max(count, s_taken.Length * 2)];
+                s_taken = new int[Math.Max(count, s_taken.Length / TakenStride * 2) * TakenStride];
             }
 
             // The items are marked as taken in the run before, so a worker that comes late to that run takes none.
-            int generation = s_generation + 1;
+            int generation = s_signals.Generation + 1;
+            var taken = s_taken;
             for (int i = 0; i < count; i++)
             {
-                s_taken[i] = generation - 1;
+                taken[i * TakenStride] = generation - 1;
             }
 
             s_work = work;
-            s_count = count;
-            s_remaining = count;
-            s_helpers = helpers;
+            s_signals.Count = count;
+            s_signals.Remaining = count;
+            s_signals.Helpers = helpers;
             s_error = null;
-            Interlocked.Exchange(ref s_generation, generation);
+            Interlocked.Exchange(ref s_signals.Generation, generation);
             WakeSleeper();
 
             Drain(0, generation);
+
+            // The last items are most often a microsecond or two from done: wait for them on the processor a few
+            // microseconds, and let other threads run only when a worker that took one seems held up.
+            int spins = 0;
             var wait = default(SpinWait);
-            while (Volatile.Read(ref s_remaining) > 0)
+            while (Volatile.Read(ref s_signals.Remaining) > 0)
             {
-                wait.SpinOnce(sleep1Threshold: -1);
+                if (spins < SpinsBeforeYield)
+                {
+                    spins++;
+                    Thread.SpinWait(1);
+                }
+                else
+                {
+                    wait.SpinOnce(sleep1Threshold: -1);
+                }
             }
 
             s_work = null;
@@ -114,12 +131,15 @@ public static class WorkerPool
             return;
         }
 
-        lock (s_runLock)
+        if (Volatile.Read(ref s_started) < helpers)
         {
-            Start(helpers);
+            lock (s_runLock)
+            {
+                Start(helpers);
+            }
         }
 
-        Interlocked.Increment(ref s_wakes);
+        Interlocked.Increment(ref s_signals.Wakes);
         WakeSleeper();
     }
 
@@ -139,8 +159,8 @@ public static class WorkerPool
     // an item is taken by marking it with the run's generation, which only grows.
     private static void Drain(int participant, int generation)
     {
-        int count = s_count;
-        int threads = s_helpers + 1;
+        int count = s_signals.Count;
+        int threads = s_signals.Helpers + 1;
         var taken = s_taken;
         for (int i = participant; i < count; i += threads)
         {
@@ -155,8 +175,9 @@ public static class WorkerPool
 
     private static void RunItem(int[] taken, int i, int generation)
     {
-        int old = Volatile.Read(ref taken[i]);
-        if (old >= generation || Interlocked.CompareExchange(ref taken[i], generation, old) != old)
+        ref int mark = ref taken[i * TakenStride];
+        int old = Volatile.Read(ref mark);
+        if (old >= generation || Interlocked.CompareExchange(ref mark, generation, old) != old)
         {
             return;
         }
@@ -170,7 +191,7 @@ public static class WorkerPool
             Interlocked.CompareExchange(ref s_error, e, null);
         }
 
-        Interlocked.Decrement(ref s_remaining);
+        Interlocked.Decrement(ref s_signals.Remaining);
     }
 
     private static void Start(int helpers)
@@ -198,7 +219,7 @@ public static class WorkerPool
             seen = WaitForWork(seen);
 
             // A worker that wakes after its run is done finds every item taken (or a newer run under way).
-            if (id < Volatile.Read(ref s_helpers) && Volatile.Read(ref s_remaining) > 0)
+            if (id < Volatile.Read(ref s_signals.Helpers) && Volatile.Read(ref s_signals.Remaining) > 0)
             {
                 Drain(id + 1, seen);
             }
@@ -210,17 +231,17 @@ public static class WorkerPool
     private static int WaitForWork(int seen)
     {
         long until = Stopwatch.GetTimestamp() + s_spinTicks;
-        int wakes = Volatile.Read(ref s_wakes);
+        int wakes = Volatile.Read(ref s_signals.Wakes);
         var spin = default(SpinWait);
         while (true)
         {
-            int generation = Volatile.Read(ref s_generation);
+            int generation = Volatile.Read(ref s_signals.Generation);
             if (generation != seen)
             {
                 return generation;
             }
 
-            int woken = Volatile.Read(ref s_wakes);
+            int woken = Volatile.Read(ref s_signals.Wakes);
             if (woken != wakes)
             {
                 wakes = woken;
@@ -236,7 +257,7 @@ public static class WorkerPool
             lock (s_gate)
             {
                 Interlocked.Increment(ref s_sleepers);
-                while (Volatile.Read(ref s_generation) == seen && Volatile.Read(ref s_wakes) == wakes)
+                while (Volatile.Read(ref s_signals.Generation) == seen && Volatile.Read(ref s_signals.Wakes) == wakes)
                 {
                     Monitor.Wait(s_gate);
                 }
@@ -245,8 +266,29 @@ public static class WorkerPool
             }
 
             WakeSleeper();
-            wakes = Volatile.Read(ref s_wakes);
+            wakes = Volatile.Read(ref s_signals.Wakes);
             until = Stopwatch.GetTimestamp() + s_spinTicks;
         }
+    }
+
+    // The run's announcements, which waiting workers poll, on a cache line of their own, and the count of items
+    // left, which every thread lowers, on another, apart from each other and from the fields around them.
+    [StructLayout(LayoutKind.Explicit, Size = 256)]
+    private struct Signals
+    {
+        [FieldOffset(64)]
+        public int Generation;
+
+        [FieldOffset(68)]
+        public int Wakes;
+
+        [FieldOffset(72)]
+        public int Count;
+
+        [FieldOffset(76)]
+        public int Helpers;
+
+        [FieldOffset(192)]
+        public int Remaining;
     }
 }
