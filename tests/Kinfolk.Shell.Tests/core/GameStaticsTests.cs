@@ -82,6 +82,7 @@ public sealed class GameStaticsTests
         ["Corvane.Kinfolk.Game.Animation.CharacterAnimationController.s_stepsByType"] = "which frame calls each animation extension type overrides, fixed by the types' code",
         ["Corvane.Kinfolk.Game.Animation.CharacterAnimationController.s_switchedControllers"] = "a count of controllers whose context was switched; a count above the live ones only lets the settle walk run, which reads each controller's own flag",
         ["Corvane.Kinfolk.Game.World.BaseActionScript.s_inits"] = "a count of scripts made Fresh that only grows; the scheduler compares its kept copy with it for equality",
+        ["Corvane.Kinfolk.Game.World.BaseAction.s_activeStatesVersion"] = "a count of active action state changes that only grows; the action objects compare their kept copies with it for equality",
         ["Corvane.SceneStateMachine.StateMachinePools.*"] = "pools of emptied lists and maps; hold no game state",
         ["Corvane.Kinfolk.Game.Cooking.CookingPainter+ProbeRunner.s_zeroId"] = "the fixed id 0 bound by the probe's paint dispatches",
         ["Corvane.Kinfolk.Game.Cooking.OrientedBoundingBoxGenerator.*"] = "scratch buffers of the box computation, written before every read",

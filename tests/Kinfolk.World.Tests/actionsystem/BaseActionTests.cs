@@ -4,6 +4,7 @@ using Corvane.Kinfolk.Game.Characters;
 using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.Game.World.Interactivity;
 using Corvane.Kinfolk.Persistence;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Scene;
 using Xunit;
 
@@ -153,6 +154,62 @@ public sealed class BaseActionTests
         Assert.False(a.TryGetActionState<CounterState>(o, out var none));
         Assert.Null(none);
         a.DisposeAllActiveStates(o);
+    }
+
+    // An object keeps the state of its last look-up; a pair's states let go, all states cleared or a look-up for
+    // another pair on the same object must not hand the kept one out again. Both paths give the same answers.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_state_look_up_asked_again_answers_as_the_walk_of_the_pairs_states_does(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            using var fx = new ActionSystemFixture();
+            var a = new SceneObject("A").AddComponent<LoggingAction>();
+            var b = new SceneObject("B").AddComponent<LoggingAction>();
+            a._actionId._id = 1;
+            b._actionId._id = 2;
+            var o1 = new SceneObject("O1").AddComponent<ActionObject>();
+            var o2 = new SceneObject("O2").AddComponent<ActionObject>();
+
+            var first = a.GetActionState<CounterState>(o1);
+            first.Value = 3;
+            Assert.Same(first, a.GetActionState<CounterState>(o1));
+            var ofB = b.GetActionState<CounterState>(o1);
+            Assert.NotSame(first, ofB);
+            Assert.Same(first, a.GetActionState<CounterState>(o1));
+            var ofO2 = a.GetActionState<CounterState>(o2);
+            Assert.NotSame(first, ofO2);
+            Assert.True(a.TryGetActionState<CounterState>(o1, out var found));
+            Assert.Same(first, found);
+
+            // The pair's state goes back to the pool: the pair gets a state of its own again, never one that another
+            // pair is handed from the pool.
+            a.DisposeAllActiveStates(o1);
+            Assert.False(a.TryGetActionState<CounterState>(o1, out _));
+            var again = a.GetActionState<CounterState>(o1);
+            Assert.Equal(0, again.Value);
+            b.DisposeAllActiveStates(o2);
+            var other = b.GetActionState<CounterState>(o2);
+            Assert.NotSame(again, other);
+            Assert.Same(again, a.GetActionState<CounterState>(o1));
+
+            // The derived state is found by its own type as by its base type, the same state each time.
+            var derived = a.GetActionState<DerivedState>(o1);
+            Assert.Same(derived, a.GetActionState<BaseState>(o1));
+            Assert.Same(derived, a.GetActionState<DerivedState>(o1));
+
+            // Every state cleared when a location is left: a look-up then makes a new one.
+            BaseAction.CleanupAllState();
+            Assert.NotSame(derived, a.GetActionState<DerivedState>(o1));
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
     }
 
     [Fact]

@@ -38,6 +38,12 @@ public partial class ActionObject : Component, IEquatable<ActionObject>
 
     private readonly List<PersistentActionState> _persistentActionStates = new();
 
+    // The action state this object's last state look-up found, the (action, object) key it was found for and the
+    // count of active-state changes at the time; the actions' own frame steps ask for the same state every frame.
+    internal IActionState? _keptState;
+    internal long _keptStateKey;
+    internal long _keptStateVersion;
+
     /// <summary>World position of the scene object.</summary>
     public Vector3 Position
     {

@@ -14,6 +14,10 @@ public partial class BaseAction
     // late in a session allocates nothing.
     private static readonly Stack<List<IActionState>> s_spareStateLists = new();
 
+    // Counts the changes to the active states (a state made active, a pair's states let go): a state an object kept
+    // from a look-up answers the same look-up only while the count stands.
+    private static long s_activeStatesVersion;
+
     /// <summary>The key of the (action, object) pair: the object's hash in the upper half, the id in the lower.</summary>
     public long GetObjectStateId(ActionObject actionObject) =>
         ((long)actionObject.GetHashCode() << 32) | (uint)_actionId._id;
@@ -22,6 +26,11 @@ public partial class BaseAction
     public T GetActionState<T>(ActionObject actionObject) where T : class, IActionState, new()
     {
         long key = GetObjectStateId(actionObject);
+        if (KeptStateOf<T>(actionObject, key) is { } kept)
+        {
+            return kept;
+        }
+
         if (!s_activeStatePerActionAndObject.TryGetValue(key, out var list))
         {
             list = s_spareStateLists.Count > 0 ? s_spareStateLists.Pop() : new List<IActionState>(2);
@@ -34,6 +43,7 @@ public partial class BaseAction
                 var item = list[i];
                 if (IsStateOf<T>(item))
                 {
+                    KeepState(actionObject, key, item);
                     return Unsafe.As<T>(item);
                 }
             }
@@ -41,19 +51,29 @@ public partial class BaseAction
 
         var state = GetInactiveStateFromPool<T>();
         list.Add(state);
+        s_activeStatesVersion++;
+        KeepState(actionObject, key, state);
         return state;
     }
 
     /// <summary>The pair's state of type <typeparamref name="T"/>, without making one.</summary>
     public bool TryGetActionState<T>(ActionObject actionObject, out T? state) where T : class, IActionState
     {
-        if (s_activeStatePerActionAndObject.TryGetValue(GetObjectStateId(actionObject), out var list))
+        long key = GetObjectStateId(actionObject);
+        if (KeptStateOf<T>(actionObject, key) is { } kept)
+        {
+            state = kept;
+            return true;
+        }
+
+        if (s_activeStatePerActionAndObject.TryGetValue(key, out var list))
         {
             for (int i = 0; i < list.Count; i++)
             {
                 var item = list[i];
                 if (IsStateOf<T>(item))
                 {
+                    KeepState(actionObject, key, item);
                     state = Unsafe.As<T>(item);
                     return true;
                 }
@@ -62,6 +82,29 @@ public partial class BaseAction
 
         state = null;
         return false;
+    }
+
+    // The state the object kept from its last look-up, when that was for this pair, no active list has changed since
+    // and the state is exactly a T: the walk of the pair's list would find it again. The walk answers with the first
+    // state that is a T, and the kept state was the first to be a T or a base type of T, so no state before it is a T.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static T? KeptStateOf<T>(ActionObject actionObject, long key) where T : class, IActionState
+    {
+        var kept = actionObject._keptState;
+        return kept is not null && actionObject._keptStateKey == key && actionObject._keptStateVersion == s_activeStatesVersion
+            && kept.GetType() == typeof(T) && FrameCaches.Enabled
+            ? Unsafe.As<T>(kept)
+            : null;
+    }
+
+    private static void KeepState(ActionObject actionObject, long key, IActionState state)
+    {
+        if (FrameCaches.Enabled)
+        {
+            actionObject._keptState = state;
+            actionObject._keptStateKey = key;
+            actionObject._keptStateVersion = s_activeStatesVersion;
+        }
     }
 
     // Whether the state is a T. A state of exactly T, the usual answer, is told by its type alone: a type test
@@ -123,6 +166,7 @@ public partial class BaseAction
         }
 
         list.Add(state);
+        s_activeStatesVersion++;
     }
 
     /// <summary>Returns a state that never became active (its scheduled start was dropped) to its pool.</summary>
@@ -145,6 +189,7 @@ public partial class BaseAction
         list.Clear();
         s_activeStatePerActionAndObject.Remove(key);
         s_spareStateLists.Push(list);
+        s_activeStatesVersion++;
     }
 
     /// <summary>Empties every active list and every pool; called when a location is left.</summary>
@@ -152,6 +197,7 @@ public partial class BaseAction
     {
         s_activeStatePerActionAndObject.Clear();
         s_dataPoolPerActionState.Clear();
+        s_activeStatesVersion++;
     }
 
     /// <summary>Number of pooled states of a type, for diagnostics and tests.</summary>
