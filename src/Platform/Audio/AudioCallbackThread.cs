@@ -28,7 +28,11 @@ internal sealed class AudioCallbackThread : IDisposable
     private readonly Queue<Job> _jobs = new(16);
     private readonly object _lock = new();
     private readonly SemaphoreSlim _work = new(0);
-    private readonly ManualResetEventSlim _idle = new(true);
+    // Whether every handed-over callback has run, written under the lock; a main thread that waits long for it sleeps on
+    // the lock itself (counted in _sleepers, so that a thread making it idle wakes a sleeper only when there is one).
+    // An event would make its own lock object the first time the main thread really sleeps, in the middle of a frame.
+    private bool _idle = true;
+    private int _sleepers;
     private readonly Thread _thread;
     private int _pending;
     private int _expected;
@@ -100,7 +104,7 @@ internal sealed class AudioCallbackThread : IDisposable
                     // Emptied under the lock: a thread already awake (told ahead, or woken by an earlier hand-over)
                     // may run the jobs as soon as the lock is let go, and their callbacks queue into this list.
                     _queued.Clear();
-                    _idle.Reset();
+                    Volatile.Write(ref _idle, false);
                 }
 
                 Volatile.Write(ref _expected, 0);
@@ -120,11 +124,21 @@ internal sealed class AudioCallbackThread : IDisposable
     private void WaitUntilIdle()
     {
         var spin = default(SpinWait);
-        while (!_idle.IsSet)
+        while (!Volatile.Read(ref _idle))
         {
             if (spin.Count >= FlushSpins)
             {
-                _idle.Wait();
+                lock (_lock)
+                {
+                    _sleepers++;
+                    while (!_idle)
+                    {
+                        Monitor.Wait(_lock);
+                    }
+
+                    _sleepers--;
+                }
+
                 return;
             }
 
@@ -170,7 +184,7 @@ internal sealed class AudioCallbackThread : IDisposable
                 {
                     if (_stopping)
                     {
-                        _idle.Set();
+                        SetIdleLocked();
                         return;
                     }
 
@@ -201,7 +215,7 @@ internal sealed class AudioCallbackThread : IDisposable
                 {
                     if (--_pending == 0)
                     {
-                        _idle.Set();
+                        SetIdleLocked();
                     }
                 }
             }
@@ -234,10 +248,20 @@ internal sealed class AudioCallbackThread : IDisposable
         _queued.Clear();
         if (stepNow && --_pending == 0)
         {
-            _idle.Set();
+            SetIdleLocked();
         }
 
         return _jobs.Count == 0 && _afterwards is null;
+    }
+
+    // Every handed-over callback has run; called under the lock.
+    private void SetIdleLocked()
+    {
+        Volatile.Write(ref _idle, true);
+        if (_sleepers > 0)
+        {
+            Monitor.PulseAll(_lock);
+        }
     }
 
     /// <summary>The last exception a callback threw, taken by the main thread.</summary>

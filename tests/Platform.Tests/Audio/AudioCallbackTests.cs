@@ -109,6 +109,31 @@ public sealed class AudioCallbackTests : IDisposable
     }
 
     [Fact]
+    public void An_update_whose_callbacks_outlast_the_main_threads_spins_sleeps_without_allocating()
+    {
+        // The first updates' callbacks are quick; then each beat takes long enough that the main thread, done spinning,
+        // must sleep until they have run, for the first time in the process's life of this system.
+        bool slow = false;
+        var song = _system.CreateInstance("event:/Song");
+        song.SetCallback((type, instance, properties) =>
+        {
+            if (slow)
+            {
+                System.Threading.Thread.Sleep(20);
+            }
+
+            return AudioResult.Ok;
+        });
+        song.Start();
+        _rt.Step(2);
+
+        slow = true;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _rt.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void An_instance_left_at_rest_for_updates_wakes_to_a_start_a_stop_a_release_and_a_start_from_a_callback()
     {
         var first = new Told(_mainThread);
