@@ -10,18 +10,42 @@ public sealed partial class BallNew
     /// <summary>One physics step of <paramref name="dt"/> seconds; it allocates nothing.</summary>
     public void Step(float dt)
     {
-        if (dt <= 0f || RepeatsLastStep(dt))
+        if (dt <= 0f)
         {
             return;
         }
 
-        // Only a free ball on the ground that writes no other transform can lie still: the others leave the
-        // bookkeeping out.
-        bool mayRest = MayRest() && FrameCaches.Enabled;
-        BallRestState before = mayRest ? ReadRestState(dt) : default;
-        long versionBefore = mayRest ? Transform.WorldVersion : 0;
-        _stepRaised = false;
+        // Only a free ball lying still on the ground, writing no other transform, can repeat its last step: every
+        // other step leaves the bookkeeping out.
+        if (LiesStill() && FrameCaches.Enabled)
+        {
+            StepLyingStill(dt);
+            return;
+        }
 
+        _rest.Forget();
+        StepInFull(dt);
+    }
+
+    // A step of a ball that may be at rest: skipped when it would only repeat the last one, else done in full with
+    // what it read and left noted.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void StepLyingStill(float dt)
+    {
+        if (RepeatsLastStep(dt))
+        {
+            return;
+        }
+
+        BallRestState before = ReadRestState(dt);
+        long versionBefore = Transform.WorldVersion;
+        _stepRaised = false;
+        StepInFull(dt);
+        _rest.Note(before, versionBefore, ReadRestState(dt), Transform.WorldVersion, MayRest() && !_stepRaised);
+    }
+
+    private void StepInFull(float dt)
+    {
         // Held or not, the whole step runs: a ball at blend 1 sits exactly on its joint.
         _modeBlendValue = BallPhysics.StepBlend(_modeBlendValue, _targetModeBlendValue, dt, _blendSpeed);
         float fall = BallPhysics.Fall(IsGrounded, dt);
@@ -56,14 +80,6 @@ public sealed partial class BallNew
             _indicatorWrite.Write(indicator, new Vector3(position.X, 0.02f, position.Z));
         }
 
-        if (mayRest)
-        {
-            _rest.Note(before, versionBefore, ReadRestState(dt), Transform.WorldVersion, MayRest() && !_stepRaised);
-        }
-        else
-        {
-            _rest.Forget();
-        }
     }
 
     // A free ball whose last step changed nothing, with nothing changed since and the same shapes around it, would
@@ -78,6 +94,8 @@ public sealed partial class BallNew
         _overlap.Query(Transform.Position, _radius, _collisionLayerMask, QueryTriggerInteraction.Collide);
         return _overlap.AnswerKept;
     }
+
+    private bool LiesStill() => _velocity == Vector3.Zero && _angularVelocity == Vector3.Zero && MayRest();
 
     private bool MayRest() => IsGrounded && _targetJoint is null && _ikLookAtTarget is null && _indicatorTransform is null;
 
