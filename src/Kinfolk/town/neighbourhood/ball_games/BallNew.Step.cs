@@ -15,6 +15,37 @@ public sealed partial class BallNew
             return;
         }
 
+        // Only a free ball lying still on the ground, writing no other transform, can repeat its last step: every
+        // other step leaves the bookkeeping out.
+        if (LiesStill() && FrameCaches.Enabled)
+        {
+            StepLyingStill(dt);
+            return;
+        }
+
+        _rest.Forget();
+        StepInFull(dt);
+    }
+
+    // A step of a ball that may be at rest: skipped when it would only repeat the last one, else done in full with
+    // what it read and left noted.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void StepLyingStill(float dt)
+    {
+        if (RepeatsLastStep(dt))
+        {
+            return;
+        }
+
+        BallRestState before = ReadRestState(dt);
+        long versionBefore = Transform.WorldVersion;
+        _stepRaised = false;
+        StepInFull(dt);
+        _rest.Note(before, versionBefore, ReadRestState(dt), Transform.WorldVersion, MayRest() && !_stepRaised);
+    }
+
+    private void StepInFull(float dt)
+    {
         // Held or not, the whole step runs: a ball at blend 1 sits exactly on its joint.
         _modeBlendValue = BallPhysics.StepBlend(_modeBlendValue, _targetModeBlendValue, dt, _blendSpeed);
         float fall = BallPhysics.Fall(IsGrounded, dt);
@@ -48,7 +79,47 @@ public sealed partial class BallNew
         {
             _indicatorWrite.Write(indicator, new Vector3(position.X, 0.02f, position.Z));
         }
+
     }
+
+    // A free ball whose last step changed nothing, with nothing changed since and the same shapes around it, would
+    // only do that step again.
+    private bool RepeatsLastStep(float dt)
+    {
+        if (!_rest.Holds || !MayRest() || !_rest.Repeats(ReadRestState(dt), Transform.WorldVersion))
+        {
+            return false;
+        }
+
+        _overlap.Query(Transform.Position, _radius, _collisionLayerMask, QueryTriggerInteraction.Collide);
+        return _overlap.AnswerKept;
+    }
+
+    private bool LiesStill() => _velocity == Vector3.Zero && _angularVelocity == Vector3.Zero && MayRest();
+
+    private bool MayRest() => IsGrounded && _targetJoint is null && _ikLookAtTarget is null && _indicatorTransform is null;
+
+    private BallRestState ReadRestState(float dt) => new()
+    {
+        Dt = dt,
+        Blend = _modeBlendValue,
+        TargetBlend = _targetModeBlendValue,
+        BlendSpeed = _blendSpeed,
+        Grounded = IsGrounded ? 1 : 0,
+        StopSpeed = _speedThresholdToStop,
+        StickToGround = _stickToGroundThreshold,
+        Drag = _drag,
+        AngularDrag = _angularDrag,
+        Radius = _radius,
+        LayerMask = _collisionLayerMask,
+        Velocity = _velocity,
+        AngularVelocity = _angularVelocity,
+        PreviousPosition = _prevFramePosition,
+        PreviousRotation = _prevFrameRotation,
+        HeldOffset = _targetJointOffset,
+        StuckSeconds = _stuckDetectionTimer,
+        StuckSpeed = _stuckSpeedThreshold,
+    };
 
     /// <summary>
     /// Counts the time the ball lies still up on something; the count starts again whenever it is not, so short stops
@@ -67,6 +138,7 @@ public sealed partial class BallNew
         if (_stuckDetectionTimer >= _stuckTimeToRespawn)
         {
             _stuckDetectionTimer = 0f;
+            _stepRaised = true;
             InvokeStuckDetected();
         }
     }
@@ -111,7 +183,7 @@ public sealed partial class BallNew
             break;
         }
 
-        BallPhysics.ExitTriggers(_activeTriggerColliders, hits, count, TriggerExited);
+        _stepRaised |= BallPhysics.ExitTriggers(_activeTriggerColliders, hits, count, TriggerExited);
         return pushOut;
     }
 
@@ -119,6 +191,7 @@ public sealed partial class BallNew
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void EnterTrigger(Collider hit)
     {
+        _stepRaised = true;
         _activeTriggerColliders.Add(hit);
         TriggerEntered?.Invoke(hit);
         BallImpactObject.Find(hit)?.OnImpact(this, _ballType, hit);
@@ -128,6 +201,7 @@ public sealed partial class BallNew
     [MethodImpl(MethodImplOptions.NoInlining)]
     private Vector3 BounceOff(Collider hit, Vector3 direction, float depth, Vector3 n, float fall)
     {
+        _stepRaised = true;
         Vector3 pushOut = BallPhysics.PushOut(direction, depth, n);
         float bounciness = hit.SharedMaterial is { } material ? material.Bounciness : DefaultBounciness;
         _velocity = BallPhysics.BounceVelocity(_velocity, fall, n, bounciness);

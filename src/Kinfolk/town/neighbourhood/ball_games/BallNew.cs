@@ -88,6 +88,8 @@ public sealed partial class BallNew : NeighbourhoodInteractionTargetObject
     private BallPlaceWrite _placeWrite;
     private BallPlaceWrite _lookAtWrite;
     private BallPlaceWrite _indicatorWrite;
+    private BallRest _rest;
+    private bool _stepRaised;
 
     /// <summary>Raised after each bounce with the shape hit.</summary>
     public event Action<Collider>? OnBallCollision;

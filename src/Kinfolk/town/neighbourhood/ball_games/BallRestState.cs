@@ -21,4 +21,10 @@ internal struct BallRestState
     public Vector3 AngularVelocity;
     public Vector3 PreviousPosition;
     public Quaternion PreviousRotation;
+
+    // Read by the town ball's step only (a beach ball leaves them 0): where it is held from when no joint holds
+    // it, and its stuck count with the speed that stops the count.
+    public Vector3 HeldOffset;
+    public float StuckSeconds;
+    public float StuckSpeed;
 }
