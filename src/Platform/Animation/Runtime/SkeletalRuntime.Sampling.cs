@@ -163,7 +163,7 @@ public static unsafe partial class SkeletalRuntime
     }
 
     /// <summary>
-    /// A channel whose value depends on the time, with its keys (and a rotation's arcs between them) held here, so
+    /// A channel whose value depends on the time, with its keys (a rotation's with the arcs between them) held here, so
     /// that sampling it reads them without going through its track.
     /// </summary>
     internal readonly struct SampledChannel
@@ -177,10 +177,9 @@ public static unsafe partial class SkeletalRuntime
             SharesKeys = sharesKeys;
             Times = TimesOf(track, channel);
             Vectors = channel == 0 ? track.Translations : track.Scales;
-            Rotations = track.Rotations;
             Arcs = channel == 1 ? track.Arcs : Array.Empty<RotationArc>();
-            int keys = channel == 1 ? Rotations.Length : Vectors.Length;
-            if (keys != Times.Length || keys < 2 || (channel == 1 && Arcs.Length != keys - 1))
+            int keys = channel == 1 ? Arcs.Length : Vectors.Length;
+            if (keys != Times.Length || keys < 2)
             {
                 throw new ArgumentException("A channel that depends on the time pairs one value with each of at least two key times.", nameof(track));
             }
@@ -218,8 +217,7 @@ public static unsafe partial class SkeletalRuntime
         /// <summary>A translation's or scale's keys.</summary>
         public NVector3[] Vectors { get; }
 
-        public NQuaternion[] Rotations { get; }
-
+        /// <summary>A rotation's keys, each with the arc to the next.</summary>
         public RotationArc[] Arcs { get; }
 
         public static float[] TimesOf(RuntimeTrack track, int channel) =>
@@ -265,15 +263,15 @@ public static unsafe partial class SkeletalRuntime
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void SampleRotation(in SampledChannel channel, int k, float alpha, float* at)
     {
-        ref NQuaternion from = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(channel.Rotations), k);
+        // The key and the arc to the next lie side by side: sampling between keys reads one place. The key found lies
+        // within the keys, so they are read without the array's length.
+        ref readonly RotationArc arc = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(channel.Arcs), k);
         if (!(alpha > 0f))
         {
-            WriteRotation(from.AsVector128(), at);
+            WriteRotation(arc.From.AsVector128(), at);
             return;
         }
 
-        // Between keys the arc from the key found is there: one arc for each key but the last.
-        ref readonly RotationArc arc = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(channel.Arcs), k);
         float wa, wb;
         if (arc.Linear)
         {
@@ -286,7 +284,7 @@ public static unsafe partial class SkeletalRuntime
             wb = arc.Flip ? -MathF.Sin(alpha * arc.Omega) * arc.InverseSin : MathF.Sin(alpha * arc.Omega) * arc.InverseSin;
         }
 
-        var q = (from.AsVector128() * wa) + (arc.To.AsVector128() * wb);
+        var q = (arc.From.AsVector128() * wa) + (arc.To.AsVector128() * wb);
         var squared = q * q;
         float length = MathF.Sqrt((squared.GetElement(0) + squared.GetElement(1)) + (squared.GetElement(2) + squared.GetElement(3)));
         WriteRotation(q / length, at);
