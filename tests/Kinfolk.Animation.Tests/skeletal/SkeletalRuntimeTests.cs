@@ -108,6 +108,37 @@ public sealed unsafe class SkeletalRuntimeTests
         }
     }
 
+    // Keys that share a time, at the first key, between and at the last: a job that keeps where it found the keys must
+    // take the key a search from nothing takes (the first at the first time, the later one of a pair elsewhere),
+    // played forward, backward and in jumps, at the key times themselves and between them.
+    [Fact]
+    public void A_job_takes_the_keys_a_search_takes_where_keys_share_a_time()
+    {
+        float[] times = { 0f, 0f, 0.5f, 0.5f, 0.75f, 1f, 1f };
+        var move = Vectors(times, new Vector3(1, 0, 0), new Vector3(9, 0, 0), new Vector3(0, 2, 0), new Vector3(0, 7, 0), new Vector3(3, 3, 3), new Vector3(0, 0, 4), new Vector3(0, 0, -6));
+        var track = new SkeletalTrackKeys();
+        track.Translations.AddRange(move);
+        for (int k = 0; k < times.Length; k++)
+        {
+            track.Rotations.Add(new RotationKey(times[k], Yaw(k * 50f)));
+        }
+
+        using var animation = Load(1f, new[] { track });
+        using var job = new SamplingJob { Animation = animation };
+        using var four = new AlignedNativeArray<SoaTransform>(1);
+        using var one = new AlignedNativeArray<SoaTransform>(1);
+        float[] ratios = { 0f, 0.25f, 0.5f, 0.6f, 0.75f, 0.9f, 1f, 0.75f, 0.5f, 0.4f, 0f, 0.5f, 1f, 0f, 0.75f, -1f, 0.5f };
+        foreach (float ratio in ratios)
+        {
+            Assert.Equal(SkeletalRuntime.Ok, SkeletalRuntime.RunSamplingJob(job.NativePtr, ratio, four.Pointer, 1, fourLanes: true));
+            Assert.Equal(SkeletalRuntime.Ok, SkeletalRuntime.RunSamplingJob(job.NativePtr, ratio, one.Pointer, 1, fourLanes: false));
+            var (t, r, _) = Read(four, 0);
+            var (expectedT, expectedR, _) = Read(one, 0);
+            AssertNear(expectedT, t);
+            AssertNear(expectedR, r);
+        }
+    }
+
     [Fact]
     public void A_job_that_plays_animations_of_few_and_many_moving_channels_in_turn_samples_what_a_fresh_job_does()
     {

@@ -3,11 +3,15 @@ using NQuaternion = System.Numerics.Quaternion;
 namespace Kinfolk.Platform.Animation.Runtime;
 
 /// <summary>
-/// What the spherical interpolation between two neighbouring rotation keys needs apart from the time between them:
-/// the second key on the shorter arc, the arc's angle and the inverse of its sine, made once per pair of keys.
+/// A rotation key and what the spherical interpolation from it to the next key needs apart from the time between
+/// them: the next key on the shorter arc, the arc's angle and the inverse of its sine, made once per pair of keys.
+/// The last key has no arc.
 /// </summary>
 internal struct RotationArc
 {
+    /// <summary>The key itself.</summary>
+    public NQuaternion From;
+
     /// <summary>The later key, negated when that makes the arc from the earlier one shorter.</summary>
     public NQuaternion To;
 

@@ -13,11 +13,11 @@ internal sealed class RuntimeTrack
     public float[] ScaleTimes = Array.Empty<float>();
     public Vector3[] Scales = Array.Empty<Vector3>();
 
-    // The arcs between neighbouring rotation keys and the key array they were made from.
+    // Each rotation key with the arc to the next, and the key array they were made from.
     private RotationArc[] _arcs = Array.Empty<RotationArc>();
     private NQuaternion[]? _arcsOf;
 
-    /// <summary>The arcs from each rotation key to the next, made the first time they are asked for.</summary>
+    /// <summary>Each rotation key with the arc from it to the next, made the first time they are asked for.</summary>
     internal RotationArc[] Arcs
     {
         get
@@ -34,8 +34,13 @@ internal sealed class RuntimeTrack
     private void MakeArcs()
     {
         var rotations = Rotations;
-        var arcs = new RotationArc[Math.Max(0, rotations.Length - 1)];
-        for (int k = 0; k < arcs.Length; k++)
+        var arcs = new RotationArc[rotations.Length];
+        if (arcs.Length > 0)
+        {
+            arcs[^1].From = rotations[^1];
+        }
+
+        for (int k = 0; k < arcs.Length - 1; k++)
         {
             var a = rotations[k];
             var b = rotations[k + 1];
@@ -52,6 +57,7 @@ internal sealed class RuntimeTrack
             }
 
             ref RotationArc arc = ref arcs[k];
+            arc.From = a;
             arc.To = b;
             arc.Flip = flip;
             arc.Linear = cos > 1f - 1e-6f;

@@ -71,7 +71,7 @@ public static unsafe partial class SkeletalRuntime
             ref readonly SampledChannel channel = ref channels[i];
             if (!channel.SharesKeys)
             {
-                key = Find(channel.Times, time, cursors == null ? null : cursors + channel.Cursor, out alpha);
+                key = cursors == null ? RuntimeTrack.Find(channel.Times, time, out alpha) : Find(in channel, time, ref cursors[channel.Cursor], out alpha);
             }
 
             SampleChannel(in channel, key, alpha, (float*)(output + channel.Element) + channel.Offset);
@@ -163,7 +163,7 @@ public static unsafe partial class SkeletalRuntime
     }
 
     /// <summary>
-    /// A channel whose value depends on the time, with its keys (and a rotation's arcs between them) held here, so
+    /// A channel whose value depends on the time, with its keys (a rotation's with the arcs between them) held here, so
     /// that sampling it reads them without going through its track.
     /// </summary>
     internal readonly struct SampledChannel
@@ -177,8 +177,16 @@ public static unsafe partial class SkeletalRuntime
             SharesKeys = sharesKeys;
             Times = TimesOf(track, channel);
             Vectors = channel == 0 ? track.Translations : track.Scales;
-            Rotations = track.Rotations;
             Arcs = channel == 1 ? track.Arcs : Array.Empty<RotationArc>();
+            int keys = channel == 1 ? Arcs.Length : Vectors.Length;
+            if (keys != Times.Length || keys < 2)
+            {
+                throw new ArgumentException("A channel that depends on the time pairs one value with each of at least two key times.", nameof(track));
+            }
+
+            Last = Times.Length - 1;
+            FirstTime = Times[0];
+            LastTime = Times[Last];
         }
 
         /// <summary>0 translation, 1 rotation, 2 scale.</summary>
@@ -197,11 +205,19 @@ public static unsafe partial class SkeletalRuntime
 
         public float[] Times { get; }
 
+        /// <summary>The index of the last key; every key array of the channel has one value per key time.</summary>
+        public int Last { get; }
+
+        /// <summary>The time of the first key.</summary>
+        public float FirstTime { get; }
+
+        /// <summary>The time of the last key.</summary>
+        public float LastTime { get; }
+
         /// <summary>A translation's or scale's keys.</summary>
         public NVector3[] Vectors { get; }
 
-        public NQuaternion[] Rotations { get; }
-
+        /// <summary>A rotation's keys, each with the arc to the next.</summary>
         public RotationArc[] Arcs { get; }
 
         public static float[] TimesOf(RuntimeTrack track, int channel) =>
@@ -223,13 +239,15 @@ public static unsafe partial class SkeletalRuntime
     }
 
     // The key at or before the time; between keys, the two keys blended by how far the time lies towards the later.
+    // The keys are read without the array's length: the key found lies within them, and between keys so does the next.
     private static void SampleVector(NVector3[] values, int k, float alpha, float* at)
     {
-        var value = values[k].AsVector128Unsafe();
+        ref NVector3 keys = ref MemoryMarshal.GetArrayDataReference(values);
+        var value = Unsafe.Add(ref keys, k).AsVector128Unsafe();
         if (alpha > 0f)
         {
             var amount = Vector128.Create(alpha);
-            value = Vector128.MultiplyAddEstimate(value, Vector128<float>.One - amount, values[k + 1].AsVector128Unsafe() * amount);
+            value = Vector128.MultiplyAddEstimate(value, Vector128<float>.One - amount, Unsafe.Add(ref keys, k + 1).AsVector128Unsafe() * amount);
         }
 
         at[0] = value.GetElement(0);
@@ -245,13 +263,15 @@ public static unsafe partial class SkeletalRuntime
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void SampleRotation(in SampledChannel channel, int k, float alpha, float* at)
     {
+        // The key and the arc to the next lie side by side: sampling between keys reads one place. The key found lies
+        // within the keys, so they are read without the array's length.
+        ref readonly RotationArc arc = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(channel.Arcs), k);
         if (!(alpha > 0f))
         {
-            WriteRotation(channel.Rotations[k].AsVector128(), at);
+            WriteRotation(arc.From.AsVector128(), at);
             return;
         }
 
-        ref readonly RotationArc arc = ref channel.Arcs[k];
         float wa, wb;
         if (arc.Linear)
         {
@@ -264,7 +284,7 @@ public static unsafe partial class SkeletalRuntime
             wb = arc.Flip ? -MathF.Sin(alpha * arc.Omega) * arc.InverseSin : MathF.Sin(alpha * arc.Omega) * arc.InverseSin;
         }
 
-        var q = (channel.Rotations[k].AsVector128() * wa) + (arc.To.AsVector128() * wb);
+        var q = (arc.From.AsVector128() * wa) + (arc.To.AsVector128() * wb);
         var squared = q * q;
         float length = MathF.Sqrt((squared.GetElement(0) + squared.GetElement(1)) + (squared.GetElement(2) + squared.GetElement(3)));
         WriteRotation(q / length, at);
@@ -280,6 +300,33 @@ public static unsafe partial class SkeletalRuntime
         at[12] = value.GetElement(3);
     }
 
-    private static int Find(float[] times, float time, int* cursor, out float alpha) =>
-        cursor == null ? RuntimeTrack.Find(times, time, out alpha) : RuntimeTrack.Find(times, time, ref *cursor, out alpha);
+    // What RuntimeTrack.Find gives from a cursor, with the same comparisons and arithmetic on the same keys: the first
+    // and last key times are the channel's own, and the keys at the cursor are read without the array's length, so
+    // that a search the cursor answers touches only the memory of the two keys. Elsewhere it is RuntimeTrack.Find's own.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Find(in SampledChannel channel, float time, ref int cursor, out float alpha)
+    {
+        alpha = 0f;
+        if (time <= channel.FirstTime)
+        {
+            return 0;
+        }
+
+        int last = channel.Last;
+        if (time >= channel.LastTime)
+        {
+            return last;
+        }
+
+        int k = cursor;
+        ref float times = ref MemoryMarshal.GetArrayDataReference(channel.Times);
+        if ((uint)k < (uint)last && Unsafe.Add(ref times, k) <= time && time < Unsafe.Add(ref times, k + 1))
+        {
+            float span = Unsafe.Add(ref times, k + 1) - Unsafe.Add(ref times, k);
+            alpha = span > 0f ? (time - Unsafe.Add(ref times, k)) / span : 0f;
+            return k;
+        }
+
+        return RuntimeTrack.Find(channel.Times, time, ref cursor, out alpha);
+    }
 }
