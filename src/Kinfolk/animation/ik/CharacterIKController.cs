@@ -522,6 +522,9 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
             var bound = _constraintBindings[i]._constraint;
             if (i < 64 && (resting & (1UL << i)) != 0 && ReferenceEquals(bound, _restingConstraints[i]) && _restingStirs == _changes.Stirs)
             {
+                // Not read here, but its weight is written once the state's plan is found: its memory is asked
+                // for now, so that it arrives meanwhile.
+                MemoryHints.Prefetch(bound, 48);
                 continue;
             }
 
