@@ -140,6 +140,9 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
             return;
         }
 
+        // The node is written last, after the bindings are looked over: its memory arrives meanwhile.
+        MemoryHints.Prefetch(node);
+
         // A frame in which no binding and no listed constraint changed keeps the list and its blocks as they are;
         // after a change each listed block takes its weight, and the list is built again only when a binding, its
         // constraint or the constraint's block is another than when it was built.
