@@ -327,4 +327,94 @@ public sealed class BoneBlendShapeTests
 
         Assert.Equal(Quaternion.Normalize(Quaternion.CreateFromYawPitchRoll(0.7f, 0f, 0f)), bones[0][1].LocalRotation);
     }
+
+    [Fact]
+    public void A_face_told_its_listing_keeps_its_blend_only_while_no_override_joints_or_poses_list_moved()
+    {
+        // As the animator runs it: one list of poses for every evaluation and the listing the clip's weights match.
+        // Frames that stand, an override on weights that stand, its removal, joints bound anew, weights that change,
+        // the list emptied from outside: each frame the joints and the poses listed must be those of a blend made
+        // afresh.
+        using var kept = new StreamRig();
+        using var fresh = new StreamRig();
+        var rigs = new[] { kept, fresh };
+        var bones = new Transform[2][];
+        var joints = new JointDataNative[2][];
+        var active = new[] { new List<ActivePose>(), new List<ActivePose>() };
+        var overrides = new[] { new List<Overrides>(), new List<Overrides>() };
+        var face = new BlendedFace();
+        for (int r = 0; r < 2; r++)
+        {
+            bones[r] = new[] { rigs[r].Bone("Brow", Vector3.Zero), rigs[r].Bone("Jaw", Vector3.UnitY) };
+            joints[r] = FaceJoints(rigs[r], bones[r], 0.2f);
+        }
+
+        var frames = new (float Blink, bool Override, bool Rebind, bool Emptied)[]
+        {
+            (0f, false, false, false),
+            (0f, false, false, false),
+            (0f, true, false, false),
+            (0f, false, false, false),
+            (0f, false, false, false),
+            (0f, false, true, false),
+            (0.25f, false, false, false),
+            (0.25f, false, false, false),
+            (0.25f, false, false, true),
+            (0.25f, false, false, false),
+        };
+
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = true;
+        try
+        {
+            foreach (var (blink, over, rebind, emptied) in frames)
+            {
+                var clip = new ShapeClip { c_Happy1_top = 0.5f, c_Default1Blink_top = blink };
+                long listing = face.ListingOf(in clip);
+                for (int r = 0; r < 2; r++)
+                {
+                    if (rebind)
+                    {
+                        joints[r] = FaceJoints(rigs[r], bones[r], 0.35f);
+                    }
+
+                    if (emptied)
+                    {
+                        active[r].Clear();
+                    }
+
+                    overrides[r].Clear();
+                    if (over)
+                    {
+                        overrides[r].Add(new Overrides { _id = 7, _posion = 0.3f, _animFactor = 0.5f });
+                    }
+
+                    var job = new BoneBlendShapeJobData
+                    {
+                        _jointCount = 2,
+                        _activePoses = active[r],
+                        _characterJointData = joints[r],
+                        _cachedJointData = new CachedJointData[2],
+                        _overrides = overrides[r],
+                        _shapeClip = r == 0 && listing != 0 ? default : clip,
+                        _clipListing = r == 0 ? listing : 0,
+                        _overrideType = new[] { BoneBlendShapeOverrideType.None },
+                        _blendedFace = r == 0 ? face : null,
+                    };
+                    rigs[r].Run(stream => job.ProcessAnimation(stream));
+                }
+
+                Assert.Equal(active[1], active[0]);
+                for (int j = 0; j < 2; j++)
+                {
+                    var (a, b) = (bones[0][j], bones[1][j]);
+                    Assert.Equal((b.LocalPosition, b.LocalRotation, b.LocalScale), (a.LocalPosition, a.LocalRotation, a.LocalScale));
+                }
+            }
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
+    }
 }

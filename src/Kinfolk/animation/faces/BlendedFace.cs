@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Corvane.Kinfolk.BoneBlendShapes;
 
 /// <summary>
@@ -18,6 +20,14 @@ public sealed class BlendedFace
     private long _listings;
     private JointDataNative[]? _joints;
     private int _jointCount = -1;
+
+    // The list the poses of a listing were last copied into, the list's own count of changes after the copy and the
+    // listing copied; and the listing whose poses, with no override on them, the held blend was made from (0 for
+    // none), so that a face whose weights stand is known to hold its blend without listing and comparing the poses.
+    private List<ActivePose>? _copiedInto;
+    private int _copiedChanges;
+    private long _copiedListing;
+    private long _madeListing;
 
     /// <summary>Each joint's blended local position, rotation and scale (before a joint keeps its animated rotation).</summary>
     public CachedJointData[] Blended { get; private set; } = Array.Empty<CachedJointData>();
@@ -48,7 +58,27 @@ public sealed class BlendedFace
 
         into.Clear();
         into.AddRange(_listed);
+        _copiedInto = into;
+        _copiedChanges = ChangesOf(into);
+        _copiedListing = _listings;
     }
+
+    /// <summary>
+    /// Whether <see cref="Blended"/> holds the blend of these joints with the poses of the listing numbered
+    /// <paramref name="listing"/>, still the latest, with no override on them, and <paramref name="into"/> still
+    /// holds those poses as <see cref="ListKeptPoses"/> copied them: then listing the poses again and comparing them
+    /// with those blended would find the blend held. Always false with the kept answers off.
+    /// </summary>
+    public bool HoldsListing(JointDataNative[] joints, int jointCount, long listing, List<ActivePose> into) =>
+        FrameCaches.Enabled
+        && listing != 0
+        && listing == _listings
+        && listing == _madeListing
+        && listing == _copiedListing
+        && ReferenceEquals(into, _copiedInto)
+        && ChangesOf(into) == _copiedChanges
+        && ReferenceEquals(joints, _joints)
+        && jointCount == _jointCount;
 
     /// <summary>
     /// The number of the latest listing when it was made from weights that are to the bit the clip's, else 0: while
@@ -117,11 +147,15 @@ public sealed class BlendedFace
         return Blended;
     }
 
-    /// <summary>Keeps what the blend just made in <see cref="Blended"/> was made from.</summary>
-    public void Made(JointDataNative[] joints, int jointCount, List<ActivePose> poses)
+    /// <summary>
+    /// Keeps what the blend just made in <see cref="Blended"/> was made from; <paramref name="withoutOverrides"/> says
+    /// the poses are as <see cref="ListKeptPoses"/> copied them, no override applied.
+    /// </summary>
+    public void Made(JointDataNative[] joints, int jointCount, List<ActivePose> poses, bool withoutOverrides = false)
     {
         _joints = joints;
         _jointCount = jointCount;
+        _madeListing = withoutOverrides && ReferenceEquals(poses, _copiedInto) && ChangesOf(poses) == _copiedChanges ? _copiedListing : 0;
         _poses.Clear();
         for (int i = 0; i < poses.Count; i++)
         {
@@ -134,6 +168,12 @@ public sealed class BlendedFace
     {
         _joints = null;
         _jointCount = -1;
+        _madeListing = 0;
         _poses.Clear();
     }
+
+    // The list's own count of changes, moved by every change made through it (add, insert, remove, clear, a slot
+    // set), so an unchanged count means the entries it was left with; a pose changed in place does not move it.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
+    private static extern ref int ChangesOf(List<ActivePose> list);
 }

@@ -25,6 +25,9 @@ public sealed class BoneBlendShapeAnimator : AnimationExtension<BoneBlendShapeJo
     /// <summary>The face joints found in the hierarchy.</summary>
     public List<JointCacheData> _jointCache = new();
 
+    // The weights of a face without a clip, handed by reference so that the frame's step keeps no copy of them.
+    private static readonly ShapeClip s_noWeights;
+
     private readonly List<ActivePose> _activePoses = new(60);
     private readonly List<Overrides> _overrides = new(5);
     private readonly BoneBlendShapeOverrideType[] _overrideType = { BoneBlendShapeOverrideType.None };
@@ -110,16 +113,17 @@ public sealed class BoneBlendShapeAnimator : AnimationExtension<BoneBlendShapeJo
     /// <inheritdoc />
     public override void SetJobData(AnimationGraphNode node)
     {
+        // The clip's weights are compared with the face's below, on memory mostly cold by now: it is asked for
+        // first, so that the lines arrive together.
+        MemoryHints.Prefetch(_animationClip, 128);
+        MemoryHints.Prefetch(_blendedFace, 128);
         bool useCached = _calculatedOnce && EnableFrameSkipping && (int)_characterId != Engine.Current.Time.FrameCount % 6;
         _calculatedOnce = true;
         if (node is AnimationJobNode<BoneBlendShapeJobData> jobNode)
         {
             if (!FrameCaches.Enabled || _jobDirty || !ReferenceEquals(node, _jobNode))
             {
-                SettleLeftJob(node);
-                jobNode.SetJobData(MakeJobData(useCached));
-                _jobNode = node;
-                _jobDirty = false;
+                HandWholeJob(jobNode, useCached);
             }
             else
             {
@@ -134,12 +138,23 @@ public sealed class BoneBlendShapeAnimator : AnimationExtension<BoneBlendShapeJo
                 }
                 else
                 {
-                    HandClip(ref job, default);
+                    HandClip(ref job, in s_noWeights);
                 }
 
                 job._useCached = useCached;
             }
         }
+    }
+
+    // The job value is made only here, out of line: the frame's step, which writes the job in place, then needs no
+    // room for one, which would be cleared at every call.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void HandWholeJob(AnimationJobNode<BoneBlendShapeJobData> jobNode, bool useCached)
+    {
+        SettleLeftJob(jobNode);
+        jobNode.SetJobData(MakeJobData(useCached));
+        _jobNode = jobNode;
+        _jobDirty = false;
     }
 
     /// <summary>The job value of one evaluation.</summary>

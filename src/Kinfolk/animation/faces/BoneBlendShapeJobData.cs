@@ -83,19 +83,31 @@ public struct BoneBlendShapeJobData : IJobWithoutRootMotion
     private readonly void Compute(AnimationStream stream)
     {
         var face = _blendedFace;
-        if (face is null)
+        bool withoutOverrides = _overrides.Count == 0;
+        bool kept;
+        if (face is not null && withoutOverrides && face.HoldsListing(_characterJointData, _jointCount, _clipListing, _activePoses))
         {
-            BlendedFace.ListPoses(_shapeClip, _activePoses);
+            // The clip's weights are those the held blend was listed from and no override moves them: the list
+            // still holds the poses found then, and the blend stands.
+            kept = true;
         }
         else
         {
-            face.ListKeptPoses(_shapeClip, _activePoses, _clipListing);
+            if (face is null)
+            {
+                BlendedFace.ListPoses(_shapeClip, _activePoses);
+            }
+            else
+            {
+                face.ListKeptPoses(_shapeClip, _activePoses, _clipListing);
+            }
+
+            ApplyOverrides(_activePoses, _overrides);
+
+            // Weights that stand to the bit blend to the same joints: those kept are written again instead.
+            kept = face is not null && face.Holds(_characterJointData, _jointCount, _activePoses);
         }
 
-        ApplyOverrides(_activePoses, _overrides);
-
-        // Weights that stand to the bit blend to the same joints: those kept are written again instead.
-        bool kept = face is not null && face.Holds(_characterJointData, _jointCount, _activePoses);
         var blended = face is null ? null : kept ? face.Blended : face.Begin(_jointCount);
         for (int j = 0; j < _jointCount; j++)
         {
@@ -131,7 +143,7 @@ public struct BoneBlendShapeJobData : IJobWithoutRootMotion
 
         if (face is not null && !kept)
         {
-            face.Made(_characterJointData, _jointCount, _activePoses);
+            face.Made(_characterJointData, _jointCount, _activePoses, withoutOverrides);
         }
     }
 

@@ -140,6 +140,9 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
             return;
         }
 
+        // The node is written last, after the bindings are looked over: its memory arrives meanwhile.
+        MemoryHints.Prefetch(node);
+
         // A frame in which no binding and no listed constraint changed keeps the list and its blocks as they are;
         // after a change each listed block takes its weight, and the list is built again only when a binding, its
         // constraint or the constraint's block is another than when it was built.
@@ -522,6 +525,9 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
             var bound = _constraintBindings[i]._constraint;
             if (i < 64 && (resting & (1UL << i)) != 0 && ReferenceEquals(bound, _restingConstraints[i]) && _restingStirs == _changes.Stirs)
             {
+                // Not read here, but its weight is written once the state's plan is found: its memory is asked
+                // for now, so that it arrives meanwhile.
+                MemoryHints.Prefetch(bound, 48);
                 continue;
             }
 
