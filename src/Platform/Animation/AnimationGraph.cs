@@ -199,13 +199,13 @@ public sealed class AnimationGraph
             output.GetChain(_connectionChanges, out var scripts, out var jobs);
             if (o == 0 && ReferenceEquals(scripts, _soleChain))
             {
-                _soleBehaviour!.PrepareFrame(_soleScript!, info);
+                _soleBehaviour!.PrepareFrame(_soleScript!, in info);
             }
             else
             {
                 for (int i = 0; i < scripts.Length; i++)
                 {
-                    scripts[i].Behaviour.PrepareFrame(scripts[i], info);
+                    scripts[i].Behaviour.PrepareFrame(scripts[i], in info);
                 }
 
                 if (o == 0)
