@@ -199,13 +199,13 @@ public sealed class AnimationGraph
             output.GetChain(_connectionChanges, out var scripts, out var jobs);
             if (o == 0 && ReferenceEquals(scripts, _soleChain))
             {
-                _soleBehaviour!.PrepareFrame(_soleScript!, info);
+                _soleBehaviour!.PrepareFrame(_soleScript!, in info);
             }
             else
             {
                 for (int i = 0; i < scripts.Length; i++)
                 {
-                    scripts[i].Behaviour.PrepareFrame(scripts[i], info);
+                    scripts[i].Behaviour.PrepareFrame(scripts[i], in info);
                 }
 
                 if (o == 0)
@@ -315,6 +315,24 @@ public sealed class AnimationGraph
                 scripts[i].Behaviour.CompleteFrame(scripts[i]);
             }
         }
+    }
+
+    /// <summary>
+    /// Asks for the memory of a graph's fields, which its preparation reads first: a hint that reads nothing, not even
+    /// the graph, so that it can be given for a graph whose memory is not at hand.
+    /// </summary>
+    internal static void PrefetchFields(AnimationGraph graph)
+    {
+        // The fields lie in the object's first 120 bytes: lines asked for 64 bytes apart and at the end take them all in.
+        MemoryHints.Prefetch(graph, 64);
+        MemoryHints.Prefetch(graph, 120);
+    }
+
+    /// <summary>Asks for the memory of the first output and of its sole script node's behaviour, which a preparation reads next.</summary>
+    internal void PrefetchOutput()
+    {
+        MemoryHints.Prefetch(_firstOutput, 72);
+        MemoryHints.Prefetch(_soleBehaviour);
     }
 
     private AnimationOutput OutputAt(int o) => o == 0 ? _firstOutput! : _outputs[o];

@@ -77,11 +77,21 @@ public sealed class AnimationGraphRunner : IIndexedWork
         var batch = _batch;
         for (int i = 0; i < playing; i++)
         {
-            References.Keep(ref batch[i], _playing[i]);
+            var next = _playing[i];
+            References.Keep(ref batch[i], next);
+
+            // The graphs are read one after another below: the memory of all of them is asked for at once.
+            AnimationGraph.PrefetchFields(next);
         }
 
         for (int i = 0; i < playing; i++)
         {
+            // The next graph's output and behaviour arrive while this graph is prepared.
+            if (i + 1 < playing)
+            {
+                batch[i + 1]!.PrefetchOutput();
+            }
+
             var graph = batch[i]!;
             if (!graph.IsPlaying)
             {

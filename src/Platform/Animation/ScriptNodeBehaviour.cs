@@ -18,8 +18,12 @@ public abstract class ScriptNodeBehaviour
     {
     }
 
-    /// <summary>Called once per evaluation on the main thread, before any job runs.</summary>
-    public virtual void PrepareFrame(ScriptNode node, AnimationFrameInfo info)
+    /// <summary>
+    /// Called once per evaluation on the main thread, before any job runs. The info is handed over by reference: a
+    /// copy would be read as one 64-bit value just after being stored float by float, a read the processor makes
+    /// wait for the stores.
+    /// </summary>
+    public virtual void PrepareFrame(ScriptNode node, in AnimationFrameInfo info)
     {
     }
 

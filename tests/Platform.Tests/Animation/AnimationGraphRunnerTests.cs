@@ -33,7 +33,7 @@ public sealed class AnimationGraphRunnerTests
             Told = told;
         }
 
-        public override void PrepareFrame(ScriptNode node, AnimationFrameInfo info)
+        public override void PrepareFrame(ScriptNode node, in AnimationFrameInfo info)
         {
             PreparedOff += Environment.CurrentManagedThreadId == MainThread ? 0 : 1;
             OnPrepare?.Invoke();

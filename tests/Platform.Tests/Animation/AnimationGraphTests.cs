@@ -60,7 +60,7 @@ public sealed class AnimationGraphTests
         public readonly List<float> Steps = new();
         public int Stops;
 
-        public override void PrepareFrame(ScriptNode node, AnimationFrameInfo info)
+        public override void PrepareFrame(ScriptNode node, in AnimationFrameInfo info)
         {
             Steps.Add(info.DeltaTime);
             s_log.Add("prepare");
@@ -71,7 +71,7 @@ public sealed class AnimationGraphTests
 
     private sealed class NamedScript(string name) : ScriptNodeBehaviour
     {
-        public override void PrepareFrame(ScriptNode node, AnimationFrameInfo info) => s_log.Add("prepare " + name);
+        public override void PrepareFrame(ScriptNode node, in AnimationFrameInfo info) => s_log.Add("prepare " + name);
 
         public override bool ProcessFrame(ScriptNode node)
         {

@@ -19,14 +19,14 @@ public sealed partial class SkeletalAnimatorPlayableBehaviour
             if (state.EnabledAndValid)
             {
                 var clip = state.Clip!;
-                AdvanceState(state, clip, clip.Events, clip.Duration, info, collect);
+                AdvanceState(state, clip, clip.Events, clip.Duration, in info, collect);
             }
         }
     }
 
     // Advances one enabled, valid state playing a clip of duration d with the timed events given, and collects its
     // events when asked.
-    private void AdvanceState(SkeletalAnimatorAnimationState state, SkeletalAnimationClip clip, InvokeEventTime[] events, float d, AnimationFrameInfo info, bool collect)
+    private void AdvanceState(SkeletalAnimatorAnimationState state, SkeletalAnimationClip clip, InvokeEventTime[] events, float d, in AnimationFrameInfo info, bool collect)
     {
         float old = state.Time;
         float speed = state.Speed;

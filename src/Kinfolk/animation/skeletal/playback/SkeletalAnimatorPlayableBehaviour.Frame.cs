@@ -61,7 +61,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     /// the pose job and every extension its data, and fires the collected events. The sampling and blending of the
     /// layers taken down is the pose work of <see cref="ProcessFrame"/>, which runs before the jobs.
     /// </summary>
-    public override void PrepareFrame(ScriptNode node, AnimationFrameInfo info)
+    public override void PrepareFrame(ScriptNode node, in AnimationFrameInfo info)
     {
         bool madeJob = false;
         bool kept = FrameCaches.Enabled;
@@ -88,7 +88,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
                 SkeletonMappings = mappings;
             }
 
-            TakeDownStates(info, advance: !rebind, out int blending, out int additive, out int weightArrays);
+            TakeDownStates(in info, advance: !rebind, out int blending, out int additive, out int weightArrays);
             if (blending + additive == 0 || Skeleton is null)
             {
                 return;
@@ -190,7 +190,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     // Advances every enabled, valid state when asked, and takes down the ones that weigh in this frame as the
     // frame's layers, in state order, each clip's duration and mapping read once. Counts them as
     // CalculateAnimationsToProcess does; a state of neither blend mode throws as there, once every state is advanced.
-    private void TakeDownStates(AnimationFrameInfo info, bool advance, out int blending, out int additive, out int jointWeights)
+    private void TakeDownStates(in AnimationFrameInfo info, bool advance, out int blending, out int additive, out int jointWeights)
     {
         blending = 0;
         additive = 0;
@@ -231,7 +231,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             float d = facts.Duration;
             if (advance)
             {
-                AdvanceState(state, clip, facts.Events!, d, info, collect);
+                AdvanceState(state, clip, facts.Events!, d, in info, collect);
                 if (!state.Enabled)
                 {
                     continue;
