@@ -113,6 +113,30 @@ public sealed class AudioEventsTests
     }
 
     [Fact]
+    public void Kept_3D_sounds_face_the_way_the_whole_chain_turns_the_object()
+    {
+        using var f = new AudioFixture();
+        var parent = new SceneObject("cart");
+        parent.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(0.7f, 0.2f, -0.4f);
+        var owner = new SceneObject("milo");
+        owner.Transform.SetParent(parent.Transform, false);
+        owner.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(-1.1f, 0.3f, 0.5f);
+        var events = owner.AddComponent<AudioEvents>();
+        events.Play3DAudio(AudioFixture.Loop3D);
+        events.Play3DAudio(AudioFixture.Loop3D);
+        f.Step();
+
+        events.OnUpdate();
+
+        Assert.All(events.Instances3D, instance =>
+        {
+            instance.Get3DAttributes(out var attributes);
+            Assert.Equal((owner.Transform.Position, owner.Transform.Forward, owner.Transform.Up), (attributes.Position, attributes.Forward, attributes.Up));
+        });
+        Assert.NotEqual(System.Numerics.Vector3.UnitZ, owner.Transform.Forward);
+    }
+
+    [Fact]
     public void A_trigger_plays_once_and_stops_its_disable_entries_fading_when_deactivated()
     {
         using var f = new AudioFixture();

@@ -109,7 +109,7 @@ public sealed class AudioEvents : Component
     /// <summary>Drops finished 3D instances and moves the others with the object.</summary>
     public void OnUpdate()
     {
-        var transform = Transform;
+        // Most frames keep no 3D instance: the object's node is then not looked at.
         for (int i = _instances3D.Count - 1; i >= 0; i--)
         {
             var instance = _instances3D[i];
@@ -120,7 +120,11 @@ public sealed class AudioEvents : Component
                 continue;
             }
 
-            var attributes = new Attributes3D { Position = transform.Position, Forward = transform.Forward, Up = transform.Up };
+            // Forward and up are the world rotation applied to the local axes: the rotation is gathered up the chain
+            // once for both, as the node's forward and up would each gather it to the same value.
+            var transform = Transform;
+            Quaternion rotation = transform.Rotation;
+            var attributes = new Attributes3D { Position = transform.Position, Forward = Vector3.Transform(Vector3.UnitZ, rotation), Up = Vector3.Transform(Vector3.UnitY, rotation) };
             instance.Set3DAttributes(attributes);
         }
     }
