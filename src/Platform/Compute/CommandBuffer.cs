@@ -68,6 +68,9 @@ public sealed class CommandBuffer : IDisposable
     /// <summary>How many commands are recorded.</summary>
     public int Count => _commands.Count;
 
+    /// <summary>The lending round of <see cref="CommandBufferPool"/> the list is out in; 0 while it is not lent.</summary>
+    internal int LentInRound { get; set; }
+
     /// <summary>Sets a vector parameter for following dispatches.</summary>
     public void SetComputeVectorParam(ComputeShader shader, string name, Vector4 value)
     {

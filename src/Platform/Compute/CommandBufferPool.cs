@@ -7,10 +7,13 @@ namespace Kinfolk.Platform.Compute;
 public static class CommandBufferPool
 {
     private static readonly Stack<CommandBuffer> s_free = new();
-    private static readonly HashSet<CommandBuffer> s_out = new();
+    private static int s_inUse;
+
+    // Each reset starts a new lending round: a list lent in an earlier round is no longer out.
+    private static int s_round = 1;
 
     /// <summary>How many lists are out and not given back.</summary>
-    public static int InUse => s_out.Count;
+    public static int InUse => s_inUse;
 
     /// <summary>A cleared list carrying this name.</summary>
     public static CommandBuffer Get(string name)
@@ -19,7 +22,8 @@ public static class CommandBufferPool
         CommandBuffer list = s_free.Count > 0 ? s_free.Pop() : new CommandBuffer(name);
         list.Clear();
         list.Name = name;
-        s_out.Add(list);
+        list.LentInRound = s_round;
+        s_inUse++;
         return list;
     }
 
@@ -27,11 +31,13 @@ public static class CommandBufferPool
     public static bool Release(CommandBuffer list)
     {
         ArgumentNullException.ThrowIfNull(list);
-        if (!s_out.Remove(list))
+        if (list.LentInRound != s_round)
         {
             return false;
         }
 
+        list.LentInRound = 0;
+        s_inUse--;
         list.Clear();
         s_free.Push(list);
         return true;
@@ -41,6 +47,7 @@ public static class CommandBufferPool
     public static void Reset()
     {
         s_free.Clear();
-        s_out.Clear();
+        s_inUse = 0;
+        s_round++;
     }
 }

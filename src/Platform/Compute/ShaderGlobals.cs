@@ -16,6 +16,12 @@ public static class ShaderGlobals
     /// <summary>Counts every change of a value, so a program can keep what it read until the next change.</summary>
     public static int Version { get; private set; }
 
+    /// <summary>
+    /// Counts every set of a vector or matrix (and every reset), so a sender that found all its values held can tell
+    /// they still are.
+    /// </summary>
+    public static int ValueChanges { get; private set; }
+
     /// <summary>Switches a global keyword on or off.</summary>
     public static void SetKeyword(string keyword, bool on)
     {
@@ -37,6 +43,7 @@ public static class ShaderGlobals
     {
         s_vectors.Set(id, value);
         Version++;
+        ValueChanges++;
     }
 
     /// <summary>Whether a global vector is set and holds these bits (so -0 differs from 0 and a NaN matches itself).</summary>
@@ -57,6 +64,7 @@ public static class ShaderGlobals
     {
         s_matrices.Set(id, value);
         Version++;
+        ValueChanges++;
     }
 
     /// <summary>Whether a global matrix is set and holds these bits (so -0 differs from 0 and a NaN matches itself).</summary>
@@ -83,6 +91,7 @@ public static class ShaderGlobals
         s_matrices.Clear();
         s_textures.Clear();
         Version++;
+        ValueChanges++;
     }
 
     // Values by property id: ids are handed out from 1 upwards, so most sit in an array slot; others go to a dictionary.

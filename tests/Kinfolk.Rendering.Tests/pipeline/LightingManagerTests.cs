@@ -5,6 +5,7 @@ using Corvane.Kinfolk.Game;
 using Corvane.Kinfolk.Persistence;
 using Corvane.Kinfolk.Rendering;
 using Kinfolk.Platform.Compute;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Rendering;
 using Xunit;
@@ -235,6 +236,75 @@ public sealed class LightingManagerTests : IDisposable
         _lighting.PopLighting();
         Assert.Single(LightingManager.LightingStack);
         Assert.Same(_lighting.BaseLightingConfiguration, _lighting.CurrentLightingConfiguration._config);
+    }
+
+    [Fact]
+    public void Globals_left_out_as_held_are_sent_again_once_another_sender_or_a_value_changed_them()
+    {
+        int[] vectors =
+        {
+            s_ambient, s_evening, s_vfx, s_light, s_direction, s_shadowColor, DirectionalLightShadowSettings.NormalBiasId,
+            DirectionalLightShadowSettings.GlobalNormalBiasId, DirectionalLightShadowSettings.DirShadowOffset0Id, DirectionalLightShadowSettings.DirShadowOffset1Id,
+        };
+        Action<DirectionalLightSettings, DirectionalLightShadowSettings>[] steps =
+        {
+            (_, _) => { },
+            (_, _) => { },
+            (_, _) => ShaderGlobals.SetVector(s_ambient, Vector4.Zero),
+            (_, _) => ShaderGlobals.SetMatrix(DirectionalLightShadowSettings.ShadowLightDecodeMatrixPropertyId, Matrix4x4.Identity),
+            (_, _) => ShaderGlobals.SetVector(s_shadowColor, Vector4.One),
+            (l, _) => l._direction = Vector3.UnitY,
+            (l, _) => l._direction = new Vector3(-0f, 1f, 0f),
+            (l, _) => l._ambientColor = s_grey,
+            (_, s) => s._shadowColor = s_grey,
+            (_, s) => s._dynamicShadowPassSettings._normalBias = 0.25f,
+            (_, s) => s._dynamicShadowPassSettings._shadowMapResolutionY = 64,
+            (_, s) => s._dynamicShadowPassSettings._shadowLightDecodeMatrix = Matrix4x4.CreateScale(2f),
+            (_, _) => ShaderGlobals.SetVector(999, Vector4.One),
+            (_, _) => _lighting.PushLighting(new LightingConfiguration(), false),
+            (_, _) => _lighting.PopLighting(),
+            (_, _) => ShaderGlobals.Reset(),
+        };
+
+        string Frames()
+        {
+            ShaderGlobals.Reset();
+            var light = new DirectionalLightSettings { _direction = Vector3.UnitX };
+            var shadows = new DirectionalLightShadowSettings { _shadowsEnabled = true, _shadowColor = new Color(0.1f, 0.2f, 0.3f, 1f) };
+            shadows._dynamicShadowPassSettings = new DynamicShadowPassSettings { _shadowMapResolutionX = 128, _shadowMapResolutionY = 128, _normalBias = 0.5f, _slopeBias = 0.1f, _shadowLightDecodeMatrix = Matrix4x4.CreateTranslation(1f, 2f, 3f) };
+            _lighting.SetMainLight(light, shadows);
+            var sent = new System.Text.StringBuilder();
+            foreach (var step in steps)
+            {
+                step(light, shadows);
+                _lighting.SetupRender();
+                foreach (int id in vectors)
+                {
+                    Vector4 v = ShaderGlobals.GetVector(id);
+                    sent.Append(BitConverter.SingleToInt32Bits(v.X)).Append(',').Append(BitConverter.SingleToInt32Bits(v.Y)).Append(',')
+                        .Append(BitConverter.SingleToInt32Bits(v.Z)).Append(',').Append(BitConverter.SingleToInt32Bits(v.W)).Append(' ');
+                }
+
+                sent.Append(ShaderGlobals.GetMatrix(DirectionalLightShadowSettings.ShadowLightDecodeMatrixPropertyId)).Append('\n');
+            }
+
+            return sent.ToString();
+        }
+
+        string kept = Frames();
+        Assert.Equal(GreyAmbient(), ShaderGlobals.GetVector(s_ambient));
+        Assert.Equal(new Vector4(0.5f, 0.5f, 0.5f, 1f), ShaderGlobals.GetVector(s_shadowColor));
+        try
+        {
+            FrameCaches.Enabled = false;
+            Assert.Equal(Frames(), kept);
+        }
+        finally
+        {
+            FrameCaches.Enabled = true;
+        }
+
+        static Vector4 GreyAmbient() => DirectionalLightSettings.Sent(DirectionalLightSettings.Scaled(s_grey, 1f));
     }
 
     [Fact]

@@ -41,6 +41,20 @@ public sealed class RenderResourcesTests : IDisposable
         Assert.Equal(("Lighting", 0, 1), (again.Name, again.Count, CommandBufferPool.InUse));
     }
 
+    [Fact]
+    public void A_list_lent_before_a_reset_is_no_longer_out_after_it()
+    {
+        CommandBuffer lent = CommandBufferPool.Get("Shadows");
+        CommandBufferPool.Reset();
+        Assert.Equal(0, CommandBufferPool.InUse);
+        Assert.False(CommandBufferPool.Release(lent));
+
+        CommandBuffer fresh = CommandBufferPool.Get("Shadows");
+        Assert.NotSame(lent, fresh);
+        Assert.True(CommandBufferPool.Release(fresh));
+        Assert.Equal(0, CommandBufferPool.InUse);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(64)]

@@ -98,6 +98,10 @@ public sealed class DirectionalLightSettings
     private Vector4 _steadyAmbient, _steadyEvening, _steadyEffects, _steadyLight;
     private Color _steadyDayEvening, _steadyDayEffects;
 
+    // Whether the steady globals last sent, with this direction, were all held by the shaders already.
+    private HeldGlobalsMark _steadyHeld;
+    private Vector3 _steadyHeldDirection;
+
     /// <summary>Records the light's globals for the forward pass, blending from the day light where one was remembered.</summary>
     public void SetupForwardPass(CommandBuffer commands)
     {
@@ -153,7 +157,14 @@ public sealed class DirectionalLightSettings
     private void SetupSteadyForwardPass(CommandBuffer commands)
     {
         var from = new SteadyInputs(this);
-        if (!_steadyKept || !from.SameBitsAs(in _steadyFrom))
+        bool same = _steadyKept && from.SameBitsAs(in _steadyFrom);
+        if (same && _steadyHeld.Stands(commands) && SameBits.Of(_direction, _steadyHeldDirection))
+        {
+            RememberForNextLight(_steadyDayEvening, _steadyDayEffects);
+            return;
+        }
+
+        if (!same)
         {
             _steadyAmbient = Sent(Scaled(_ambientColor, _ambientColorIntensity));
             Color light = Scaled(_lightColor, _lightColorIntensity);
@@ -179,12 +190,15 @@ public sealed class DirectionalLightSettings
             _steadyKept = true;
         }
 
+        int before = commands.Count;
         commands.SetGlobalVector(s_ambientColorId, _steadyAmbient);
         RememberForNextLight(_steadyDayEvening, _steadyDayEffects);
         commands.SetGlobalVector(s_eveningAmbientColorId, _steadyEvening);
         commands.SetGlobalVector(s_vfxAmbientColorId, _steadyEffects);
         commands.SetGlobalVector(s_dirLightColorId, _steadyLight);
         commands.SetGlobalVector(s_dirLightDirectionId, new Vector4(_direction, 0f));
+        _steadyHeld.After(commands, before);
+        _steadyHeldDirection = _direction;
     }
 
     // A light that lets the next one blend from it leaves its colours, direction and phase for that one.

@@ -136,6 +136,12 @@ public sealed class DirectionalLightShadowSettings : ShadowVolumeSettings
     // still give the same matrices, so they are only worked out again after one of the inputs changed.
     private KeptPass? _keptPass;
 
+    // Whether the shadow globals last sent, from these values, were all held by the shaders already.
+    private HeldGlobalsMark _globalsHeld;
+    private DynamicShadowPassSettings _heldPass;
+    private Color _heldShadowColor;
+    private bool _heldReverseZ;
+
     /// <summary>The settings of a light without shadows.</summary>
     public static DirectionalLightShadowSettings CreateDefault() => new();
 
@@ -188,7 +194,22 @@ public sealed class DirectionalLightShadowSettings : ShadowVolumeSettings
             return;
         }
 
-        RecordShadowGlobals(commands, _dynamicShadowPassSettings, _shadowColor, SystemRenderSettings.ReverseZBuffer, NormalBiasId, GlobalNormalBiasId, DirShadowOffset0Id, DirShadowOffset1Id, ShadowColorId, ShadowLightDecodeMatrixPropertyId);
+        bool reverseZ = SystemRenderSettings.ReverseZBuffer;
+        ref readonly DynamicShadowPassSettings pass = ref _dynamicShadowPassSettings;
+        if (_globalsHeld.Stands(commands) && reverseZ == _heldReverseZ && SameBits.OfUnpadded(in _shadowColor, in _heldShadowColor)
+            && SameBits.Of(pass._normalBias, _heldPass._normalBias) && SameBits.Of(pass._slopeBias, _heldPass._slopeBias)
+            && pass._shadowMapResolutionX == _heldPass._shadowMapResolutionX && pass._shadowMapResolutionY == _heldPass._shadowMapResolutionY
+            && SameBits.OfUnpadded(in pass._shadowLightDecodeMatrix, in _heldPass._shadowLightDecodeMatrix))
+        {
+            return;
+        }
+
+        int before = commands.Count;
+        RecordShadowGlobals(commands, pass, _shadowColor, reverseZ, NormalBiasId, GlobalNormalBiasId, DirShadowOffset0Id, DirShadowOffset1Id, ShadowColorId, ShadowLightDecodeMatrixPropertyId);
+        _globalsHeld.After(commands, before);
+        _heldPass = pass;
+        _heldShadowColor = _shadowColor;
+        _heldReverseZ = reverseZ;
     }
 
     /// <summary>
