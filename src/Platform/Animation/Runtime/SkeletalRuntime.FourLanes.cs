@@ -131,24 +131,13 @@ public static unsafe partial class SkeletalRuntime
             var py = ry * amount;
             var pz = rz * amount;
             var pw = rest + (rw * amount);
-            Normalize(ref px, ref py, ref pz, ref pw);
-            var squared = Dot(px, py, pz, pw, px, py, pz, pw);
-            var usable = Vector256.GreaterThan(squared, Vector256.Create(1e-12f));
-            DivideByLength(ref px, ref py, ref pz, ref pw, squared);
-            px = px & usable;
-            py = py & usable;
-            pz = pz & usable;
-            pw = Vector256.ConditionalSelect(usable, pw, one);
+            NormalizeTwice(ref px, ref py, ref pz, ref pw);
 
             // A negative weight takes the inverse: the conjugate rotation, the translation taken away, the scale divided.
             px = Vector256.ConditionalSelect(positive, px, -px);
             py = Vector256.ConditionalSelect(positive, py, -py);
             pz = Vector256.ConditionalSelect(positive, pz, -pz);
-            var mx = (((qw * px) + (qx * pw)) + (qy * pz)) - (qz * py);
-            var my = (((qw * py) - (qx * pz)) + (qy * pw)) + (qz * px);
-            var mz = (((qw * pz) + (qx * py)) - (qy * px)) + (qz * pw);
-            var mw = (((qw * pw) - (qx * px)) - (qy * py)) - (qz * pz);
-            Normalize(ref mx, ref my, ref mz, ref mw);
+            Turned(qx, qy, qz, qw, px, py, pz, pw, out var mx, out var my, out var mz, out var mw);
             qx = Vector256.ConditionalSelect(active, mx, qx);
             qy = Vector256.ConditionalSelect(active, my, qy);
             qz = Vector256.ConditionalSelect(active, mz, qz);
@@ -208,20 +197,9 @@ public static unsafe partial class SkeletalRuntime
         py = Vector256.ConditionalSelect(flip, -py, py);
         pz = Vector256.ConditionalSelect(flip, -pz, pz);
         pw = zero + Vector256.ConditionalSelect(flip, -pw, pw);
-        Normalize(ref px, ref py, ref pz, ref pw);
-        var squared = Dot(px, py, pz, pw, px, py, pz, pw);
-        var usable = Vector256.GreaterThan(squared, Vector256.Create(1e-12f));
-        DivideByLength(ref px, ref py, ref pz, ref pw, squared);
-        px = px & usable;
-        py = py & usable;
-        pz = pz & usable;
-        pw = Vector256.ConditionalSelect(usable, pw, one);
+        NormalizeTwice(ref px, ref py, ref pz, ref pw);
 
-        var mx = (((qw * px) + (qx * pw)) + (qy * pz)) - (qz * py);
-        var my = (((qw * py) - (qx * pz)) + (qy * pw)) + (qz * px);
-        var mz = (((qw * pz) + (qx * py)) - (qy * px)) + (qz * pw);
-        var mw = (((qw * pw) - (qx * px)) - (qy * py)) - (qz * pz);
-        Normalize(ref mx, ref my, ref mz, ref mw);
+        Turned(qx, qy, qz, qw, px, py, pz, pw, out var mx, out var my, out var mz, out var mw);
         qx = mx;
         qy = my;
         qz = mz;
@@ -233,6 +211,43 @@ public static unsafe partial class SkeletalRuntime
         sx *= zero + Pair(layer, e0, e1, ScaleX);
         sy *= zero + Pair(layer, e0, e1, ScaleX + 1);
         sz *= zero + Pair(layer, e0, e1, ScaleX + 2);
+    }
+
+    // A rotation normalised, then normalised once more unless it has (almost) no length, which makes it the identity.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void NormalizeTwice(ref Vector256<float> x, ref Vector256<float> y, ref Vector256<float> z, ref Vector256<float> w)
+    {
+        Normalize(ref x, ref y, ref z, ref w);
+        var squared = Dot(x, y, z, w, x, y, z, w);
+        var usable = Vector256.GreaterThan(squared, Vector256.Create(1e-12f));
+        DivideByLength(ref x, ref y, ref z, ref w, squared);
+        x = x & usable;
+        y = y & usable;
+        z = z & usable;
+        w = Vector256.ConditionalSelect(usable, w, Vector256<float>.One);
+    }
+
+    // The rotation q followed by p (the product q p), normalised.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Turned(
+        Vector256<float> qx,
+        Vector256<float> qy,
+        Vector256<float> qz,
+        Vector256<float> qw,
+        Vector256<float> px,
+        Vector256<float> py,
+        Vector256<float> pz,
+        Vector256<float> pw,
+        out Vector256<float> mx,
+        out Vector256<float> my,
+        out Vector256<float> mz,
+        out Vector256<float> mw)
+    {
+        mx = (((qw * px) + (qx * pw)) + (qy * pz)) - (qz * py);
+        my = (((qw * py) - (qx * pz)) + (qy * pw)) + (qz * px);
+        mz = (((qw * pz) + (qx * py)) - (qy * px)) + (qz * pw);
+        mw = (((qw * pw) - (qx * px)) - (qy * py)) - (qz * pz);
+        Normalize(ref mx, ref my, ref mz, ref mw);
     }
 
     // One register of two elements: the register at that place of each element, the first in the lower lanes.
