@@ -35,6 +35,18 @@ internal sealed class TellingClip(string name, List<string> log) : TimelineClipB
     }
 }
 
+/// <summary>A clip whose behaviour has a process step of its own: it writes name@local time into a list each time it runs.</summary>
+internal sealed class SteppingClip(string name, List<string> log) : TimelineClipBase
+{
+    public override Playable CreateScriptPlayable(PlayableGraph graph) => graph.CreateScriptPlayable(new Stepping(name, log));
+
+    private sealed class Stepping(string name, List<string> log) : PlayableBehaviourBase
+    {
+        public override void ProcessFrame(Playable playable, FrameData info, object? playerData) =>
+            log.Add(name + "@" + playable.Time.ToString(CultureInfo.InvariantCulture));
+    }
+}
+
 /// <summary>A clip that may not extrapolate.</summary>
 internal sealed class RigidClip : TimelineClipBase
 {

@@ -147,14 +147,16 @@ public sealed class TimelineGraphRunnerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(typeof(Quiet), false)]
-    [InlineData(typeof(ScaleTweenMixerBehaviour), false)]
-    [InlineData(typeof(Preparing), true)]
-    [InlineData(typeof(PreparingBelow), true)]
-    [InlineData(typeof(GraphPlaybackBehaviour), true)]
-    public void A_behaviour_has_a_prepare_step_when_its_type_or_a_base_replaces_the_empty_one(Type type, bool expected)
+    [InlineData(typeof(Quiet), false, true)]
+    [InlineData(typeof(ScaleTweenMixerBehaviour), false, true)]
+    [InlineData(typeof(ScaleTweenBehaviour), false, false)]
+    [InlineData(typeof(Preparing), true, false)]
+    [InlineData(typeof(PreparingBelow), true, false)]
+    [InlineData(typeof(GraphPlaybackBehaviour), true, true)]
+    public void A_behaviour_has_a_step_when_its_type_or_a_base_replaces_the_empty_one(Type type, bool prepares, bool processes)
     {
         var behaviour = (PlayableBehaviour)Activator.CreateInstance(type, nonPublic: true)!;
-        Assert.Equal(expected, behaviour.HasPrepareStep());
+        Assert.Equal(prepares, behaviour.HasPrepareStep());
+        Assert.Equal(processes, behaviour.HasProcessStep());
     }
 }

@@ -105,6 +105,37 @@ public sealed class TrackBaseTests : IDisposable
         }
     }
 
+    // Clips whose behaviours only carry data are not stepped; a clip with a process step of its own runs it after its
+    // mixer in every frame it is active, with the frame caches on or off.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_clip_with_a_process_step_runs_it_after_its_mixer_while_active(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            var player = ProbeDirector(2.0, t =>
+            {
+                t.AddClip(0.0, 0.5, new ProbeClip());
+                t.AddClip(0.5, 0.5, new SteppingClip("b", _seen));
+            }).Player;
+            player.PlayFromStart();
+            for (int i = 0; i < 6; i++)
+            {
+                _f.Frame();
+                _seen.Add("|");
+            }
+
+            Assert.Equal("1:0.25 0:0 | 1:0.5 1:0 b@0 | 0:0.5 1:0.25 b@0.25 | 0:0.5 1:0.5 b@0.5 | 0:0.5 0:0.5 | 0:0.5 0:0.5 |", string.Join(' ', _seen));
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
+    }
+
     [Fact]
     public void A_clip_that_cannot_extrapolate_ignores_its_extrapolation_and_clips_follow_each_other()
     {

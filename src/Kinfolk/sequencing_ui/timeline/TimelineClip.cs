@@ -73,8 +73,9 @@ public sealed class TimelineClip
             return true;
         }
 
-        var mode = relative < 0d ? PreExtrapolation : PostExtrapolation;
+        // Past a neighbour the clip shows nothing, whatever its extrapolation: its asset is not asked then.
         bool inRange = relative < 0d ? time >= _extrapolatedStart : time < _extrapolatedEnd;
+        var mode = !inRange ? ClipExtrapolation.None : relative < 0d ? PreExtrapolation : PostExtrapolation;
         if (mode == ClipExtrapolation.None || !inRange)
         {
             localTime = relative < 0d ? 0d : duration;

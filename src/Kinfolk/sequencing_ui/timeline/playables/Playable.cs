@@ -17,6 +17,7 @@ public sealed class Playable
         Behaviour = behaviour;
         Duration = duration;
         PreparesFrames = behaviour is not null && behaviour.HasPrepareStep();
+        ProcessesFrames = behaviour is not null && behaviour.HasProcessStep();
         SetInputCount(inputCount);
     }
 
@@ -56,6 +57,9 @@ public sealed class Playable
 
     // Whether the behaviour has a prepare step of its own: the empty one of the base does nothing to skip over.
     internal bool PreparesFrames { get; }
+
+    // Whether the behaviour has a process step of its own: a clip's behaviour mostly only carries data for its mixer.
+    internal bool ProcessesFrames { get; }
 
     // Whether the behaviour was last told that it plays; a track's playables hear of changes through it.
     internal bool NotifiedPlaying { get; set; }

@@ -47,12 +47,17 @@ public abstract class PlayableBehaviour
     }
 
     // Whether this behaviour's type replaces the empty prepare step; true when that cannot be told.
+    internal bool HasPrepareStep() => Replaces(nameof(PrepareFrame), [typeof(Playable), typeof(FrameData)]);
+
+    // Whether this behaviour's type replaces the empty process step; true when that cannot be told.
+    internal bool HasProcessStep() => Replaces(nameof(ProcessFrame), [typeof(Playable), typeof(FrameData), typeof(object)]);
+
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The host keeps the game's and the engine's assemblies whole (TrimmerRootAssembly): no method of theirs is trimmed.")]
-    internal bool HasPrepareStep()
+    private bool Replaces(string name, Type[] parameters)
     {
         try
         {
-            var method = GetType().GetMethod(nameof(PrepareFrame), BindingFlags.Public | BindingFlags.Instance, [typeof(Playable), typeof(FrameData)]);
+            var method = GetType().GetMethod(name, BindingFlags.Public | BindingFlags.Instance, parameters);
             return method is null || method.DeclaringType != typeof(PlayableBehaviour);
         }
         catch (AmbiguousMatchException)

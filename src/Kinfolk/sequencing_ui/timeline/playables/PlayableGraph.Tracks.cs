@@ -91,6 +91,7 @@ public sealed partial class PlayableGraph
         var clipArray = new TimelineClip[clips.Count];
         var playables = new Playable[clips.Count];
         ParameterCurveBinding?[]? parameters = null;
+        bool clipsStep = false;
         for (int i = 0; i < clips.Count; i++)
         {
             var clip = clips[i];
@@ -104,6 +105,7 @@ public sealed partial class PlayableGraph
 
             playable.InTrack = true;
             CountPreparer(playable);
+            clipsStep |= playable.PreparesFrames || playable.ProcessesFrames;
             playable.Duration = clip.Duration;
             playable.SetActive(false);
             mixer.ConnectInput(i, playable);
@@ -111,7 +113,7 @@ public sealed partial class PlayableGraph
             playables[i] = playable;
         }
 
-        _tracks.Add(new TrackPlayables(output, mixer, clipArray, playables, parameters));
+        _tracks.Add(new TrackPlayables(output, mixer, clipArray, playables, parameters, clipsStep));
         ForgetPlayStatesTold();
     }
 
@@ -175,7 +177,8 @@ public sealed partial class PlayableGraph
 
     private void ProcessTracks(FrameData info)
     {
-        // An empty prepare step does nothing: the pass over them is skipped when no playable has one of its own.
+        // An empty step does nothing: the prepare pass is skipped when no playable has a prepare step of its own,
+        // a track's clips when none of them has a step of its own, and each empty process step.
         bool kept = FrameCaches.Enabled;
         for (int pass = kept && _trackPreparers == 0 ? 1 : 0; pass < 2; pass++)
         {
@@ -189,6 +192,11 @@ public sealed partial class PlayableGraph
                 }
 
                 Step(track.Mixer, info, output.UserData, pass, kept);
+                if (kept && !track.ClipsStep)
+                {
+                    continue;
+                }
+
                 for (int i = 0; i < track.ClipPlayables.Length && IsValid; i++)
                 {
                     var clip = track.ClipPlayables[i];
@@ -215,7 +223,7 @@ public sealed partial class PlayableGraph
                 behaviour.PrepareFrame(playable, info);
             }
         }
-        else
+        else if (!kept || playable.ProcessesFrames)
         {
             behaviour.ProcessFrame(playable, info, playerData);
         }
@@ -223,9 +231,10 @@ public sealed partial class PlayableGraph
 
     private sealed class TrackPlayables
     {
-        public TrackPlayables(PlayableOutput output, Playable mixer, TimelineClip[] clips, Playable[] clipPlayables, ParameterCurveBinding?[]? parameters)
+        public TrackPlayables(PlayableOutput output, Playable mixer, TimelineClip[] clips, Playable[] clipPlayables, ParameterCurveBinding?[]? parameters, bool clipsStep)
         {
             Parameters = parameters;
+            ClipsStep = clipsStep;
             Output = output;
             Mixer = mixer;
             Clips = clips;
@@ -242,5 +251,8 @@ public sealed partial class PlayableGraph
 
         // The parameter curves of each clip, bound to its behaviour; null when no clip of the track has any.
         public ParameterCurveBinding?[]? Parameters { get; }
+
+        // Whether any clip's behaviour has a prepare or a process step of its own; without one, the clips are not stepped.
+        public bool ClipsStep { get; }
     }
 }

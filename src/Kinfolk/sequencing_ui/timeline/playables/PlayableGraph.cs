@@ -377,10 +377,11 @@ public sealed partial class PlayableGraph
             ProcessTracks(new FrameData(state == PlayState.Playing ? deltaTime : 0f, seek, state));
         }
 
+        bool kept = FrameCaches.Enabled;
         for (int i = 0; i < _roots.Count && IsValid; i++)
         {
             var playable = _roots[i];
-            if (playable.Behaviour is not null && playable.PlayState == PlayState.Playing)
+            if (playable.Behaviour is not null && playable.PlayState == PlayState.Playing && (!kept || playable.ProcessesFrames))
             {
                 playable.Behaviour.ProcessFrame(playable, info, null);
             }
