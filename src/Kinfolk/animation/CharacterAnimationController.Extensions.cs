@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Corvane.Kinfolk.Game.Animation;
 
 public partial class CharacterAnimationController
@@ -49,7 +47,7 @@ public partial class CharacterAnimationController
     private void ListExtensions()
     {
         var list = _animationExtensions;
-        int changes = ChangesOf(list);
+        int changes = ListChanges<AnimationExtension>.Of(list);
         if (ReferenceEquals(list, _listedExtensions) && changes == _listedChanges)
         {
             return;
@@ -62,10 +60,6 @@ public partial class CharacterAnimationController
         _lateUpdatingExtensions = Stepping(listed, late: true);
     }
 
-    // The list's own count of changes, moved by every change made through it (add, insert, remove, clear, sort,
-    // a slot set), so an unchanged count means the same extensions in the same order.
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
-    private static extern ref int ChangesOf(List<AnimationExtension> list);
 
     // The extensions, in order, whose class overrides the step (a missing one stays, to fail where it did).
     private static AnimationExtension[] Stepping(AnimationExtension[] extensions, bool late)

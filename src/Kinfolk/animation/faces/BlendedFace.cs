@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Corvane.Kinfolk.BoneBlendShapes;
 
 /// <summary>
@@ -59,7 +57,7 @@ public sealed class BlendedFace
         into.Clear();
         into.AddRange(_listed);
         _copiedInto = into;
-        _copiedChanges = ChangesOf(into);
+        _copiedChanges = ListChanges<ActivePose>.Of(into);
         _copiedListing = _listings;
     }
 
@@ -76,7 +74,7 @@ public sealed class BlendedFace
         && listing == _madeListing
         && listing == _copiedListing
         && ReferenceEquals(into, _copiedInto)
-        && ChangesOf(into) == _copiedChanges
+        && ListChanges<ActivePose>.Of(into) == _copiedChanges
         && ReferenceEquals(joints, _joints)
         && jointCount == _jointCount;
 
@@ -155,7 +153,7 @@ public sealed class BlendedFace
     {
         _joints = joints;
         _jointCount = jointCount;
-        _madeListing = withoutOverrides && ReferenceEquals(poses, _copiedInto) && ChangesOf(poses) == _copiedChanges ? _copiedListing : 0;
+        _madeListing = withoutOverrides && ReferenceEquals(poses, _copiedInto) && ListChanges<ActivePose>.Of(poses) == _copiedChanges ? _copiedListing : 0;
         _poses.Clear();
         for (int i = 0; i < poses.Count; i++)
         {
@@ -172,8 +170,4 @@ public sealed class BlendedFace
         _poses.Clear();
     }
 
-    // The list's own count of changes, moved by every change made through it (add, insert, remove, clear, a slot
-    // set), so an unchanged count means the entries it was left with; a pose changed in place does not move it.
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
-    private static extern ref int ChangesOf(List<ActivePose> list);
 }

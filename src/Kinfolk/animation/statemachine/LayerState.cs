@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Skeletal.Playback;
 
 namespace Corvane.AnimationStateMachine;
@@ -243,7 +242,7 @@ public sealed class LayerState
     internal bool TryGetSingleSkeletalClip(LayerStateData data, out SkeletalAnimatorAnimationState state, out float length, out bool hasTimeEvents)
     {
         var active = data.ActiveAnimations;
-        int changes = ChangesOf(active);
+        int changes = ListChanges<ActiveAnimation>.Of(active);
         if (!ReferenceEquals(data, _keptClipData) || changes != _keptClipChanges)
         {
             KeepSingleClip(data, changes);
@@ -292,9 +291,6 @@ public sealed class LayerState
         }
     }
 
-    // The list's own count of changes, moved by every change made through it (add, remove, clear, a slot set).
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
-    private static extern ref int ChangesOf(List<ActiveAnimation> list);
 
     /// <summary>Swaps the two state data records: the current one becomes the previous one.</summary>
     public void SwapStateData() => (_currentStateData, _previousStateData) = (_previousStateData, _currentStateData);
