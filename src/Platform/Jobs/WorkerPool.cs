@@ -7,23 +7,32 @@ namespace Kinfolk.Platform.Jobs;
 /// <summary>
 /// The frame's helper threads: runs the items of a piece of work on the calling thread and up to
 /// <see cref="MaxThreads"/> − 1 workers, and returns once every item is done. Workers are started the first time
-/// they are needed and kept for the process; between pieces of work a worker spins a short while, as a frame's
-/// next piece usually comes within that time, then sleeps until a run starts or <see cref="Wake"/> announces one. Each thread of a run first takes the items
-/// it took in the last run of the same size (the calling thread items 0, n, 2n, …, the first worker 1, n + 1, …), so
-/// that an item's data mostly stays in one processor's caches from frame to frame, then helps with the items not
-/// yet taken. Which thread runs an item is still left to chance: the items must write nothing another item reads.
-/// Nothing is allocated per run.
+/// they are needed and kept for the process; between pieces of work a worker spins on the processor a moment, then
+/// lets other threads run while it waits a while longer, as a frame's next piece usually comes within that time,
+/// then sleeps until a run starts or <see cref="Wake"/> announces one. Each thread of a run has its share of the
+/// items, the same in every run of the same size (the calling thread items 0, n, 2n, …, the first worker 1, n + 1,
+/// …), so that an item's data stays in one processor's caches from frame to frame. The calling thread, done with its
+/// share, runs the items of a thread that has not come to the run after a short grace, from the last item down, and
+/// any item left after a longer one; a worker done with its share helps with the items of threads not yet come.
+/// Which thread runs an item is still left to chance: the items must write nothing another item reads. Nothing is
+/// allocated per run.
 /// </summary>
 public static class WorkerPool
 {
     /// <summary>Most threads a run takes, the calling one included.</summary>
     public const int MaxThreads = 16;
 
-    // How long an idle worker spins before it sleeps, in stopwatch ticks.
-    private static readonly long s_spinTicks = Stopwatch.Frequency / 20000;
+    // How long an idle worker spins on the processor, and how long it waits before it sleeps, in stopwatch ticks.
+    private static readonly long s_spinTicks = Stopwatch.Frequency / 500000;
+    private static readonly long s_yieldTicks = Stopwatch.Frequency / 5000;
 
-    // Spins the calling thread waits for the last items on the processor before it lets other threads run.
-    private const int SpinsBeforeYield = 256;
+    // How long the calling thread, done with its own items, waits before it runs the items of threads that have not
+    // come to the run, and before it runs any item left, in stopwatch ticks.
+    private static readonly long s_absentTicks = Stopwatch.Frequency * 3 / 10000000;
+    private static readonly long s_heldUpTicks = Stopwatch.Frequency * 3 / 1000000;
+
+    // Pauses of one spin between two looks at what the waited-for threads do.
+    private const int SpinChunk = 4;
 
     // Places of an item's taken mark: one cache line each, so that threads taking neighbouring items do not take
     // the same line from each other.
@@ -33,6 +42,7 @@ public static class WorkerPool
     private static readonly object s_runLock = new();
     private static IIndexedWork? s_work;
     private static int[] s_taken = new int[MaxThreads * TakenStride];
+    private static readonly int[] s_arrived = new int[MaxThreads * TakenStride];
     private static Signals s_signals;
     private static int s_sleepers;
     private static int s_started;
@@ -90,24 +100,12 @@ public static class WorkerPool
             Interlocked.Exchange(ref s_signals.Generation, generation);
             WakeSleeper();
 
-            Drain(0, generation);
-
-            // The last items are most often a microsecond or two from done: wait for them on the processor a few
-            // microseconds, and let other threads run only when a worker that took one seems held up.
-            int spins = 0;
-            var wait = default(SpinWait);
-            while (Volatile.Read(ref s_signals.Remaining) > 0)
+            RunShare(0, generation);
+            if (Volatile.Read(ref s_signals.Remaining) > 0)
             {
-                if (spins < SpinsBeforeYield)
-                {
-                    spins++;
-                    Thread.SpinWait(1);
-                }
-                else
-                {
-                    wait.SpinOnce(sleep1Threshold: -1);
-                }
+                FinishRun(generation);
             }
+
 
             s_work = null;
             var error = s_error;
@@ -155,10 +153,11 @@ public static class WorkerPool
         }
     }
 
-    // Runs the items of one thread of the run (participant 0 is the calling thread), then any item not yet taken;
-    // an item is taken by marking it with the run's generation, which only grows.
-    private static void Drain(int participant, int generation)
+    // Runs the items of one thread of the run (participant 0 is the calling thread), its share of the items, after
+    // marking it has come to the run; an item is taken by marking it with the run's generation, which only grows.
+    private static void RunShare(int participant, int generation)
     {
+        Volatile.Write(ref s_arrived[participant * TakenStride], generation);
         int count = s_signals.Count;
         int threads = s_signals.Helpers + 1;
         var taken = s_taken;
@@ -166,10 +165,50 @@ public static class WorkerPool
         {
             RunItem(taken, i, generation);
         }
+    }
 
-        for (int i = 0; i < count; i++)
+    // Runs, from the last item down, the items not yet taken whose thread has not come to the run (any item left,
+    // with all set), so that a thread that comes late still finds its first items and their data in its caches.
+    private static void TakeLeft(int generation, bool all)
+    {
+        int count = s_signals.Count;
+        int threads = s_signals.Helpers + 1;
+        var taken = s_taken;
+        for (int i = count - 1; i >= 0; i--)
         {
-            RunItem(taken, i, generation);
+            if (all || Volatile.Read(ref s_arrived[i % threads * TakenStride]) != generation)
+            {
+                RunItem(taken, i, generation);
+            }
+        }
+    }
+
+    // The calling thread's wait for the items of the other threads. A thread that has come to the run is most
+    // often a microsecond or two from done, so the wait stays on the processor; the items of a thread that has not
+    // come within a short grace are run here, and after a longer one, every item left.
+    private static void FinishRun(int generation)
+    {
+        long start = Stopwatch.GetTimestamp();
+        bool tookAbsent = false;
+        var wait = default(SpinWait);
+        while (Volatile.Read(ref s_signals.Remaining) > 0)
+        {
+            long waited = Stopwatch.GetTimestamp() - start;
+            if (waited >= s_heldUpTicks)
+            {
+                TakeLeft(generation, all: true);
+                wait.SpinOnce(sleep1Threshold: -1);
+                continue;
+            }
+
+            if (waited >= s_absentTicks && !tookAbsent)
+            {
+                tookAbsent = true;
+                TakeLeft(generation, all: false);
+                continue;
+            }
+
+            Thread.SpinWait(SpinChunk);
         }
     }
 
@@ -221,16 +260,20 @@ public static class WorkerPool
             // A worker that wakes after its run is done finds every item taken (or a newer run under way).
             if (id < Volatile.Read(ref s_signals.Helpers) && Volatile.Read(ref s_signals.Remaining) > 0)
             {
-                Drain(id + 1, seen);
+                RunShare(id + 1, seen);
+                TakeLeft(seen, all: false);
             }
         }
     }
 
-    // Spins a while for the next run (counted again from each wake), then sleeps until a run starts or a wake
-    // comes; returns the run's generation.
+    // Waits for the next run, counted again from each wake: spins on the processor a short while, as the frame's
+    // next run or wake most often comes within it, then lets other threads run a while longer, then sleeps until a
+    // run starts or a wake comes; returns the run's generation.
     private static int WaitForWork(int seen)
     {
-        long until = Stopwatch.GetTimestamp() + s_spinTicks;
+        long now = Stopwatch.GetTimestamp();
+        long spinUntil = now + s_spinTicks;
+        long yieldUntil = now + s_yieldTicks;
         int wakes = Volatile.Read(ref s_signals.Wakes);
         var spin = default(SpinWait);
         while (true)
@@ -241,14 +284,23 @@ public static class WorkerPool
                 return generation;
             }
 
+            now = Stopwatch.GetTimestamp();
             int woken = Volatile.Read(ref s_signals.Wakes);
             if (woken != wakes)
             {
                 wakes = woken;
-                until = Stopwatch.GetTimestamp() + s_spinTicks;
+                spinUntil = now + s_spinTicks;
+                yieldUntil = now + s_yieldTicks;
+                spin = default;
             }
 
-            if (Stopwatch.GetTimestamp() < until)
+            if (now < spinUntil)
+            {
+                Thread.SpinWait(SpinChunk);
+                continue;
+            }
+
+            if (now < yieldUntil)
             {
                 spin.SpinOnce(sleep1Threshold: -1);
                 continue;
@@ -267,7 +319,10 @@ public static class WorkerPool
 
             WakeSleeper();
             wakes = Volatile.Read(ref s_signals.Wakes);
-            until = Stopwatch.GetTimestamp() + s_spinTicks;
+            now = Stopwatch.GetTimestamp();
+            spinUntil = now + s_spinTicks;
+            yieldUntil = now + s_yieldTicks;
+            spin = default;
         }
     }
 

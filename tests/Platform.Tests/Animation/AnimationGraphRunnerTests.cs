@@ -168,11 +168,16 @@ public sealed class AnimationGraphRunnerTests
     public void Rigs_posed_side_by_side_end_as_on_one_thread_with_their_events_in_order_on_the_main_thread(bool nested, string? failing)
     {
         var one = Pose(1, nested, failing);
-        var four = Pose(4, nested, failing);
+        Assert.Equal(0, one.OffMain);
 
-        Assert.Equal(one.Told, four.Told);
-        Assert.Equal(one.Joints, four.Joints);
-        Assert.Equal(0, one.OffMain + four.OffMain);
+        // Two, three and four threads share the six rigs out evenly and unevenly.
+        for (int threads = 2; threads <= 4; threads++)
+        {
+            var many = Pose(threads, nested, failing);
+            Assert.Equal(one.Told, many.Told);
+            Assert.Equal(one.Joints, many.Joints);
+            Assert.Equal(0, many.OffMain);
+        }
 
         // Each frame prepares every rig in play order, then completes them in the same order.
         Assert.Equal("Rufo event 0.05", one.Told[0]);

@@ -25,6 +25,7 @@ public sealed class WorkerPoolTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     [InlineData(4)]
     [InlineData(16)]
     public void Every_item_runs_exactly_once_in_runs_of_changing_sizes_woken_ahead_or_not(int threads)
