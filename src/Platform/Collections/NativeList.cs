@@ -28,6 +28,9 @@ public unsafe struct NativeList<T> : IDisposable where T : unmanaged
     /// <summary>Number of elements.</summary>
     public readonly int Length => _header == null ? 0 : _header->Length;
 
+    /// <summary>Asks for the memory holding the count, so that a read of it soon after need not wait.</summary>
+    public readonly void PrefetchLength() => Core.MemoryHints.Prefetch(_header);
+
     /// <summary>Room before the list grows.</summary>
     public readonly int Capacity => H->Capacity;
 

@@ -23,4 +23,14 @@ public static unsafe class MemoryHints
             }
         }
     }
+
+    /// <summary>Asks for the cache line holding the byte at <paramref name="at"/>; a null address is harmless.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Prefetch(void* at)
+    {
+        if (Sse.IsSupported)
+        {
+            Sse.Prefetch0(at);
+        }
+    }
 }
