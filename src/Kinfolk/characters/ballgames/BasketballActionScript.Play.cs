@@ -1,6 +1,7 @@
 using Corvane.Kinfolk.Characters;
 using Corvane.Kinfolk.Neighbourhood;
 using Corvane.Kinfolk.Speech;
+using System.Runtime.CompilerServices;
 
 namespace Corvane.Kinfolk.Game.Behaviours.ActionScript;
 
@@ -191,6 +192,8 @@ public sealed partial class BasketballActionScript
         }
     }
 
+    // Its locals are all assigned before they are read, so the frame is not cleared on every call.
+    [SkipLocalsInit]
     private void ExecuteNextState(ActionObject o, BasketballCharacterController controller)
     {
         if (!_characterData.TryGetValue(o, out var data))

@@ -28,8 +28,9 @@ public sealed partial class BallNew
     }
 
     // A step of a ball that may be at rest: skipped when it would only repeat the last one, else done in full with
-    // what it read and left noted.
+    // what it read and left noted. Its locals are all assigned before they are read, so the frame is not cleared.
     [MethodImpl(MethodImplOptions.NoInlining)]
+    [SkipLocalsInit]
     private void StepLyingStill(float dt)
     {
         if (RepeatsLastStep(dt))
@@ -44,6 +45,9 @@ public sealed partial class BallNew
         _rest.Note(before, versionBefore, ReadRestState(dt), Transform.WorldVersion, MayRest() && !_stepRaised);
     }
 
+    // The step inlines much of the physics and the transform writes; its locals are all assigned before they are
+    // read, so the frame is not cleared on every step.
+    [SkipLocalsInit]
     private void StepInFull(float dt)
     {
         // Held or not, the whole step runs: a ball at blend 1 sits exactly on its joint.
@@ -83,7 +87,8 @@ public sealed partial class BallNew
     }
 
     // A free ball whose last step changed nothing, with nothing changed since and the same shapes around it, would
-    // only do that step again.
+    // only do that step again. Its locals are all assigned before they are read, so the frame is not cleared.
+    [SkipLocalsInit]
     private bool RepeatsLastStep(float dt)
     {
         if (!_rest.Holds || !MayRest() || !_rest.Repeats(ReadRestState(dt), Transform.WorldVersion))

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Corvane.Kinfolk.Neighbourhood;
 
 public sealed partial class BeachBall
@@ -55,7 +57,8 @@ public sealed partial class BeachBall
     }
 
     // A free ball whose last step changed nothing, with nothing changed since and the same shapes around it, would
-    // only do that step again.
+    // only do that step again. Its locals are all assigned before they are read, so the frame is not cleared.
+    [SkipLocalsInit]
     private bool RepeatsLastStep(float dt)
     {
         if (!_rest.Holds || _targetJoint is not null || !ReferenceEquals(_collider, _restCollider) || !_rest.Repeats(ReadRestState(dt), Transform.WorldVersion))
@@ -67,6 +70,9 @@ public sealed partial class BeachBall
         return _overlap.AnswerKept;
     }
 
+    // The step inlines much of the physics and the transform write; its locals are all assigned before they are
+    // read, so the frame is not cleared on every step.
+    [SkipLocalsInit]
     private Vector3 FreeStep(float dt)
     {
         // Only a free ball on the ground can lie still: the others leave the bookkeeping out.
