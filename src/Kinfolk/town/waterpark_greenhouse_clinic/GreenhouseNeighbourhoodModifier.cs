@@ -39,7 +39,7 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
     private bool[] _flowerActive = [];
     private Vector3[] _flowerPositions = [];
 
-    // Each tall flower's node and the world version its kept place was read at (-1: none kept).
+    // Each tall flower's node and the world version its kept place was read at (no node: no place kept).
     private Transform?[] _flowerNodes = [];
     private long[] _flowerVersions = [];
     private int _flowerCount;
@@ -195,9 +195,8 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
     }
 
     // Whether each tall flower is there and active, and where an active one stands; then the box around the active
-    // ones, grown by the margin.
-    // With the frame caches on, a flower's place is kept from one frame to the next while its node's world version
-    // stands, and its activity is read from its own live flag instead of a walk up to the root.
+    // ones, grown by the margin. With the frame caches on, a flower's place is kept from one frame to the next while
+    // its node's world version stands, and its activity is read from its own live flag instead of a walk up to the root.
     private void ReadFlowers()
     {
         int count = _neighbourhoodTallFlowers.Count;
