@@ -43,13 +43,7 @@ public sealed class GreenhouseNeighbourhoodTests : IDisposable
         _town._budLocators.Add(new SceneObject("BudPlace").Transform);
         for (int i = 0; i < 2; i++)
         {
-            var tall = new SceneObject("Tall" + i).AddComponent<NeighbourhoodTallFlower>();
-            tall.Transform.Position = new Vector3(i * 3f, 0f, 0f);
-            tall._animationHolder = new SceneObject("Holder" + i).Transform;
-            tall._animationHolder.SetParent(tall.Transform, false);
-            tall._defaultFlower = new SceneObject("Default" + i);
-            tall._locator = tall._animationHolder;
-            _town._neighbourhoodTallFlowers.Add(tall);
+            _town._neighbourhoodTallFlowers.Add(NewTallFlower("Tall" + i, new Vector3(i * 3f, 0f, 0f)));
         }
 
         _walkers.Add(new SceneObject("Rufo").Transform);
@@ -67,6 +61,17 @@ public sealed class GreenhouseNeighbourhoodTests : IDisposable
     }
 
     private NeighbourhoodTallFlower Tall(int i) => _town._neighbourhoodTallFlowers[i]!;
+
+    private static NeighbourhoodTallFlower NewTallFlower(string name, Vector3 position)
+    {
+        var tall = new SceneObject(name).AddComponent<NeighbourhoodTallFlower>();
+        tall.Transform.Position = position;
+        tall._animationHolder = new SceneObject(name + "Holder").Transform;
+        tall._animationHolder.SetParent(tall.Transform, false);
+        tall._defaultFlower = new SceneObject(name + "Default");
+        tall._locator = tall._animationHolder;
+        return tall;
+    }
 
     [Theory]
     [InlineData(-1, 0, false)] // an empty pot: no flowers or buds, the tall flowers keep their own
@@ -186,6 +191,71 @@ public sealed class GreenhouseNeighbourhoodTests : IDisposable
                 _town.OnUpdate(0f);
                 Assert.Equal(squashed == 0, Tall(0).IsRunningTweenAlive());
                 Assert.Equal(squashed == 1, Tall(1).IsRunningTweenAlive());
+            }
+        }
+        finally
+        {
+            Kinfolk.Platform.Core.FrameCaches.Enabled = was;
+        }
+    }
+
+    // The first flower and a spare stand in a row that was moved last, so both nodes carry the row's world version.
+    // Between two steps the row moves, or is switched off, or the flower's component is disabled (its object still
+    // active), or the spare takes the first flower's place in the list; the next step must squash by the change.
+    [Theory]
+    [InlineData("row moved", true)]
+    [InlineData("row switched off", false)]
+    [InlineData("flower disabled", true)]
+    [InlineData("spare in its place", true)]
+    public void A_flower_moved_or_switched_by_what_it_hangs_from_squashes_as_it_stands_now_with_the_frame_caches_on_as_off(string change, bool squashed)
+    {
+        bool was = Kinfolk.Platform.Core.FrameCaches.Enabled;
+        try
+        {
+            foreach (bool caches in new[] { true, false })
+            {
+                Kinfolk.Platform.Core.FrameCaches.Enabled = caches;
+                Tweens.ResetForBoot();
+                var row = new SceneObject("Row" + caches);
+                var first = NewTallFlower("First" + caches, Vector3.Zero);
+                var spare = NewTallFlower("Spare" + caches, new Vector3(6f, 0f, 6f));
+                first.Transform.SetParent(row.Transform, true);
+                spare.Transform.SetParent(row.Transform, true);
+                row.Transform.Position = new Vector3(0f, 1f, 0f);
+                _town._neighbourhoodTallFlowers.Clear();
+                _town._neighbourhoodTallFlowers.Add(first);
+                _town._neighbourhoodTallFlowers.Add(spare);
+                _town.SetupGreenhouseObjects(null, 0, Vector3.Zero, -1, _walkers);
+                _walkers[0].Position = new Vector3(0f, 1f, 10f);
+                _town.OnUpdate(0f); // nobody near: the flowers' places and activity are read
+                Assert.False(first.IsRunningTweenAlive() || spare.IsRunningTweenAlive());
+
+                var target = first;
+                switch (change)
+                {
+                    case "row moved":
+                        row.Transform.Position = new Vector3(7f, 1f, 7f);
+                        _walkers[0].Position = new Vector3(7.2f, 1f, 7f);
+                        break;
+                    case "row switched off":
+                        row.SetActive(false);
+                        _walkers[0].Position = new Vector3(0.2f, 1f, 0f);
+                        break;
+                    case "flower disabled":
+                        first.Enabled = false;
+                        _walkers[0].Position = new Vector3(0.2f, 1f, 0f);
+                        break;
+                    default:
+                        Assert.Equal(first.Transform.WorldVersion, spare.Transform.WorldVersion);
+                        _town._neighbourhoodTallFlowers[0] = spare;
+                        _town._neighbourhoodTallFlowers[1] = first;
+                        _walkers[0].Position = new Vector3(6.2f, 1f, 6f);
+                        target = spare;
+                        break;
+                }
+
+                _town.OnUpdate(0f);
+                Assert.Equal(squashed, target.IsRunningTweenAlive());
             }
         }
         finally

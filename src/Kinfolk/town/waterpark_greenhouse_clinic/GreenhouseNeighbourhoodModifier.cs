@@ -38,6 +38,10 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
     private readonly List<SceneObject> _placed = new();
     private bool[] _flowerActive = [];
     private Vector3[] _flowerPositions = [];
+
+    // Each tall flower's node and the world version its kept place was read at (no node: no place kept).
+    private Transform?[] _flowerNodes = [];
+    private long[] _flowerVersions = [];
     private int _flowerCount;
     private Vector3 _reachLow;
     private Vector3 _reachHigh;
@@ -191,7 +195,8 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
     }
 
     // Whether each tall flower is there and active, and where an active one stands; then the box around the active
-    // ones, grown by the margin.
+    // ones, grown by the margin. With the frame caches on, a flower's place is kept from one frame to the next while
+    // its node's world version stands, and its activity is read from its own live flag instead of a walk up to the root.
     private void ReadFlowers()
     {
         int count = _neighbourhoodTallFlowers.Count;
@@ -199,18 +204,49 @@ public sealed class GreenhouseNeighbourhoodModifier : Component
         {
             _flowerActive = new bool[count];
             _flowerPositions = new Vector3[count];
+            _flowerNodes = new Transform?[count];
+            _flowerVersions = new long[count];
         }
 
         _flowerCount = count;
+        bool kept = FrameCaches.Enabled;
         for (int f = 0; f < count; f++)
         {
-            bool active = _neighbourhoodTallFlowers[f] is { } flower && flower.SceneObject.ActiveInHierarchy;
+            var flower = _neighbourhoodTallFlowers[f];
+            bool active = flower is not null && (kept ? IsActive(flower) : flower.SceneObject.ActiveInHierarchy);
             _flowerActive[f] = active;
-            _flowerPositions[f] = active ? _neighbourhoodTallFlowers[f]!.Transform.Position : default;
+            if (!active)
+            {
+                _flowerPositions[f] = default;
+                _flowerNodes[f] = null;
+                continue;
+            }
+
+            var node = flower!.Transform;
+            if (!kept)
+            {
+                _flowerPositions[f] = node.Position;
+                _flowerNodes[f] = null;
+                continue;
+            }
+
+            long version = node.WorldVersion;
+            if (!ReferenceEquals(_flowerNodes[f], node) || _flowerVersions[f] != version)
+            {
+                _flowerPositions[f] = node.Position;
+                _flowerNodes[f] = node;
+                _flowerVersions[f] = version;
+            }
         }
 
         BoundFlowers();
     }
+
+    // An enabled flower that is not destroyed is live exactly while its object is active in the hierarchy: the scene
+    // sets that flag on every change of activity above it. A disabled or destroyed one is not live whatever its
+    // object, so its object is walked.
+    private static bool IsActive(NeighbourhoodTallFlower flower) =>
+        flower.Enabled && !flower.IsDestroyed ? flower.IsActiveAndEnabled : flower.SceneObject.ActiveInHierarchy;
 
     // The box's bounds are plain locals and comparisons: a coordinate that is no number stays out of the box, and such
     // a flower's distance is no number either, so it never squashes. With no active flower the box is empty and every
