@@ -38,11 +38,15 @@ public sealed class ClipEventTests
     [InlineData(BlendMode.Blend, new[] { 0.25f, float.NaN, 0f, 0.5f }, new[] { 1, 0, 1, 1, 0, 1, 0 })]
     [InlineData(BlendMode.Additive, new[] { 0.25f, float.NaN, 0f, 0.5f }, new[] { 0, 1, 1, 1, 0, 1, 0 })]
     [InlineData(BlendMode.Blend, new[] { 0.25f, 0.875f, 0.5f }, new[] { 0, 0, 1, 1, 0, 1, 0 })]
+    [InlineData(BlendMode.Blend, new[] { 0.25f, 0.875f }, new[] { 0, 0, 1, 0, 0, 1, 0 })]
+    [InlineData(BlendMode.Blend, new[] { 0.5f, 0.25f, 0.5f }, new[] { 0, 0, 1, 2, 0, 0, 0 })]
+    [InlineData(BlendMode.Additive, new[] { 0f, 0.6875f }, new[] { 0, 1, 0, 0, 1, 1, 0 })]
     [InlineData(BlendMode.Blend, new float[0], new[] { 0, 0, 0, 0, 0, 0, 0 })]
     public void A_playing_clip_raises_its_timed_events_the_same_with_the_kept_event_span_on_and_off(BlendMode mode, float[] times, int[] expected)
     {
         // The state moves 0 → 1/32 → 1/4 → 1/2 → 5/8 → 3/4, wraps to 1/4 and stands; an event at a time that is not
-        // a number never fires, and the additive floor moves one at 0 to 1/30 s.
+        // a number never fires, and the additive floor moves one at 0 to 1/30 s. Windows that fall between a clip's
+        // first and last event raise only the events inside them.
         float[] steps = { 0.03125f, 0.21875f, 0.25f, 0.125f, 0.125f, 0.5f, 0f };
         Assert.Equal(expected, Ticks(mode, times, steps, caches: true));
         Assert.Equal(expected, Ticks(mode, times, steps, caches: false));

@@ -20,6 +20,10 @@ public readonly struct ActiveAnimation
     private readonly float _firstEventTime;
     private readonly float _lastEventTime;
 
+    // Whether every event that can fire is at one of those two times (as when a clip has one or two): then the
+    // window holds an event exactly when it holds one of them.
+    private readonly bool _eventsAtSpanEnds;
+
     /// <summary>Makes the record.</summary>
     public ActiveAnimation(int skeletonAnimatorIndex, ISkeletonAnimatorLayer layer, AnimationClipObject animationClipObject, float[]? blendMarkers)
     {
@@ -37,6 +41,16 @@ public readonly struct ActiveAnimation
                 _firstEventTime = timed._time < _firstEventTime ? timed._time : _firstEventTime;
                 _lastEventTime = timed._time > _lastEventTime ? timed._time : _lastEventTime;
             }
+
+            _eventsAtSpanEnds = true;
+            foreach (var timed in clip.Events)
+            {
+                if (!float.IsNaN(timed._time) && timed._time != _firstEventTime && timed._time != _lastEventTime)
+                {
+                    _eventsAtSpanEnds = false;
+                    break;
+                }
+            }
         }
     }
 
@@ -47,8 +61,18 @@ public readonly struct ActiveAnimation
     /// Whether a timed event, moved to no earlier than <paramref name="minTime"/>, may fall in [start, end)
     /// seconds; false only when none can.
     /// </summary>
-    public bool MayRaiseTimeEvents(float start, float end, float minTime) =>
-        !(end <= MathF.Max(_firstEventTime, minTime) || start > MathF.Max(_lastEventTime, minTime));
+    public bool MayRaiseTimeEvents(float start, float end, float minTime)
+    {
+        float first = MathF.Max(_firstEventTime, minTime);
+        float last = MathF.Max(_lastEventTime, minTime);
+        if (end <= first || start > last)
+        {
+            return false;
+        }
+
+        // The test each event meets to fire, on the only two times there are.
+        return !_eventsAtSpanEnds || (start <= first && first < end) || (start <= last && last < end);
+    }
 
     /// <summary>The loaded clip.</summary>
     public object? GetClip() => _animationClipObject._clip;

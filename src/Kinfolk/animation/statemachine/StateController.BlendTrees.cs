@@ -38,15 +38,20 @@ public static partial class StateController
             f = 1f - (Math.Clamp(x, MathF.Min(xi, xk), MathF.Max(xi, xk)) - xi) / (xk - xi);
         }
 
+        // Each clip layer is given its weight once: the two around x theirs, every other 0.
         for (int n = 0; n < active.Count; n++)
         {
-            active[n]._layer.SetWeight(0f);
-        }
+            float w = 0f;
+            if (n == i)
+            {
+                w = f * layer._weight;
+            }
+            else if (n == k)
+            {
+                w = (1f - f) * layer._weight;
+            }
 
-        active[i]._layer.SetWeight(f * layer._weight);
-        if (i != k && k < active.Count)
-        {
-            active[k]._layer.SetWeight((1f - f) * layer._weight);
+            active[n]._layer.SetWeight(w);
         }
 
         return SpeedOfFirstClip(stateData);
