@@ -33,4 +33,19 @@ public static unsafe class MemoryHints
             Sse.Prefetch0(at);
         }
     }
+
+    /// <summary>Asks for every cache line of the <paramref name="bytes"/> bytes from <paramref name="start"/>.</summary>
+    public static void Prefetch(void* start, int bytes)
+    {
+        var first = (byte*)start;
+        for (int b = 0; b < bytes; b += 64)
+        {
+            Prefetch(first + b);
+        }
+
+        if (bytes > 0)
+        {
+            Prefetch(first + bytes - 1);
+        }
+    }
 }

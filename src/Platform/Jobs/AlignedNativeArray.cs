@@ -43,6 +43,9 @@ public unsafe struct AlignedNativeArray<T> : IDisposable where T : unmanaged
     /// <summary>The elements as a span.</summary>
     public readonly Span<T> AsSpan() => new(Pointer, _length);
 
+    /// <summary>Asks for the memory of every element, so that reads of them soon after need not wait one after another.</summary>
+    public readonly void Prefetch() => Core.MemoryHints.Prefetch(Pointer, _length * sizeof(T));
+
     /// <summary>Frees the memory; disposing twice does nothing.</summary>
     public void Dispose()
     {

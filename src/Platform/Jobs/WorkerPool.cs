@@ -106,7 +106,6 @@ public static class WorkerPool
                 FinishRun(generation);
             }
 
-
             s_work = null;
             var error = s_error;
             s_error = null;

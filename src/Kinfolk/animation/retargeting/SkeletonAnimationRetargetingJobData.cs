@@ -1,6 +1,5 @@
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Collections;
-using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Jobs;
 using Skeletal.Playback;
 
@@ -48,7 +47,7 @@ public struct SkeletonAnimationRetargetingJobData : IJobWithoutRootMotion
         float g = Math.Clamp(_globalFactor, 0f, 1f);
         if (_retargetingJointDatas.IsCreated)
         {
-            PrefetchJoints(_retargetingJointDatas);
+            _retargetingJointDatas.Prefetch();
             for (int i = 0; i < _retargetingJointDatas.Length; i++)
             {
                 ref var joint = ref _retargetingJointDatas[i];
@@ -82,22 +81,6 @@ public struct SkeletonAnimationRetargetingJobData : IJobWithoutRootMotion
     /// <inheritdoc />
     public readonly void ProcessRootMotion(AnimationStream stream)
     {
-    }
-
-    // Every cache line the corrections lie on.
-    private static unsafe void PrefetchJoints(AlignedNativeArray<SkeletonAnimationRetargeting.JointDataJob> joints)
-    {
-        var first = (byte*)joints.Pointer;
-        int bytes = joints.Length * sizeof(SkeletonAnimationRetargeting.JointDataJob);
-        for (int b = 0; b < bytes; b += 64)
-        {
-            MemoryHints.Prefetch(first + b);
-        }
-
-        if (bytes > 0)
-        {
-            MemoryHints.Prefetch(first + bytes - 1);
-        }
     }
 
     private readonly void ApplyOffset(AnimationStream stream, FixedString64Bytes name)
