@@ -1,4 +1,5 @@
 using Kinfolk.Platform.Animation.Runtime;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Scene;
 using NQuaternion = System.Numerics.Quaternion;
 
@@ -68,8 +69,18 @@ public readonly struct AnimationStream
     /// </summary>
     public unsafe bool TrySetLocalTRS(TransformStreamHandle handle, SoaTransform* element, int lane, long keptVersion, ref TransformStampRun stamps, out long localVersion)
     {
-        var t = _animator.TransformOf(handle);
-        if (t is null)
+        var t = _animator.BoundTransformOf(handle);
+
+        // A transform takes a new version when it is destroyed, so one still at the kept version is live: the kept
+        // joint is told from its version alone, without a read of its destroyed mark, which often lies on another
+        // cache line.
+        if (t is not null && t.LocalVersion == keptVersion && FrameCaches.Enabled)
+        {
+            localVersion = keptVersion;
+            return true;
+        }
+
+        if (t is null || t.IsDestroyed)
         {
             localVersion = -1;
             return false;

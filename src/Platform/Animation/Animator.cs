@@ -106,6 +106,19 @@ public sealed partial class Animator : Component
         return false;
     }
 
+    // The transform bound to the handle, destroyed or not; null for a handle not bound now.
+    internal Transform? BoundTransformOf(TransformStreamHandle handle)
+    {
+        var transforms = _transforms;
+        int index = handle.Index;
+        if (handle.Generation != _generation || (uint)index >= (uint)_transformCount || (uint)index >= (uint)transforms.Length)
+        {
+            return null;
+        }
+
+        return transforms[index];
+    }
+
     internal Transform? TransformOf(TransformStreamHandle handle)
     {
         var transforms = _transforms;

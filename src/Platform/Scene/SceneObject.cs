@@ -375,6 +375,7 @@ public sealed partial class SceneObject
                     }
 
                     c._destroyed = true;
+                    (c as Transform)?.StampDestroyed();
                 }
             }
 
@@ -413,6 +414,7 @@ public sealed partial class SceneObject
         }
 
         component._destroyed = true;
+        (component as Transform)?.StampDestroyed();
         _components.Remove(component);
         Engine.Scene.ShapeChanged();
     }

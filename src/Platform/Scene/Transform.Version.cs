@@ -77,7 +77,7 @@ public sealed partial class Transform
 
     /// <summary>
     /// A number that changes whenever this transform's local pose may have changed (set to other values, or the
-    /// transform re-parented); a setter given the values held already leaves it as it is.
+    /// transform re-parented or destroyed); a setter given the values held already leaves it as it is.
     /// </summary>
     public long LocalVersion => _stamp;
 
@@ -157,6 +157,13 @@ public sealed partial class Transform
         _stamp = NextStamp();
         MarkStale();
     }
+
+    /// <summary>
+    /// Gives the transform being destroyed a new local version, so that no version seen while it was live is its
+    /// version any more: a holder of such a version that finds it unchanged knows the transform is live without
+    /// reading its destroyed mark. Its pose stays as it is.
+    /// </summary>
+    internal void StampDestroyed() => _stamp = NextStamp();
 
     // Inlined into every change.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

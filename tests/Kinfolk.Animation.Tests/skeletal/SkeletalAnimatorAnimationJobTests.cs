@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Animation.Runtime;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
 using Skeletal;
@@ -144,6 +145,127 @@ public sealed unsafe class SkeletalAnimatorAnimationJobTests
         }
 
         return frames;
+    }
+
+    // A kept joint is told live from its unchanged version alone (a destroyed transform takes a new one); every change
+    // made between frames must still make the job write the joint again, and a destroyed one be marked, just as when
+    // the destroyed mark is read first. Four frames with the change made before the third, the same with the kept
+    // answers on and off, and every live joint ends each frame in the job's pose.
+    [Theory]
+    [InlineData("none")]
+    [InlineData("moved from outside")]
+    [InlineData("set to its own pose")]
+    [InlineData("re-parented")]
+    [InlineData("destroyed")]
+    [InlineData("destroyed, then moved")]
+    [InlineData("bound again, in another order")]
+    [InlineData("bound again by the same animator, then moved")]
+    [InlineData("bound by another animator, then moved")]
+    [InlineData("bound and released by another animator, then moved")]
+    [InlineData("more transforms bound, then moved")]
+    public void A_joint_changed_between_frames_is_written_again_and_a_destroyed_one_marked_with_the_kept_answers_on_and_off(string change)
+    {
+        Assert.Equal(ChangedFrames(change, caches: false), ChangedFrames(change, caches: true));
+    }
+
+    private static string[] ChangedFrames(string change, bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            using var rt = HeadlessRuntime.Simulated();
+            var rig = new SceneObject("Rig");
+            var animator = rig.AddComponent<Animator>();
+            using var memory = new JobMemory();
+            var joints = memory.Bind(animator, rootIsJointZero: false);
+            memory.FillPose(0);
+            var graph = new AnimationGraph(rt.Engine, "Rig");
+            graph.CreateOutput("output", animator).Source = graph.CreateJobNode(memory.Job(), 0);
+            var moved = new Vector3(-1, -2, -3);
+            var frames = new string[4];
+            for (int frame = 0; frame < frames.Length; frame++)
+            {
+                if (frame == 2)
+                {
+                    switch (change)
+                    {
+                        case "moved from outside":
+                            joints[2].LocalPosition = moved;
+                            break;
+                        case "set to its own pose":
+                            joints[2].SetLocalPose(joints[2].LocalPosition, joints[2].LocalRotation, joints[2].LocalScale);
+                            break;
+                        case "re-parented":
+                            joints[5].SetParent(joints[4]);
+                            break;
+                        case "destroyed":
+                            SceneObject.DestroyImmediate(joints[3].SceneObject);
+                            break;
+                        case "destroyed, then moved":
+                            SceneObject.DestroyImmediate(joints[3].SceneObject);
+                            joints[3].LocalPosition = moved;
+                            break;
+                        case "bound again, in another order":
+                            animator.UnbindAllStreamAndSceneHandles();
+                            for (int j = JointCount - 1; j >= 0; j--)
+                            {
+                                memory.Handles[j] = animator.BindStreamTransform(joints[j]);
+                            }
+
+                            joints[1].LocalPosition = moved;
+                            break;
+                        case "bound again by the same animator, then moved":
+                            animator.BindStreamTransform(joints[2]);
+                            joints[2].LocalPosition = moved;
+                            break;
+                        case "bound by another animator, then moved":
+                            new SceneObject("Other").AddComponent<Animator>().BindStreamTransform(joints[1]);
+                            joints[1].LocalPosition = moved;
+                            break;
+                        case "bound and released by another animator, then moved":
+                            var other = new SceneObject("Other").AddComponent<Animator>();
+                            other.BindStreamTransform(joints[1]);
+                            other.UnbindAllStreamAndSceneHandles();
+                            joints[1].LocalPosition = moved;
+                            break;
+                        case "more transforms bound, then moved":
+                            for (int k = 0; k < 40; k++)
+                            {
+                                animator.BindStreamTransform(new SceneObject("Extra" + k).Transform);
+                            }
+
+                            joints[4].LocalPosition = moved;
+                            break;
+                    }
+                }
+
+                long before = Transform.LatestVersion;
+                graph.Evaluate(0f);
+                var text = new System.Text.StringBuilder();
+                for (int j = 0; j < JointCount; j++)
+                {
+                    var t = joints[j];
+                    SoaTransforms.GetJointValuesAtIndex(memory.Output, Elements, j, out var position, out var rotation, out var scale);
+                    if (memory.Validity[j] == 0)
+                    {
+                        Assert.Equal((position, NQuaternion.Normalize(rotation), scale), (t.LocalPosition, t.LocalRotation, t.LocalScale));
+                    }
+
+                    text.Append(t.LocalVersion - before).Append(' ').Append(t.LocalPosition).Append(t.LocalRotation).Append(t.LocalScale)
+                        .Append(' ').Append(memory.Versions[j] < 0 ? memory.Versions[j] : memory.Versions[j] - before).Append(' ').Append(memory.Validity[j]).Append(" | ");
+                }
+
+                frames[frame] = text.ToString();
+            }
+
+            Assert.Equal(change.StartsWith("destroyed", StringComparison.Ordinal), memory.Validity[3] != 0);
+            return frames;
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
     }
 
     private sealed class JobMemory : IDisposable
