@@ -98,7 +98,7 @@ public static partial class NavMesh
                 }
 
                 Vector3 a = surface._vertices[indices[i]];
-                Vector3 b = surface._vertices[indices[(i + 1) % indices.Length]];
+                Vector3 b = surface._vertices[indices[NavGeometry.NextCorner(i, indices.Length)]];
                 Vector3 entry = (a + b) * 0.5f;
                 if (next == goalPolygon)
                 {
@@ -181,7 +181,7 @@ public static partial class NavMesh
                 }
 
                 Vector3 a = surface._vertices[indices[i]];
-                Vector3 b = surface._vertices[indices[(i + 1) % indices.Length]];
+                Vector3 b = surface._vertices[indices[NavGeometry.NextCorner(i, indices.Length)]];
 
                 // Seen from the polygon's centre looking across the edge, "right" has the smaller cross product.
                 Vector3 c = surface._centroids[from];

@@ -295,7 +295,7 @@ public static partial class NavMesh
             for (int i = 0; i < indices.Length; i++)
             {
                 Vector3 a = surface._vertices[indices[i]];
-                Vector3 b = surface._vertices[indices[(i + 1) % indices.Length]];
+                Vector3 b = surface._vertices[indices[NavGeometry.NextCorner(i, indices.Length)]];
                 if (NavGeometry.SegmentIntersect(start, end, a, b, out float t) && t > exitT)
                 {
                     exitT = t;
@@ -534,7 +534,7 @@ public static partial class NavMesh
         for (int i = 0; i < indices.Length; i++)
         {
             Vector3 a = surface._vertices[indices[i]];
-            Vector3 b = surface._vertices[indices[(i + 1) % indices.Length]];
+            Vector3 b = surface._vertices[indices[NavGeometry.NextCorner(i, indices.Length)]];
             var axis = new Vector2(-(b.Z - a.Z), b.X - a.X);
             float polyMin = float.MaxValue, polyMax = float.MinValue;
             for (int k = 0; k < indices.Length; k++)

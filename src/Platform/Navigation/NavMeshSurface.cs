@@ -99,7 +99,7 @@ internal sealed class NavMeshSurface
             for (int i = 0; i < indices.Length; i++)
             {
                 int a = indices[i];
-                int b = indices[(i + 1) % indices.Length];
+                int b = indices[NavGeometry.NextCorner(i, indices.Length)];
                 long key = a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
                 if (edgeOwner.TryGetOrAdd(key, p, i, out int otherPolygon, out int otherEdge))
                 {
@@ -160,7 +160,7 @@ internal sealed class NavMeshSurface
         for (int i = 0; i < indices.Length; i++)
         {
             Vector3 a = _vertices[indices[i]];
-            Vector3 b = _vertices[indices[(i + 1) % indices.Length]];
+            Vector3 b = _vertices[indices[NavGeometry.NextCorner(i, indices.Length)]];
             Vector3 candidate = ClosestOnSegmentXZ(a, b, point);
             float dx = candidate.X - point.X;
             float dz = candidate.Z - point.Z;
@@ -189,7 +189,7 @@ internal sealed class NavMeshSurface
         for (int i = 0; i < indices.Length; i++)
         {
             Vector3 a = _vertices[indices[i]];
-            Vector3 b = _vertices[indices[(i + 1) % indices.Length]];
+            Vector3 b = _vertices[indices[NavGeometry.NextCorner(i, indices.Length)]];
             float cross = NavGeometry.Cross2(b.X - a.X, b.Z - a.Z, point.X - a.X, point.Z - a.Z);
             if (cross > 1e-6f)
             {
@@ -236,6 +236,13 @@ internal sealed class NavMeshSurface
 internal static class NavGeometry
 {
     internal static float Cross2(float ax, float az, float bx, float bz) => ax * bz - az * bx;
+
+    /// <summary>
+    /// The corner after <paramref name="corner"/> around a polygon of <paramref name="count"/> corners, the first
+    /// after the last: the remainder of the next index, told without a division (the edge loops of every mesh query
+    /// ask it once an edge).
+    /// </summary>
+    internal static int NextCorner(int corner, int count) => corner + 1 < count ? corner + 1 : 0;
 
     internal static bool Barycentric(Vector3 a, Vector3 b, Vector3 c, Vector3 p, out float u, out float v, out float w)
     {
