@@ -3,6 +3,7 @@ using System.Numerics;
 using Corvane.Kinfolk.Core.Character;
 using Corvane.Kinfolk.ProceduralAnimation.AnimationRetargeting;
 using Corvane.Packwright;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Jobs;
 using Kinfolk.Platform.Scene;
 using Kinfolk.Tests.Animation.IK;
@@ -94,6 +95,68 @@ public sealed class SkeletonAnimationRetargetingTests
         f.Head.LocalPosition = new Vector3(5f, 5f, 5f);
         f.Retargeting.Enabled = false;
         Assert.True(Vector3.Distance(new Vector3(0f, 0.1f, 0f), f.Head.LocalPosition) < 1e-5f, f.Head.LocalPosition.ToString());
+    }
+
+    [Fact]
+    public void Frames_without_offsets_pass_over_the_lists_until_a_clip_or_a_fade_adds_to_them_as_without_kept_answers()
+    {
+        var kept = OffsetsOverFrames(caches: true);
+        var uncached = OffsetsOverFrames(caches: false);
+        Assert.Equal(uncached, kept);
+
+        // The clip's offset moved in after idle frames, faded out after the clip change, moved in again, stood
+        // while no clip was followed, and faded after a clip without one.
+        string frames = string.Join(", ", kept);
+        Assert.True(float.IsNaN(kept[1]) && kept[2] > 0f && kept[3] > kept[2], frames);
+        Assert.Contains(float.NaN, kept.GetRange(4, kept.Count - 8));
+        Assert.True(kept[^5] > 0f && kept[^3] == kept[^4] && kept[^2] == kept[^3], frames);
+        Assert.True(kept[^1] < kept[^2], frames);
+    }
+
+    // The head's offset after each frame (NaN for none), through idle frames, a clip with an offset, its fade after a
+    // clip without one, idle frames again, the clip once more, no clip (the offset stays, unfaded) and a clip without
+    // an offset, which fades it.
+    private static List<float> OffsetsOverFrames(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            using var f = new Fixture();
+            var offsets = new List<float>();
+            void Frame()
+            {
+                f.Retargeting.OnUpdate(1f / 30f);
+                offsets.Add(f.Retargeting.TryGetPositionOffset("Head", out var offset) ? offset.Y : float.NaN);
+            }
+
+            Frame();
+            Frame();
+            f.Retargeting.SetAnimation(new object(), "Clips/Wave");
+            Frame();
+            Frame();
+            f.Retargeting.SetAnimation(new object(), "Clips/Walk");
+            for (int i = 0; i < 60 && f.Retargeting.IsFading("Head"); i++)
+            {
+                Frame();
+            }
+
+            Frame();
+            Frame();
+            f.Retargeting.SetAnimation(new object(), "Clips/Wave");
+            Frame();
+            f.Retargeting.SetAnimation(null, string.Empty);
+            Frame();
+            Frame();
+            Frame();
+            f.Retargeting.SetAnimation(new object(), "Clips/Walk");
+            Frame();
+            return offsets;
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
     }
 
     private sealed class Fixture : System.IDisposable

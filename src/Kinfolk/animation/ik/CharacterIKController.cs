@@ -155,11 +155,18 @@ public sealed unsafe partial class CharacterIKController : AnimationExtension<Ch
             RebuildJobList(list);
         }
 
-        _jobData._restingMask = FrameCaches.Enabled ? _restingMask : 0UL;
-        _jobData._allResting = FrameCaches.Enabled && _allResting;
+        ulong restingMask = FrameCaches.Enabled ? _restingMask : 0UL;
+        bool allResting = FrameCaches.Enabled && _allResting;
+        _jobData._restingMask = restingMask;
+        _jobData._allResting = allResting;
         if (node is AnimationJobNode<CharacterIKControllerJobData> jobNode)
         {
-            jobNode.SetJobData(_jobData);
+            // Written into the node's job field by field: a copy of the whole value would read back the two fields
+            // just stored, which waits for the stores to land.
+            ref var job = ref jobNode.JobData;
+            job._jobDatas = _jobData._jobDatas;
+            job._restingMask = restingMask;
+            job._allResting = allResting;
         }
     }
 

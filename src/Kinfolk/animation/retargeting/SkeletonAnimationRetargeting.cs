@@ -51,6 +51,11 @@ public sealed partial class SkeletonAnimationRetargeting : AnimationExtension<Sk
     private bool _retargetingEnabled;
     private SkeletonAnimationRetargetingSettings? _retargeting_data;
 
+    // Set when a frame found neither clip offsets nor fading joints, and cleared by whatever adds to either list:
+    // while it stands, a frame has no offset to move and need not read the lists' counts, which lie apart from the
+    // component in memory.
+    private bool _offsetsIdle;
+
     /// <summary>Makes the component.</summary>
     public SkeletonAnimationRetargeting() => _updateAnimation = UpdateAnimation;
 
@@ -110,6 +115,7 @@ public sealed partial class SkeletonAnimationRetargeting : AnimationExtension<Sk
         active_rotation_offsets_ = new NativeHashMap<FixedString64Bytes, Quaternion>(16);
         active_animation_offsets_job_ = new NativeList<SkeletonAnimationRetargetingOffsetJob>(8);
         fading_joints_ = new NativeList<FixedString64Bytes>(8);
+        _offsetsIdle = false;
         _retargetingJointDatas = new AlignedNativeArray<JointDataJob>(_retargeting_data!._globalRetargetingOffsets.Length);
     }
 
@@ -156,17 +162,17 @@ public sealed partial class SkeletonAnimationRetargeting : AnimationExtension<Sk
 
         if (_retargetingEnabled && asm_ is not null && _jointTransformToStreamHandles.IsCreated)
         {
-            jobNode.SetJobData(new SkeletonAnimationRetargetingJobData
-            {
-                _retargetingEnabled = true,
-                _jointTransformToStreamHandles = _jointTransformToStreamHandles,
-                _retargetingJointDatas = _retargetingJointDatas,
-                _activeAnimationOffsets = active_animation_offsets_job_,
-                _globalFactor = _currentGlobalFactor,
-                _activePositionOffsets = active_position_offsets_,
-                _activeRotationOffsets = active_rotation_offsets_,
-                _fadingJoints = fading_joints_,
-            });
+            // Every field is written into the node's job in place: a job value made first and then copied would be
+            // read back from the stores just made, which waits for them to land.
+            ref var job = ref jobNode.JobData;
+            job._retargetingEnabled = true;
+            job._jointTransformToStreamHandles = _jointTransformToStreamHandles;
+            job._retargetingJointDatas = _retargetingJointDatas;
+            job._activeAnimationOffsets = active_animation_offsets_job_;
+            job._globalFactor = _currentGlobalFactor;
+            job._activePositionOffsets = active_position_offsets_;
+            job._activeRotationOffsets = active_rotation_offsets_;
+            job._fadingJoints = fading_joints_;
         }
         else
         {
@@ -218,6 +224,7 @@ public sealed partial class SkeletonAnimationRetargeting : AnimationExtension<Sk
                 }
 
                 active_animation_offsets_job_.Add(new SkeletonAnimationRetargetingOffsetJob { _jointName = new FixedString64Bytes(offset._jointName), _keyFrames = keys });
+                _offsetsIdle = false;
             }
         }
 
@@ -267,10 +274,19 @@ public sealed partial class SkeletonAnimationRetargeting : AnimationExtension<Sk
             }
         }
 
+        if (FrameCaches.Enabled && _offsetsIdle)
+        {
+            return;
+        }
+
         if (active_animation_offsets_job_.Length > 0 || fading_joints_.Length > 0)
         {
             // Only the keyframed offsets read the clip time.
             UpdateOffsets(deltaTime, active_animation_offsets_job_.Length > 0 ? ClipTime() : 0f);
+        }
+        else
+        {
+            _offsetsIdle = true;
         }
     }
 
@@ -396,6 +412,7 @@ public sealed partial class SkeletonAnimationRetargeting : AnimationExtension<Sk
             }
 
             active_animation_offsets_job_.Add(new SkeletonAnimationRetargetingOffsetJob { _jointName = new FixedString64Bytes(active_animation_offsets_[i].JointName), _keyFrames = keys });
+            _offsetsIdle = false;
         }
     }
 
@@ -503,6 +520,7 @@ public sealed partial class SkeletonAnimationRetargeting : AnimationExtension<Sk
                 if (active_position_offsets_.ContainsKey(name) && !IsActiveJob(name) && !IsFading(offset._jointName))
                 {
                     fading_joints_.Add(name);
+                    _offsetsIdle = false;
                 }
             }
         }
