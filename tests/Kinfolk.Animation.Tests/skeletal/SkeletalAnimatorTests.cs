@@ -436,6 +436,77 @@ public sealed class SkeletalAnimatorTests
         }
     }
 
+    // The pose job is handed only the fields that changed with the kept answers on: after every frame its data must
+    // still be the whole of what the frame step made, through a rebind to a larger skeleton, a frame in which nothing
+    // weighs in (no job), and back.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public unsafe void The_pose_job_holds_the_frame_steps_data_after_every_frame(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            using var rt = HeadlessRuntime.Simulated();
+            var (animator, small) = MakeRig(rt);
+            new SceneObject("Leg").Transform.SetParent(animator.Transform, worldPositionStays: false);
+            var large = Skeleton(new SkeletalSkeletonBinding(string.Empty), new SkeletalSkeletonBinding("Arm"), new SkeletalSkeletonBinding("Leg"), new SkeletalSkeletonBinding("Hand"), new SkeletalSkeletonBinding("Foot"));
+            var still = Still(Vector3.Zero, NQuaternion.Identity, Vector3.One);
+            var reach = animator.AddAnimationState(ArmClip(small));
+            var stride = animator.AddAnimationState(Clip(large, 1f, still, still, still, still, still));
+            reach.Weight = 1f;
+            stride.Weight = 1f;
+            var behaviour = animator.PlayableBehaviour!;
+            var pose = behaviour.AnimationScriptPlayable!;
+
+            void AssertWhole(bool made)
+            {
+                var job = pose.GetJobData();
+                if (!made)
+                {
+                    Assert.True(job.Joints == null && job.Properties == null && job.BlendingJobOutput == null && job.WrittenPose == null && job.WrittenVersions == null && job.HandleValidity == null);
+                    Assert.Equal((0, 0, 0, false, false), (job.JointsLength, job.PropertiesLength, job.BlendingJobOutputLength, job.HasRootJoint, job.RootInAnimationPass));
+                    Assert.Null(job.PropertyTypesArray);
+                    return;
+                }
+
+                var skeleton = behaviour.Skeleton!;
+                Assert.True(job.Joints == behaviour.Joints && job.Properties == behaviour.Properties && job.HandleValidity == behaviour.HandleValidity);
+                Assert.True(job.BlendingJobOutput == behaviour.CurrentBlendingJobOutput && job.WrittenPose == behaviour.WrittenPose && job.WrittenVersions == behaviour.WrittenVersions);
+                Assert.Same(behaviour.PropTypesArray, job.PropertyTypesArray);
+                Assert.Equal((skeleton.NumJoints, skeleton.NumProperties, skeleton.NumSoaTransforms, behaviour.HasRootJoint), (job.JointsLength, job.PropertiesLength, job.BlendingJobOutputLength, job.HasRootJoint));
+            }
+
+            reach.Enabled = true;
+            animator.Evaluate();
+            AssertWhole(made: true);
+            var first = pose.GetJobData().BlendingJobOutput;
+            animator.Evaluate();
+            AssertWhole(made: true);
+            Assert.True(first != pose.GetJobData().BlendingJobOutput);
+
+            reach.Enabled = false;
+            stride.Enabled = true;
+            animator.Evaluate();
+            Assert.Same(large, behaviour.Skeleton);
+            AssertWhole(made: true);
+
+            stride.Enabled = false;
+            animator.Evaluate();
+            AssertWhole(made: false);
+
+            reach.Enabled = true;
+            animator.Evaluate();
+            Assert.Same(small, behaviour.Skeleton);
+            AssertWhole(made: true);
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
+    }
+
     [Fact]
     public void A_state_plays_what_its_blend_mode_and_clip_call_for_after_every_change_with_the_kept_answers_on_and_off()
     {

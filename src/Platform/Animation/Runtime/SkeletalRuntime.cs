@@ -276,10 +276,14 @@ public static unsafe partial class SkeletalRuntime
             _inlineCursors = _useCursors && needed <= InlineCursors.Length;
         }
 
-        [InlineArray(Length)]
+        // The cursors a run writes, followed by a cache line of room that nothing writes: the object that lies after
+        // the job, which the main thread may read while the job runs on another, does not share their line.
+        [InlineArray(Length + Room)]
         private struct InlineCursors
         {
             public const int Length = 8;
+
+            private const int Room = 16;
 
             private int _first;
         }
@@ -340,6 +344,13 @@ public static unsafe partial class SkeletalRuntime
             return _kept;
         }
 
-        public void Kept() => Holds = true;
+        // A run stores here only once: the object may lie beside memory that another thread reads.
+        public void Kept()
+        {
+            if (!Holds)
+            {
+                Holds = true;
+            }
+        }
     }
 }

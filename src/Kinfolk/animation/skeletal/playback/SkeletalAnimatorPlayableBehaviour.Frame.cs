@@ -157,7 +157,15 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
                 Animator.Enabled = madeJob;
             }
 
-            AnimationScriptPlayable?.SetJobData(job);
+            if (FrameCaches.Enabled && AnimationScriptPlayable is { } pose)
+            {
+                StoreChanged(ref pose.JobData, in job);
+            }
+            else
+            {
+                AnimationScriptPlayable?.SetJobData(job);
+            }
+
             for (int i = 0; i < AnimationExtensions.Count; i++)
             {
                 AnimationExtensions[i]._animationExtension.SetJobData(AnimationExtensions[i]._animationScriptPlayable);
@@ -169,6 +177,72 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
                 _eventsCollected = false;
                 InvokeEvents();
             }
+        }
+    }
+
+    // Hands the pose job its data, storing only the fields that changed. The job node is read by the thread that poses
+    // the rig, so every store into it waits for that thread's copy of its memory to be let go; a steady frame changes
+    // only the pose the blend writes into. The data is the same as that of a whole store.
+    private static void StoreChanged(ref SkeletalAnimatorAnimationJob to, in SkeletalAnimatorAnimationJob job)
+    {
+        if (to.Joints != job.Joints)
+        {
+            to.Joints = job.Joints;
+        }
+
+        if (!ReferenceEquals(to.PropertyTypesArray, job.PropertyTypesArray))
+        {
+            to.PropertyTypesArray = job.PropertyTypesArray;
+        }
+
+        if (to.JointsLength != job.JointsLength)
+        {
+            to.JointsLength = job.JointsLength;
+        }
+
+        if (to.Properties != job.Properties)
+        {
+            to.Properties = job.Properties;
+        }
+
+        if (to.PropertiesLength != job.PropertiesLength)
+        {
+            to.PropertiesLength = job.PropertiesLength;
+        }
+
+        if (to.BlendingJobOutput != job.BlendingJobOutput)
+        {
+            to.BlendingJobOutput = job.BlendingJobOutput;
+        }
+
+        if (to.BlendingJobOutputLength != job.BlendingJobOutputLength)
+        {
+            to.BlendingJobOutputLength = job.BlendingJobOutputLength;
+        }
+
+        if (to.WrittenPose != job.WrittenPose)
+        {
+            to.WrittenPose = job.WrittenPose;
+        }
+
+        if (to.WrittenVersions != job.WrittenVersions)
+        {
+            to.WrittenVersions = job.WrittenVersions;
+        }
+
+        if (to.HandleValidity != job.HandleValidity)
+        {
+            to.HandleValidity = job.HandleValidity;
+        }
+
+        if (to.HasRootJoint != job.HasRootJoint)
+        {
+            to.HasRootJoint = job.HasRootJoint;
+        }
+
+        if (to.RootInAnimationPass != job.RootInAnimationPass)
+        {
+            to.RootInAnimationPass = job.RootInAnimationPass;
         }
     }
 
@@ -323,8 +397,18 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
     /// </summary>
     public override bool ProcessFrame(ScriptNode node)
     {
-        _unsampledCount = 0;
-        _blendFailed = false;
+        // The pose work may run on another thread than the frame step that reads this object next: it stores into the
+        // object only what it has to tell, so that a steady frame leaves the object's memory as the frame step left it.
+        if (_unsampledCount != 0)
+        {
+            _unsampledCount = 0;
+        }
+
+        if (_blendFailed)
+        {
+            _blendFailed = false;
+        }
+
         int e = _poseElements;
         if (e == 0)
         {
@@ -346,20 +430,18 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         for (int i = 0; i < _poseLayerCount; i++)
         {
             ref var layer = ref _poseLayers[i];
-            if (normal == 0 && !layer.Additive)
-            {
-                // The first normal layer is sampled straight into the pose the blend writes, which blends it in place.
-                layer.Sample = CurrentBlendingJobOutput;
-            }
 
-            if (!SampleLayer(ref layer, e))
+            // The first normal layer is sampled straight into the pose the blend writes, which blends it in place; the
+            // layer's own record is left as the frame step wrote it.
+            var sample = normal == 0 && !layer.Additive ? CurrentBlendingJobOutput : layer.Sample;
+            if (!SampleLayer(ref layer, sample, e))
             {
                 _unsampled[_unsampledCount++] = layer.Clip!.Name;
                 continue;
             }
 
             int slot = layer.Additive ? blending + added : normal;
-            records[slot] = new TempBlendingJobLayer { weight = layer.Weight, sample = layer.Sample, sampleLength = e, weights = layer.Weights, weightsLength = e };
+            records[slot] = new TempBlendingJobLayer { weight = layer.Weight, sample = sample, sampleLength = e, weights = layer.Weights, weightsLength = e };
             if (layer.Additive)
             {
                 added++;
@@ -464,7 +546,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             // What the job is bound to here is not the frame step's record of it.
             state.JobRebound();
             BindSample(state, ref layer);
-            return SampleLayer(ref layer, length);
+            return SampleLayer(ref layer, sample, length);
         }
         finally
         {
@@ -565,8 +647,8 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         return clip;
     }
 
-    // Samples a layer taken down by BindSample; true when its pose is in its sample.
-    private bool SampleLayer(ref PoseLayer layer, int length)
+    // Samples a layer taken down by BindSample into a sample; true when its pose is there.
+    private bool SampleLayer(ref PoseLayer layer, SoaTransform* sample, int length)
     {
         if (!layer.Bound)
         {
@@ -574,10 +656,10 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
         }
 
         bool mapped = layer.Mapping is not null;
-        bool ok = layer.Job!.RunUnsafe(layer.Ratio, mapped ? _poseScratch : layer.Sample, length);
+        bool ok = layer.Job!.RunUnsafe(layer.Ratio, mapped ? _poseScratch : sample, length);
         if (ok && mapped)
         {
-            MoveToBoundTracks(ref layer, length);
+            MoveToBoundTracks(ref layer, sample, length);
         }
 
         return ok;
@@ -585,9 +667,8 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
 
     // Tracks of the bound skeleton that the clip lacks: nothing for a normal layer (its weight there is 0),
     // and no change for an additive one, which would otherwise scale them to nothing.
-    private void MoveToBoundTracks(ref PoseLayer layer, int length)
+    private void MoveToBoundTracks(ref PoseLayer layer, SoaTransform* sample, int length)
     {
-        var sample = layer.Sample;
         var temp = _poseScratch;
         if (layer.Additive)
         {
@@ -751,7 +832,11 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             }
         }
 
-        _zeroWeightMarks = true;
+        if (!_zeroWeightMarks)
+        {
+            _zeroWeightMarks = true;
+        }
+
         for (int k = 0; k < bindings; k++)
         {
             bool zeroWeight = sums[k / 4].GetLane(k % 4) == 0f;
