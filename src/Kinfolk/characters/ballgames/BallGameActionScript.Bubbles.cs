@@ -18,7 +18,9 @@ public abstract partial class BallGameActionScript<TSelf, TController, TPlayer, 
             }
         }
 
-        if (WorldContext.AreActivitiesEnabled && _monitoredCharacterId is { } monitoredId && !_wasMonitoredCharacterInBounds
+        // The game's own fields first: the day's permission asks the narrator through its phases, and most frames
+        // nobody is watched for.
+        if (_monitoredCharacterId is { } monitoredId && !_wasMonitoredCharacterInBounds && WorldContext.AreActivitiesEnabled
             && FindPlayer(monitoredId) is { } monitored && IsInsideArea(monitored.Position))
         {
             _wasMonitoredCharacterInBounds = true;
