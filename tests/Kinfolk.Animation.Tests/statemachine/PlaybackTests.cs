@@ -286,6 +286,52 @@ public sealed class PlaybackTests
         }
     }
 
+    [Theory]
+    [InlineData("none")]
+    [InlineData("reset to no states")]
+    [InlineData("initialised again")]
+    [InlineData("no longer updated")]
+    public void A_player_plays_the_same_whatever_becomes_of_the_player_updated_after_it(string change)
+    {
+        // A player asks for the memory of the player that followed it last time; that must never change its play,
+        // nor fail when the follower has changed since.
+        Assert.Equal(PlayedBeside(null), PlayedBeside(change));
+    }
+
+    // Each frame's state index, time and weight bits of a player going through fades and cuts, updated alone or with
+    // a second player updated after it that changes as told half-way (a player reset is left without states).
+    private List<string> PlayedBeside(string? change)
+    {
+        var made = () => Machine(Context(1, new[] { To(2, 0.2f, conditions: When(Value, ConditionMode.Equal, 1)), To(1, 0f, conditions: When(Value, ConditionMode.Equal, 0)) }, _f.Play("A", 1f, StateFlags.Loop, 0), _f.Play("B", 0.7f, StateFlags.Loop | StateFlags.RestartLoopOnEnd, 1)), ParameterType.Int);
+        var (player, _) = _f.Player(made());
+        var (follower, _) = _f.Player(made(), 2);
+        var frames = new List<string>();
+        for (int i = 0; i < 120; i++)
+        {
+            player.SetIntParameter(Value, (i / 25) % 2);
+            follower.SetIntParameter(Value, (i / 10) % 2);
+            player.Update(1f / 30f);
+            if (change is not null && (i < 60 || change is "none" or "initialised again"))
+            {
+                follower.Update(1f / 30f);
+            }
+
+            if (i == 60 && change == "reset to no states")
+            {
+                follower.ResetToNullStates();
+            }
+            else if (i == 60 && change == "initialised again")
+            {
+                follower.Init();
+            }
+
+            var layer = player.LayerStates[0];
+            frames.Add(FormattableString.Invariant($"{layer._currentStateIndex} {BitConverter.SingleToInt32Bits(layer._currentNormalizedTime)} {BitConverter.SingleToInt32Bits(layer._currentStateWeight)}"));
+        }
+
+        return frames;
+    }
+
     [Fact]
     public void A_steady_update_allocates_nothing()
     {

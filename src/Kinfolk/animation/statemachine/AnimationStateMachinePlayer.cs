@@ -16,6 +16,7 @@ public sealed class AnimationStateMachinePlayer : Component
     internal static void ResetForBoot()
     {
         s_seed = 0;
+        s_lastUpdated = null;
     }
 
     private AnimationStateMachineCallbacks _callbacks = new();
@@ -24,6 +25,15 @@ public sealed class AnimationStateMachinePlayer : Component
     private LayerSlot[] _layerSlots = [];
     private RandomSource _random = new(0);
     private bool _attached;
+
+    // The player updated last (on any thread), and what an update of the player that followed this one last time
+    // reads first: that player, its running copy, its layer slots and its first two layers (see Update).
+    private static AnimationStateMachinePlayer? s_lastUpdated;
+    private AnimationStateMachinePlayer? _nextPlayer;
+    private AnimationStateMachine? _nextMachine;
+    private LayerSlot[]? _nextSlots;
+    private LayerSlot _nextSlot0;
+    private LayerSlot _nextSlot1;
 
     /// <summary>The authored machine.</summary>
     public AnimationStateMachine? _animationStateMachine;
@@ -73,15 +83,56 @@ public sealed class AnimationStateMachinePlayer : Component
         }
 
         float scaled = deltaTime * asm._speed;
-        for (int i = 0; i < _layerSlots.Length; i++)
+        var slots = _layerSlots;
+
+        // The layers' records are far apart in memory and seldom still cached from the last frame. The player that
+        // followed this one last time most likely follows it again: what its update reads first is asked for now,
+        // and what its first two layers read through their records before this player's last layer, so that it
+        // has arrived when that player starts. This player's own layers after the second are asked for as it goes.
+        MemoryHints.Prefetch(_nextPlayer, 64);
+        MemoryHints.Prefetch(_nextMachine);
+        MemoryHints.Prefetch(_nextSlots);
+        LayerState.PrefetchRecord(_nextSlot0.State);
+        LayerState.PrefetchRecord(_nextSlot1.State);
+        for (int i = 0; i < slots.Length; i++)
         {
+            if (i == slots.Length - 1)
+            {
+                LayerState.PrefetchPlayback(_nextSlot0.State);
+                LayerState.PrefetchPlayback(_nextSlot1.State);
+            }
+            else if (i + 1 >= 2)
+            {
+                LayerState.PrefetchRecord(slots[i + 1].State);
+                LayerState.PrefetchPlayback(slots[i + 1].State);
+            }
+
             UpdateLayer(i, scaled, false);
         }
+
+        FollowLastUpdated(slots);
 
         for (int i = 0; i < _layerSlots.Length; i++)
         {
             _layerSlots[i].State.ResetTakenTriggers();
         }
+    }
+
+    // Makes this player the one the player updated last asks for while it updates. Only a hint, which players on
+    // other threads may cross: the objects it names are read for their addresses and never written.
+    private void FollowLastUpdated(LayerSlot[] slots)
+    {
+        var last = s_lastUpdated;
+        if (last is not null && !ReferenceEquals(last._nextSlots, slots))
+        {
+            last._nextPlayer = this;
+            last._nextMachine = _animationStateMachineInstance;
+            last._nextSlots = slots;
+            last._nextSlot0 = slots.Length > 0 ? slots[0] : default;
+            last._nextSlot1 = slots.Length > 1 ? slots[1] : default;
+        }
+
+        s_lastUpdated = this;
     }
 
     /// <summary>One layer's update with an already scaled frame time.</summary>
@@ -236,6 +287,17 @@ public sealed class AnimationStateMachinePlayer : Component
     /// <summary>Releases every clip of every layer and drops the running copy.</summary>
     protected override void OnDestroy()
     {
+        // A player gone names no other any more, and is no longer the last updated.
+        _nextPlayer = null;
+        _nextMachine = null;
+        _nextSlots = null;
+        _nextSlot0 = default;
+        _nextSlot1 = default;
+        if (ReferenceEquals(s_lastUpdated, this))
+        {
+            s_lastUpdated = null;
+        }
+
         if (_animationStateMachineInstance is null)
         {
             return;

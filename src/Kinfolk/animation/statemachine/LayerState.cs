@@ -292,6 +292,38 @@ public sealed class LayerState
     }
 
 
+    /// <summary>
+    /// Asks for a record's memory. An update reads fields from every part of it from its first lines on, so the
+    /// whole record is asked for, a cache line at a time (its fields fit in its first 256 bytes).
+    /// </summary>
+    internal static void PrefetchRecord(LayerState? record)
+    {
+        MemoryHints.Prefetch(record, 64);
+        MemoryHints.Prefetch(record, 128);
+        MemoryHints.Prefetch(record, 192);
+        MemoryHints.Prefetch(record, 240);
+    }
+
+    /// <summary>
+    /// Asks for what an update reads through a record: the current state, its clips' record and list, and the
+    /// animation state of its one skeletal clip. Best called once the record itself has arrived.
+    /// </summary>
+    internal static void PrefetchPlayback(LayerState? record)
+    {
+        if (record is null)
+        {
+            return;
+        }
+
+        var state = record._currentState;
+        MemoryHints.Prefetch(state, 72);
+        MemoryHints.Prefetch(state, 136);
+        var data = record._currentStateData;
+        MemoryHints.Prefetch(data);
+        MemoryHints.Prefetch(data.ActiveAnimations);
+        MemoryHints.Prefetch(record._keptClipState, 44);
+    }
+
     /// <summary>Swaps the two state data records: the current one becomes the previous one.</summary>
     public void SwapStateData() => (_currentStateData, _previousStateData) = (_previousStateData, _currentStateData);
 }
