@@ -10,6 +10,11 @@ namespace Skeletal.Playback;
 /// </summary>
 public abstract class SkeletalAnimationExtension : Component
 {
-    /// <summary>Hands the extension's job value to its node, once per frame.</summary>
-    public abstract void SetJobData(AnimationGraphNode node);
+    /// <summary>
+    /// Hands the extension's job value to its node, once per frame; nothing in the base, for the components of
+    /// this kind that run no job.
+    /// </summary>
+    public virtual void SetJobData(AnimationGraphNode node)
+    {
+    }
 }
