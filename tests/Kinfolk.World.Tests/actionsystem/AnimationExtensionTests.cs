@@ -62,6 +62,18 @@ public sealed class AnimationExtensionTests
         public override void SetJobData(AnimationGraphNode node) => ((AnimationJobNode<TagJob>)node).SetJobData(new TagJob { Tag = _tag });
     }
 
+    // An extension that is not a component: the animator hands it its data through the interface.
+    private sealed class PlainExtension : IAnimationExtension
+    {
+        public int Order => 6;
+
+        public void BindSkeleton()
+        {
+        }
+
+        public void SetJobData(AnimationGraphNode node) => ((AnimationJobNode<TagJob>)node).SetJobData(new TagJob { Tag = "plain" });
+    }
+
     // A rig playing one still clip, so every evaluation makes a pose and runs the jobs.
     private static SkeletalAnimator Rig()
     {
@@ -164,7 +176,7 @@ public sealed class AnimationExtensionTests
         Assert.Equal(System.Numerics.Vector3.Zero, rig.Transform.LocalPosition);
     }
 
-    // The game's extension kinds side by side with one of another kind: each job must get its own extension's data,
+    // The game's extension kinds side by side with one of another kind and one that is not a component: each job must get its own extension's data,
     // which only a frame's evaluation hands over (the nodes are made with empty data).
     [Fact]
     public void Every_frame_hands_each_extension_kind_its_own_jobs_data()
@@ -175,6 +187,8 @@ public sealed class AnimationExtensionTests
         var face = Join(rig.SceneObject.AddComponent<BoneBlendShapeAnimator>());
         var cache = Join(rig.SceneObject.AddComponent<CachePreRetargetJoints>());
         var tag = Add(rig, 5, "other");
+        var plain = new PlainExtension();
+        rig.AddAnimationExtension<TagJob>(plain);
 
         s_runs.Clear();
         rig.Evaluate();
@@ -182,7 +196,8 @@ public sealed class AnimationExtensionTests
         Assert.NotNull(JobOf<BoneBlendShapeJobData>(rig, face)._blendedFace);
         Assert.True(JobOf<CachePreRetargetJointsJob>(rig, cache)._resultsPosition.IsCreated);
         Assert.Equal("other", JobOf<TagJob>(rig, tag).Tag);
-        Assert.Equal(new[] { "other" }, s_runs);
+        Assert.Equal("plain", JobOf<TagJob>(rig, plain).Tag);
+        Assert.Equal(new[] { "other", "plain" }, s_runs);
     }
 
     private static T Join<T>(T extension) where T : AnimationExtension

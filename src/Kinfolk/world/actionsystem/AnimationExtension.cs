@@ -8,7 +8,7 @@ namespace Corvane.Kinfolk.Game.World;
 /// bone blend shapes, retargeting, the activity object animator). Its own switch, <see cref="ExtensionEnabled"/>,
 /// is apart from the component's: the extension takes part while both are on.
 /// </summary>
-public abstract class AnimationExtension : Component
+public abstract class AnimationExtension : SkeletalAnimationExtension
 {
     /// <summary>The character's skeletal animator; taken from the same object when not set.</summary>
     [Authored]

@@ -19,7 +19,7 @@ public abstract class AnimationExtension<T> : AnimationExtension, IAnimationExte
     }
 
     /// <summary>Hands the extension's job value to its node, once per frame.</summary>
-    public abstract void SetJobData(AnimationGraphNode node);
+    public abstract override void SetJobData(AnimationGraphNode node);
 
     /// <inheritdoc />
     protected override void OnEnable()

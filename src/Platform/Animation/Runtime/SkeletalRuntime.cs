@@ -127,6 +127,13 @@ public static unsafe partial class SkeletalRuntime
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static int SamplingJobRun(nint job, float ratio, SoaTransform* output, nuint outputSize) =>
+        RunSamplingJob(job, ratio, output, outputSize);
+
+    /// <summary>
+    /// What the sampling entry point does, for a caller in this process that reaches the runtime directly
+    /// rather than through the entry point's address.
+    /// </summary>
+    public static int RunSamplingJob(nint job, float ratio, SoaTransform* output, nuint outputSize) =>
         RunSamplingJob(job, ratio, output, outputSize, Vector128.IsHardwareAccelerated);
 
     /// <summary>
@@ -152,6 +159,25 @@ public static unsafe partial class SkeletalRuntime
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static int BlendingJobRun(
+        nint job,
+        SoaTransform* restPose,
+        nuint restPoseSize,
+        BlendingJobLayerUnsafe* layers,
+        nuint layersSize,
+        BlendingJobLayerUnsafe* additiveLayers,
+        nuint additiveLayersSize,
+        float threshold,
+        SoaTransform* output,
+        nuint outputSize)
+    {
+        return RunBlendingJob(job, restPose, restPoseSize, layers, layersSize, additiveLayers, additiveLayersSize, threshold, output, outputSize);
+    }
+
+    /// <summary>
+    /// What the blending entry point does, for a caller in this process that reaches the runtime directly
+    /// rather than through the entry point's address.
+    /// </summary>
+    public static int RunBlendingJob(
         nint job,
         SoaTransform* restPose,
         nuint restPoseSize,

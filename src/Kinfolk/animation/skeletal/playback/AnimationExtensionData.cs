@@ -17,6 +17,7 @@ public readonly struct AnimationExtensionData
         _animationExtension = animationExtension;
         _animationScriptPlayable = animationScriptPlayable;
         _withoutRootMotion = withoutRootMotion;
+        _jobDataTarget = animationExtension as SkeletalAnimationExtension;
     }
 
     /// <summary>The extension.</summary>
@@ -27,4 +28,7 @@ public readonly struct AnimationExtensionData
 
     /// <summary>Whether its job does nothing in its root-motion pass (see <see cref="IJobWithoutRootMotion"/>).</summary>
     public readonly bool _withoutRootMotion;
+
+    /// <summary>The extension as the base of extension components, when it is one: it takes its job data through a virtual call.</summary>
+    public readonly SkeletalAnimationExtension? _jobDataTarget;
 }

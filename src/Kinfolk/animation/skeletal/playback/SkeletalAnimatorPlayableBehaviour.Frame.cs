@@ -168,7 +168,15 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
 
             for (int i = 0; i < AnimationExtensions.Count; i++)
             {
-                AnimationExtensions[i]._animationExtension.SetJobData(AnimationExtensions[i]._animationScriptPlayable);
+                var extension = AnimationExtensions[i];
+                if (extension._jobDataTarget is { } target)
+                {
+                    target.SetJobData(extension._animationScriptPlayable);
+                }
+                else
+                {
+                    extension._animationExtension.SetJobData(extension._animationScriptPlayable);
+                }
             }
 
             // Only what this step collected can be waiting: InvokeEvents empties the lists every time.
