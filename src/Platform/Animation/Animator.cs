@@ -119,17 +119,11 @@ public sealed partial class Animator : Component
         return transforms[index];
     }
 
+    // The live transform bound to the handle; null for a handle not bound now or a destroyed transform.
     internal Transform? TransformOf(TransformStreamHandle handle)
     {
-        var transforms = _transforms;
-        int index = handle.Index;
-        if (handle.Generation != _generation || (uint)index >= (uint)_transformCount || (uint)index >= (uint)transforms.Length)
-        {
-            return null;
-        }
-
-        var t = transforms[index];
-        return t.IsDestroyed ? null : t;
+        var t = BoundTransformOf(handle);
+        return t is null || t.IsDestroyed ? null : t;
     }
 
     internal bool TryGetProperty(PropertyStreamHandle handle, out Component target, out AnimatableProperties.Entry entry)

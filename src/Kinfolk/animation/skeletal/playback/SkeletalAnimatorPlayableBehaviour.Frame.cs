@@ -198,11 +198,7 @@ public sealed unsafe partial class SkeletalAnimatorPlayableBehaviour
             to.Joints = job.Joints;
         }
 
-        if (!ReferenceEquals(to.PropertyTypesArray, job.PropertyTypesArray))
-        {
-            to.PropertyTypesArray = job.PropertyTypesArray;
-        }
-
+        References.Keep(ref to.PropertyTypesArray, job.PropertyTypesArray);
         if (to.JointsLength != job.JointsLength)
         {
             to.JointsLength = job.JointsLength;
