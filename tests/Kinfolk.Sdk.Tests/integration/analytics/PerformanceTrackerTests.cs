@@ -1,9 +1,11 @@
 using System;
+using System.IO;
 using Corvane.Keystone;
 using Corvane.Keystone.Analytics;
 using Corvane.Keystone.PerformanceTracker.Utils;
 using Corvane.Kinfolk.Rendering;
 using Corvane.Kinfolk.Sdk;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Xunit;
 
@@ -15,6 +17,8 @@ public sealed class PerformanceTrackerTests : IDisposable
     private readonly AnalyticsJournal _journal;
     private readonly MemoryPreferences _store = new();
     private readonly PerformanceTracker _tracker;
+    private readonly bool _cachesWere = FrameCaches.Enabled;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kinfolk-memory-" + Guid.NewGuid().ToString("N"));
 
     public PerformanceTrackerTests()
     {
@@ -26,7 +30,14 @@ public sealed class PerformanceTrackerTests : IDisposable
     public void Dispose()
     {
         LifecycleEventHandler.UnregisterAll();
+        _tracker.StateMetricsMonitor.WaitForMemoryProbe();
         MemoryUtils.Reset();
+        FrameCaches.Enabled = _cachesWere;
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, true);
+        }
+
         _journal.Dispose();
         _rt.Dispose();
     }
@@ -90,6 +101,40 @@ public sealed class PerformanceTrackerTests : IDisposable
         Assert.Equal(new[] { "Popup", "Popup" }, states.ConvertAll(e => e.P1));
         Assert.Matches("\"sC\":3,.*\"rSs\":[1-9][0-9]*,\"vSs\":[1-9][0-9]*,\"sFm\":[1-9][0-9]*,\"sWi\":-?[0-9]+\\}$", states[0].CustomData);
         Assert.Contains("\"sC\":4,", states[1].CustomData);
+    }
+
+    // The window's first frame probes memory while the process is at its largest and the system at its lowest; the files
+    // fall back before the window ends. The report keeps that probe's peaks whether it read on the frame or on a pool
+    // thread, where its figures are still out when the window ends.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_probe_inside_the_window_sets_its_peaks_even_when_its_figures_are_still_out_at_the_end(bool caches)
+    {
+        FrameCaches.Enabled = caches;
+        Directory.CreateDirectory(_dir);
+        string status = Path.Combine(_dir, "status"), meminfo = Path.Combine(_dir, "meminfo");
+        MemoryUtils.UseFiles(status, meminfo, Path.Combine(_dir, "missing"), page: 4096);
+        WriteMemory(status, meminfo, sizeKb: 102400, residentKb: 10240, availableKb: 1024000);
+        _journal.Activate("performance");
+        _journal.Activate("performance", "screen");
+        _tracker.ScreenDidChange("Town", 0);
+
+        WriteMemory(status, meminfo, sizeKb: 204800, residentKb: 51200, availableKb: 512000);
+        Frames(1);
+        _tracker.StateMetricsMonitor.WaitForMemoryProbe();
+        WriteMemory(status, meminfo, sizeKb: 102400, residentKb: 10240, availableKb: 1024000);
+        Frames(3);
+        _tracker.ScreenWillChange("House", 0);
+
+        var state = Assert.Single(_journal.EventsOf("performance", "state"));
+        Assert.Contains("\"rSs\":50,\"vSs\":200,\"sFm\":500,\"sWi\":-1}", state.CustomData);
+    }
+
+    private static void WriteMemory(string status, string meminfo, long sizeKb, long residentKb, long availableKb)
+    {
+        File.WriteAllText(status, $"VmSize:\t{sizeKb} kB\nVmRSS:\t{residentKb} kB\nVmSwap:\t0 kB\n");
+        File.WriteAllText(meminfo, $"MemTotal:\t4096000 kB\nMemAvailable:\t{availableKb} kB\n");
     }
 
     private void Frames(int count)

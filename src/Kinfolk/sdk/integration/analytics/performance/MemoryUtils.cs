@@ -7,7 +7,8 @@ namespace Corvane.Keystone.PerformanceTracker.Utils;
 
 /// <summary>
 /// The process's and the system's memory figures, read from the Linux proc files. Every figure is -1 until
-/// read, or when its file is missing, unreadable or oddly formatted; nothing here throws. Main thread only.
+/// read, or when its file is missing, unreadable or oddly formatted; nothing here throws. Callers take turns under
+/// one lock: the frame's periodic probe reads on a pool thread while a screen change reads on the main thread.
 /// A probe allocates nothing once the files are open: each file is kept open and read again from its start into
 /// one reused buffer. While the system has no swap area in use, the process figures come from the short statm file,
 /// which holds the same counts as the status file's VmSize and VmRSS (in pages) for a fraction of the kernel's work.
@@ -27,6 +28,7 @@ public static class MemoryUtils
     private static readonly byte[] s_bytes = new byte[16 * 1024];
     private static readonly char[] s_chars = new char[16 * 1024];
     private static SafeFileHandle? s_statusHandle, s_meminfoHandle, s_statHandle, s_statmHandle, s_swapsHandle;
+    private static readonly object s_gate = new();
 
     /// <summary>The platform's page size in bytes, read once on first use.</summary>
     public static long PageSize => pageSize > 0 ? pageSize : pageSize = Environment.SystemPageSize;
@@ -34,25 +36,31 @@ public static class MemoryUtils
     /// <summary>Refreshes the process figures (the fault counter too when asked) and returns them.</summary>
     public static ProcessMemoryInfo GetProcessMemoryInfo(bool includeSwapIn)
     {
-        if (!FrameCaches.Enabled || !ReadStatm())
+        lock (s_gate)
         {
-            ReadStatus();
-        }
+            if (!FrameCaches.Enabled || !ReadStatm())
+            {
+                ReadStatus();
+            }
 
-        if (includeSwapIn)
-        {
-            lastMajorFaults = ReadText(s_statPath, ref s_statHandle, out int length) ? StatField(s_chars.AsSpan(0, length), 11) : -1;
-        }
+            if (includeSwapIn)
+            {
+                lastMajorFaults = ReadText(s_statPath, ref s_statHandle, out int length) ? StatField(s_chars.AsSpan(0, length), 11) : -1;
+            }
 
-        return new ProcessMemoryInfo(lastVSS, lastRSSPlusSwap, includeSwapIn ? lastMajorFaults : -1);
+            return new ProcessMemoryInfo(lastVSS, lastRSSPlusSwap, includeSwapIn ? lastMajorFaults : -1);
+        }
     }
 
     /// <summary>Refreshes the system figure and returns it.</summary>
     public static SystemMemoryInfo GetSystemMemoryInfo()
     {
-        long available = ReadText(s_meminfoPath, ref s_meminfoHandle, out int length) ? NamedField(s_chars.AsSpan(0, length), "MemAvailable:") : -1;
-        lastFreeResidentSystemMemory = available < 0 ? -1 : available * 1024;
-        return new SystemMemoryInfo(lastFreeResidentSystemMemory);
+        lock (s_gate)
+        {
+            long available = ReadText(s_meminfoPath, ref s_meminfoHandle, out int length) ? NamedField(s_chars.AsSpan(0, length), "MemAvailable:") : -1;
+            lastFreeResidentSystemMemory = available < 0 ? -1 : available * 1024;
+            return new SystemMemoryInfo(lastFreeResidentSystemMemory);
+        }
     }
 
     /// <summary>The last virtual size read, in bytes.</summary>
@@ -73,25 +81,31 @@ public static class MemoryUtils
     /// </summary>
     internal static void UseFiles(string? status, string? meminfo, string? stat, long? page = null, string? statm = null, string? swaps = null)
     {
-        CloseFiles();
-        s_statusPath = status ?? s_statusPath;
-        s_meminfoPath = meminfo ?? s_meminfoPath;
-        s_statPath = stat ?? s_statPath;
-        s_statmPath = statm;
-        s_swapsPath = swaps;
-        pageSize = page ?? pageSize;
+        lock (s_gate)
+        {
+            CloseFiles();
+            s_statusPath = status ?? s_statusPath;
+            s_meminfoPath = meminfo ?? s_meminfoPath;
+            s_statPath = stat ?? s_statPath;
+            s_statmPath = statm;
+            s_swapsPath = swaps;
+            pageSize = page ?? pageSize;
+        }
     }
 
     /// <summary>Back to the real proc files and nothing read.</summary>
     internal static void Reset()
     {
-        CloseFiles();
-        s_statusPath = "/proc/self/status";
-        s_meminfoPath = "/proc/meminfo";
-        s_statPath = "/proc/self/stat";
-        s_statmPath = "/proc/self/statm";
-        s_swapsPath = "/proc/swaps";
-        lastVSS = lastRSSPlusSwap = lastFreeResidentSystemMemory = lastMajorFaults = pageSize = -1;
+        lock (s_gate)
+        {
+            CloseFiles();
+            s_statusPath = "/proc/self/status";
+            s_meminfoPath = "/proc/meminfo";
+            s_statPath = "/proc/self/stat";
+            s_statmPath = "/proc/self/statm";
+            s_swapsPath = "/proc/swaps";
+            lastVSS = lastRSSPlusSwap = lastFreeResidentSystemMemory = lastMajorFaults = pageSize = -1;
+        }
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Threading;
 using Corvane.Keystone.PerformanceTracker.Internal.Model;
 using Corvane.Keystone.PerformanceTracker.Utils;
 
@@ -6,7 +7,9 @@ namespace Corvane.Keystone.PerformanceTracker.Internal;
 /// <summary>
 /// Measures one window per screen: from a state change to the next one that ends it, the frame times of
 /// the screen then on top and the peaks of its memory (a probe every 300 frames), reported as one
-/// performance/state event. Main thread only.
+/// performance/state event. Main thread only. The probe inside a window reads the proc files on a pool thread, so
+/// that the frame does not wait on the kernel's work; its figures count at the next probe or at the window's end,
+/// which waits for it. The peaks and the lowest figure come out as the same whatever order the probes count in.
 /// </summary>
 public sealed class StateMetricsMonitor
 {
@@ -17,6 +20,7 @@ public sealed class StateMetricsMonitor
     public const int MemoryMeasurementIntervalInFrames = 300;
 
     private readonly FrameSampler currentStateSampler = new();
+    private readonly MemoryProbe memoryProbe = new();
     private readonly PerformanceEventSender performanceEventSender;
     private string? currentState;
     private int nextFrameToMeasureMemory = -1;
@@ -87,7 +91,15 @@ public sealed class StateMetricsMonitor
         {
             if (currentStateSampler.IsRunning)
             {
-                Apply(MemoryUtils.GetProcessMemoryInfo(false), MemoryUtils.GetSystemMemoryInfo(), SampleMode.Update);
+                if (FrameCaches.Enabled)
+                {
+                    ApplyProbe();
+                    memoryProbe.Start();
+                }
+                else
+                {
+                    Apply(MemoryUtils.GetProcessMemoryInfo(false), MemoryUtils.GetSystemMemoryInfo(), SampleMode.Update);
+                }
             }
 
             nextFrameToMeasureMemory = frame + MemoryMeasurementIntervalInFrames;
@@ -118,11 +130,24 @@ public sealed class StateMetricsMonitor
         }
 
         currentStateSampler.Stop();
+        ApplyProbe();
         var end = (MemoryUtils.GetProcessMemoryInfo(true), MemoryUtils.GetSystemMemoryInfo());
         endMemoryInfo = end;
         Apply(end.Item1, end.Item2, SampleMode.End);
         Report();
     }
+
+    // Counts the probe sent out last, once it has read; nothing when none is out.
+    private void ApplyProbe()
+    {
+        if (memoryProbe.TryTake(out var process, out var system))
+        {
+            Apply(process, system, SampleMode.Update);
+        }
+    }
+
+    /// <summary>Waits until the probe sent out last has read its figures, without counting them (tests).</summary>
+    internal void WaitForMemoryProbe() => memoryProbe.Wait();
 
     private void Apply(ProcessMemoryInfo process, SystemMemoryInfo system, SampleMode mode)
     {
@@ -177,5 +202,53 @@ public sealed class StateMetricsMonitor
 
         performanceEventSender.AddStateEvent(currentState, stats, new MemoryStats(maxProcessRealMemorySize, maxProcessVirtualMemorySize, minAvailableSystemMemory, swapIn));
         currentState = null;
+    }
+
+    // One probe at a time, read on a pool thread: queued without allocating, and waited for through an event that is
+    // set from the start, so that a wait with none out returns at once.
+    private sealed class MemoryProbe : IThreadPoolWorkItem
+    {
+        private readonly ManualResetEventSlim done = new(true);
+        private ProcessMemoryInfo process;
+        private SystemMemoryInfo system;
+        private bool isOut;
+
+        public void Start()
+        {
+            isOut = true;
+            done.Reset();
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+
+        public void Wait() => done.Wait();
+
+        public bool TryTake(out ProcessMemoryInfo processInfo, out SystemMemoryInfo systemInfo)
+        {
+            if (!isOut)
+            {
+                processInfo = default;
+                systemInfo = default;
+                return false;
+            }
+
+            done.Wait();
+            isOut = false;
+            processInfo = process;
+            systemInfo = system;
+            return true;
+        }
+
+        public void Execute()
+        {
+            try
+            {
+                process = MemoryUtils.GetProcessMemoryInfo(false);
+                system = MemoryUtils.GetSystemMemoryInfo();
+            }
+            finally
+            {
+                done.Set();
+            }
+        }
     }
 }
