@@ -125,12 +125,17 @@ public sealed partial class NarratorManager
                 UpdateCareScenarioSpawning(dt);
                 CurrentDayScript.OnUpdate(_ctx, dt);
                 CheckDayFinish();
-                if (CurrentPhase is NightPhase { IsXpReached: true } && world!.CurrentLocation != WorldLocation.Neighbourhood)
+
+                // The phase is tested for the night once, and again only after leaving for the town: the type test
+                // walks the class chain of every other phase.
+                var night = CurrentPhase as NightPhase;
+                if (night is { IsXpReached: true } && world!.CurrentLocation != WorldLocation.Neighbourhood)
                 {
                     SendToNeighbourhood();
+                    night = CurrentPhase as NightPhase;
                 }
 
-                var sleep = SleepState;
+                var sleep = night is not null ? night.SleepState : _sleepStateWithoutNight;
                 if (sleep != _lastSleepState)
                 {
                     _lastSleepState = sleep;
