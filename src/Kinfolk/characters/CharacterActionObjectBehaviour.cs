@@ -15,6 +15,13 @@ namespace Corvane.Kinfolk.Game.Characters;
 /// </summary>
 public class CharacterActionObjectBehaviour : ActionObjectBehaviour
 {
+    // The character tag the frame step last found among its object's read-only data, with the list it searched and
+    // that list's count of changes then: while the list holds the same entries, the search finds the same tag. First
+    // in the class, so that they share a cache line with the object the step reads them beside.
+    private CharacterActionObjectTag? _keptTag;
+    private List<ActionObjectReadonlyData>? _keptTagList;
+    private int _keptTagChanges;
+
     private AiActionContext? _aiActionContext;
     private const int AiTopN = 3;
     private const float IdleAfterDragSeconds = 10f;
@@ -75,7 +82,7 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
     /// </summary>
     public override void OnUpdate(float deltaTime)
     {
-        if (_actionObject?.Character is not { _character: { } character } tag)
+        if (_actionObject is null || CharacterTag(_actionObject) is not { _character: { } character } tag)
         {
             return;
         }
@@ -97,6 +104,26 @@ public class CharacterActionObjectBehaviour : ActionObjectBehaviour
             string where = CurrentLayerZeroAction is BaseNeedAction station ? " at " + station.SceneObject.Name : string.Empty;
             GameStory.Tell(StoryEvent.NeedOrWishResolved, _actionObject.StoryName + " resolves " + what + where);
         }
+    }
+
+    /// <summary>The object's character tag, as <see cref="ActionObject.Character"/> finds it; kept while the object's read-only data list is unchanged.</summary>
+    internal CharacterActionObjectTag? CharacterTag(ActionObject actionObject)
+    {
+        if (!FrameCaches.Enabled)
+        {
+            return actionObject.Character;
+        }
+
+        var list = actionObject._objectReadonlyData;
+        int changes = ListChanges<ActionObjectReadonlyData>.Of(list);
+        if (!ReferenceEquals(list, _keptTagList) || changes != _keptTagChanges)
+        {
+            _keptTag = actionObject.Character;
+            _keptTagList = list;
+            _keptTagChanges = changes;
+        }
+
+        return _keptTag;
     }
 
     /// <inheritdoc />
