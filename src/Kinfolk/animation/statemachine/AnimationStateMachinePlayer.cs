@@ -87,8 +87,9 @@ public sealed class AnimationStateMachinePlayer : Component
 
         // The layers' records are far apart in memory and seldom still cached from the last frame. The player that
         // followed this one last time most likely follows it again: what its update reads first is asked for now,
-        // and what its first two layers read through their records before this player's last layer, so that it
-        // has arrived when that player starts. This player's own layers after the second are asked for as it goes.
+        // and what its first two layers read through their records once this player's layers are done, when those
+        // records have arrived and there is still the owner's work before that player starts. This player's own
+        // layers after the second are asked for as it goes.
         MemoryHints.Prefetch(_nextPlayer, 64);
         MemoryHints.Prefetch(_nextMachine);
         MemoryHints.Prefetch(_nextSlots);
@@ -96,12 +97,7 @@ public sealed class AnimationStateMachinePlayer : Component
         LayerState.PrefetchRecord(_nextSlot1.State);
         for (int i = 0; i < slots.Length; i++)
         {
-            if (i == slots.Length - 1)
-            {
-                LayerState.PrefetchPlayback(_nextSlot0.State);
-                LayerState.PrefetchPlayback(_nextSlot1.State);
-            }
-            else if (i + 1 >= 2)
+            if (i + 1 >= 2 && i + 1 < slots.Length)
             {
                 LayerState.PrefetchRecord(slots[i + 1].State);
                 LayerState.PrefetchPlayback(slots[i + 1].State);
@@ -110,6 +106,8 @@ public sealed class AnimationStateMachinePlayer : Component
             UpdateLayer(i, scaled, false);
         }
 
+        LayerState.PrefetchPlayback(_nextSlot0.State);
+        LayerState.PrefetchPlayback(_nextSlot1.State);
         FollowLastUpdated(slots);
 
         for (int i = 0; i < _layerSlots.Length; i++)

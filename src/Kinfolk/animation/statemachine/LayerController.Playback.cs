@@ -159,7 +159,8 @@ public static partial class LayerController
     {
         var l = layerState;
         var data = l.CurrentStateData;
-        if (data.ActiveAnimations.Count == 0)
+        var active = l.CurrentAnimations;
+        if (active.Count == 0)
         {
             return false;
         }
@@ -174,7 +175,6 @@ public static partial class LayerController
         // A state at its full weight leaves its clips' weights as its blend tree set them: times 1 is the same bits.
         if (weight != 1f || !FrameCaches.Enabled)
         {
-            var active = data.ActiveAnimations;
             for (int i = 0; i < active.Count; i++)
             {
                 active[i]._layer.SetWeight(active[i]._layer.GetWeight() * weight);
@@ -231,7 +231,7 @@ public static partial class LayerController
 
         // The current state's one skeletal clip with no timed event to raise: only its time is set, on its
         // animation state itself (clip 0's blend-marker interval serves the other clips only).
-        if (FrameCaches.Enabled && ReferenceEquals(data, layerState.CurrentStateData) && layerState.TryGetSingleSkeletalClip(data, out var clipState, out float clipLength, out bool hasTimeEvents) && !(hasTimeEvents && eventObjects is { Length: > 0 }))
+        if (FrameCaches.Enabled && ReferenceEquals(data, layerState.CurrentStateData) && layerState.TryGetSingleSkeletalClip(out var clipState, out float clipLength, out bool hasTimeEvents) && !(hasTimeEvents && eventObjects is { Length: > 0 }))
         {
             float t = normalizedTime;
             if (state.IsLoop)

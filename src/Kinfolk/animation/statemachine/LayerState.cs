@@ -1,127 +1,189 @@
+using System.Runtime.InteropServices;
 using Skeletal.Playback;
 
 namespace Corvane.AnimationStateMachine;
 
 /// <summary>The run-time state of one layer of a running state machine.</summary>
+/// <remarks>
+/// The record is laid out by hand, since the runtime would put every reference before the numbers. What every
+/// update reads (the current state, context and transition, the clips' record, list and kept clip, the current
+/// state's times, speeds and weights, and the flags) fills the first 144 bytes of fields: three cache lines for seven
+/// records in eight. The previous state's playback follows, read only while a state fades out, then what only
+/// transitions, context changes and taken triggers read.
+/// </remarks>
+[StructLayout(LayoutKind.Explicit)]
 public sealed class LayerState
 {
     /// <summary>The context whose states the layer is in.</summary>
+    [FieldOffset(8)]
     public Context? _currentContext;
 
     /// <summary>The dynamic context being entered or left during one update.</summary>
+    [FieldOffset(16)]
     public Context? _dynamicContext;
 
     /// <summary>Synthetic transition for dynamic pushes and pops.</summary>
+    [FieldOffset(184)]
     public readonly Transition _dynamicContextTransition = Transition.Empty();
 
     /// <summary>Synthetic node whose dynamic sub-state machine receives a pushed context.</summary>
+    [FieldOffset(192)]
     public readonly State _dynamicContextTransitionState = new();
 
     /// <summary>The state being faded out.</summary>
+    [FieldOffset(32)]
     public State? _previousState;
 
     /// <summary>The current state.</summary>
+    [FieldOffset(0)]
     public State? _currentState;
 
     /// <summary>The cross-fade in progress.</summary>
+    [FieldOffset(24)]
     public Transition? _currentTransition;
 
     /// <summary>Previous state's normalized time before this frame.</summary>
+    [FieldOffset(152)]
     public float _previousLastNormalizedTime;
 
     /// <summary>Previous state's normalized time after this frame.</summary>
+    [FieldOffset(156)]
     public float _previousNormalizedTime;
 
     /// <summary>Current state's normalized time before this frame.</summary>
+    [FieldOffset(96)]
     public float _currentLastNormalizedTime;
 
     /// <summary>Current state's normalized time after this frame.</summary>
+    [FieldOffset(100)]
     public float _currentNormalizedTime;
 
     /// <summary>Previous state's normalized speed.</summary>
+    [FieldOffset(160)]
     public float _previousNormalizedSpeed = 1f;
 
     /// <summary>Current state's normalized speed (1 / length in seconds of its clip mix).</summary>
+    [FieldOffset(104)]
     public float _currentNormalizedSpeed = 1f;
 
     /// <summary>Cross-fade weight change per second.</summary>
+    [FieldOffset(108)]
     public float _transitionSpeed = 1f;
 
     /// <summary>Blend-in weight of the current state.</summary>
+    [FieldOffset(112)]
     public float _currentStateWeight = 1f;
 
     /// <summary>The weight the previous state reached while it was current.</summary>
+    [FieldOffset(164)]
     public float _maxPreviousStateWeight;
 
     /// <summary>The weight the current state reached so far.</summary>
+    [FieldOffset(116)]
     public float _maxCurrentStateWeight;
 
     /// <summary>Wraps of the current state.</summary>
+    [FieldOffset(124)]
     public int _loopCount;
 
     /// <summary>The layer's index.</summary>
+    [FieldOffset(168)]
     public readonly int _layerIndex;
 
     /// <summary>Index of the previous state in its context.</summary>
+    [FieldOffset(172)]
     public int _previousStateIndex = -1;
 
     /// <summary>Index of the current state in its context.</summary>
+    [FieldOffset(176)]
     public int _currentStateIndex = -1;
 
     /// <summary>Cross-fade time summed over switch states within one update.</summary>
+    [FieldOffset(120)]
     public float _accumulatedDuration;
 
 
     /// <summary>Return contexts of entered sub-state machines.</summary>
+    [FieldOffset(200)]
     public readonly List<Context> _contextStack = new();
 
     /// <summary>Return node states, parallel to <see cref="_contextStack"/>.</summary>
+    [FieldOffset(208)]
     public readonly List<State> _contextStateStack = new();
 
     /// <summary>Synthetic transition into a default state.</summary>
+    [FieldOffset(216)]
     public readonly Transition _initialTransition = Transition.Empty();
 
     /// <summary>A context whose entry node was found without transitions (authored graphs keep theirs).</summary>
+    [FieldOffset(40)]
     internal Context? _quietEntryContext;
 
     /// <summary>A state found without transitions.</summary>
+    [FieldOffset(48)]
     internal State? _quietState;
 
     // Transitions taken since the last trigger reset, and whether there are any (read instead of the list by the
     // many updates that take none).
+    [FieldOffset(224)]
     private readonly List<Transition> _activeTransitions = new(10);
+    [FieldOffset(141)]
     private bool _transitionsTaken;
 
     // Queued push and pop requests, and whether there are any: the flag sits in this record, which every update
     // reads anyway, so a layer with nothing queued never looks at the queue.
+    [FieldOffset(232)]
     private readonly List<DynamicContextDesc> _dynamicContexts = new(10);
+    [FieldOffset(140)]
     private bool _dynamicContextsQueued;
 
     // The random values this layer drew for conditions when it entered its states: per player, so one player
     // entering a state never moves a threshold another player waits on.
+    [FieldOffset(240)]
     private readonly Dictionary<Condition, float> _randomValues = new();
 
+    [FieldOffset(56)]
     private LayerStateData _currentStateData = new();
+    [FieldOffset(144)]
     private LayerStateData _previousStateData = new();
+
+    // The current record's list of clips, which the record keeps for life: read from here, a frame that plays one
+    // clip never loads the record itself, and the next player's hints ask for the list without waiting on it.
+    [FieldOffset(64)]
+    private List<ActiveAnimation> _currentAnimations;
 
     // The one skeletal clip of a record as last looked at: the record, its list's count of changes then, the clip
     // layer's animation state (none when the record held anything else) and whether the clip has timed events,
     // with the clip length as last read. A clip layer keeps its animation state while it is in a record's list (the
     // animator hands out only removed layers again), so while the record and its count stand the frame writes the
     // state's weight and time without going through the list's array and the clip layer.
+    [FieldOffset(72)]
     private LayerStateData? _keptClipData;
+    [FieldOffset(128)]
     private int _keptClipChanges;
+    [FieldOffset(80)]
     private SkeletalAnimatorAnimationState? _keptClipState;
+    [FieldOffset(142)]
     private bool _keptClipHasTimeEvents;
+    [FieldOffset(88)]
     private SkeletalAnimationClip? _keptLengthClip;
+    [FieldOffset(132)]
     private int _keptLengthChanges;
+    [FieldOffset(136)]
     private float _keptLength;
 
     /// <summary>Makes the state of layer <paramref name="layerIndex"/>.</summary>
-    public LayerState(int layerIndex) => _layerIndex = layerIndex;
+    public LayerState(int layerIndex)
+    {
+        _layerIndex = layerIndex;
+        _currentAnimations = _currentStateData.ActiveAnimations;
+    }
 
     /// <summary>Clip playback of the current state.</summary>
     public LayerStateData CurrentStateData => _currentStateData;
+
+    /// <summary>The clip layers of the current state (<see cref="CurrentStateData"/>'s list).</summary>
+    public List<ActiveAnimation> CurrentAnimations => _currentAnimations;
 
     /// <summary>Clip playback of the previous state.</summary>
     public LayerStateData PreviousStateData => _previousStateData;
@@ -235,14 +297,14 @@ public sealed class LayerState
     }
 
     /// <summary>
-    /// The animation state of the only clip layer of <paramref name="data"/> when that layer is a skeletal one, with
-    /// the length <see cref="SkeletalSkeletonAnimatorLayer.GetLength"/> gives and whether the clip has timed events;
-    /// false for any other record, and always with the kept answers off.
+    /// The animation state of the only clip layer of the current state's record when that layer is a skeletal one,
+    /// with the length <see cref="SkeletalSkeletonAnimatorLayer.GetLength"/> gives and whether the clip has timed
+    /// events; false for any other record, and always with the kept answers off.
     /// </summary>
-    internal bool TryGetSingleSkeletalClip(LayerStateData data, out SkeletalAnimatorAnimationState state, out float length, out bool hasTimeEvents)
+    internal bool TryGetSingleSkeletalClip(out SkeletalAnimatorAnimationState state, out float length, out bool hasTimeEvents)
     {
-        var active = data.ActiveAnimations;
-        int changes = ListChanges<ActiveAnimation>.Of(active);
+        var data = _currentStateData;
+        int changes = ListChanges<ActiveAnimation>.Of(_currentAnimations);
         if (!ReferenceEquals(data, _keptClipData) || changes != _keptClipChanges)
         {
             KeepSingleClip(data, changes);
@@ -293,20 +355,19 @@ public sealed class LayerState
 
 
     /// <summary>
-    /// Asks for a record's memory. An update reads fields from every part of it from its first lines on, so the
-    /// whole record is asked for, a cache line at a time (its fields fit in its first 256 bytes).
+    /// Asks for the part of a record every update reads: its first 144 bytes of fields, from 8 bytes on, which lie
+    /// in three cache lines wherever most records lie.
     /// </summary>
     internal static void PrefetchRecord(LayerState? record)
     {
-        MemoryHints.Prefetch(record, 64);
-        MemoryHints.Prefetch(record, 128);
-        MemoryHints.Prefetch(record, 192);
-        MemoryHints.Prefetch(record, 240);
+        MemoryHints.Prefetch(record, 72);
+        MemoryHints.Prefetch(record, 151);
     }
 
     /// <summary>
-    /// Asks for what an update reads through a record: the current state, its clips' record and list, and the
-    /// animation state of its one skeletal clip. Best called once the record itself has arrived.
+    /// Asks for what an update reads through a record: the current state, its clips' record and list, the animation
+    /// state of its one skeletal clip and, while a state fades out, the record's line of the previous state's
+    /// playback. Reads only the record, so it is best called once the record itself has arrived.
     /// </summary>
     internal static void PrefetchPlayback(LayerState? record)
     {
@@ -316,14 +377,21 @@ public sealed class LayerState
         }
 
         var state = record._currentState;
-        MemoryHints.Prefetch(state, 72);
-        MemoryHints.Prefetch(state, 136);
-        var data = record._currentStateData;
-        MemoryHints.Prefetch(data);
-        MemoryHints.Prefetch(data.ActiveAnimations);
+        MemoryHints.Prefetch(state, 64);
+        MemoryHints.Prefetch(state, 107);
+        MemoryHints.Prefetch(record._currentStateData);
+        MemoryHints.Prefetch(record._currentAnimations);
         MemoryHints.Prefetch(record._keptClipState, 44);
+        if (record._previousState is not null)
+        {
+            MemoryHints.Prefetch(record, 184);
+        }
     }
 
     /// <summary>Swaps the two state data records: the current one becomes the previous one.</summary>
-    public void SwapStateData() => (_currentStateData, _previousStateData) = (_previousStateData, _currentStateData);
+    public void SwapStateData()
+    {
+        (_currentStateData, _previousStateData) = (_previousStateData, _currentStateData);
+        _currentAnimations = _currentStateData.ActiveAnimations;
+    }
 }

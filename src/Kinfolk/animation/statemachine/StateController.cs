@@ -83,7 +83,7 @@ public static partial class StateController
     public static void OnCurrentStateUpdate(LayerState layerState, Layer layer)
     {
         var state = layerState._currentState!;
-        if (state._blendTreeType == BlendTreeType.None && FrameCaches.Enabled && layerState.TryGetSingleSkeletalClip(layerState.CurrentStateData, out var clip, out float length, out _))
+        if (state._blendTreeType == BlendTreeType.None && FrameCaches.Enabled && layerState.TryGetSingleSkeletalClip(out var clip, out float length, out _))
         {
             // One point over one clip, written on the clip's animation state itself.
             clip.Weight = layer._weight;
