@@ -268,6 +268,29 @@ public sealed class CustomRenderPipelineTests : IDisposable
         Assert.Equal(level == 3 ? 1 : 0, _errors.Count);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 1)]
+    [InlineData(true, 3)] // no entry for the level
+    [InlineData(false, 3)]
+    public void A_frame_draws_occlusion_only_on_the_drawing_device_and_reports_a_missing_level_once_on_both(bool drawing, int level)
+    {
+        _pipeline.DrawsPixels = drawing;
+        Camera camera = AddCamera("Main");
+        CameraSettings settings = camera.SceneObject.AddComponent<CameraSettings>();
+        settings._postProcessSettings._enablePostprocessing = true;
+        settings._ssaoConfigs = new[] { new SSAOSettings { _enableSSAO = false }, new SSAOSettings(), new SSAOSettings() };
+        CustomRenderPipeline.CanStartTheFancyStuff = true;
+        _pipeline._ssaoLevel = level;
+
+        _pipeline.OnUpdate();
+        _pipeline.OnUpdate();
+
+        Assert.Equal(drawing && level == 1, ShaderGlobals.IsKeywordEnabled(ForwardPass.SsaoKeyword));
+        Assert.Equal(level == 3 ? 1 : 0, _errors.FindAll(e => e.Contains("no occlusion settings for level", StringComparison.Ordinal)).Count);
+        Assert.DoesNotContain(_errors, e => e.Contains("failed to render", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_pipeline_is_built_from_its_asset_and_the_array_render_is_refused()
     {

@@ -219,7 +219,10 @@ public sealed class CustomRenderPipeline
     /// enabled entry at <see cref="_ssaoLevel"/>. A level the camera has no entry for draws it without occlusion and
     /// is reported once per level.
     /// </summary>
-    public SSAOSettings? SelectSsaoSettings(Camera camera, CameraSettings? settings)
+    public SSAOSettings? SelectSsaoSettings(Camera camera, CameraSettings? settings) => SelectSsaoSettings(camera, settings, pick: true);
+
+    // With pick off, only a missing level is reported and none is returned: the entry itself is not read.
+    private SSAOSettings? SelectSsaoSettings(Camera camera, CameraSettings? settings, bool pick)
     {
         ArgumentNullException.ThrowIfNull(camera);
         PostProcessSettings post = settings?._postProcessSettings ?? _defaultPostProcessSettings;
@@ -240,7 +243,7 @@ public sealed class CustomRenderPipeline
             return null;
         }
 
-        return configs[_ssaoLevel] is { _enableSSAO: true } chosen ? chosen : null;
+        return pick && configs[_ssaoLevel] is { _enableSSAO: true } chosen ? chosen : null;
     }
 
     /// <summary>The per-frame call of the main loop: the display check, then the frame of the scene's cameras.</summary>
@@ -372,8 +375,9 @@ public sealed class CustomRenderPipeline
         CameraSettings? settings = SettingsOf(camera);
         _renderingData._postProcessSettings = settings?._postProcessSettings ?? _defaultPostProcessSettings;
 
-        // Occlusion is drawn by the drawing device only: recording, the camera is traced without it.
-        SSAOSettings? ssao = SelectSsaoSettings(camera, settings);
+        // Occlusion is drawn by the drawing device only: recording, the camera is traced without it (a level the
+        // camera has no entry for is still reported), and its entry is not read.
+        SSAOSettings? ssao = SelectSsaoSettings(camera, settings, pick: DrawsPixels);
         RenderTexture? own = CameraTarget;
         bool useSsao = ssao is not null && DrawsPixels && own is not null;
         if (useSsao)
