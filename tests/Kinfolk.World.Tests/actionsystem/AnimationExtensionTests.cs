@@ -6,6 +6,7 @@ using Corvane.Kinfolk.Game.World;
 using Corvane.Kinfolk.ProceduralAnimation.IK;
 using Kinfolk.Platform.Animation;
 using Kinfolk.Platform.Animation.Runtime;
+using Kinfolk.Platform.Core;
 using Kinfolk.Platform.Hosting;
 using Kinfolk.Platform.Scene;
 using Skeletal.Playback;
@@ -16,6 +17,9 @@ namespace Kinfolk.Tests.World;
 public sealed class AnimationExtensionTests
 {
     private static readonly List<string> s_runs = new();
+
+    // The extensions handed their data, in the order they were handed it.
+    private static readonly List<string> s_handed = new();
 
     private struct TagJob : IAnimationJob
     {
@@ -59,7 +63,45 @@ public sealed class AnimationExtensionTests
 
         public override int Order => _order;
 
-        public override void SetJobData(AnimationGraphNode node) => ((AnimationJobNode<TagJob>)node).SetJobData(new TagJob { Tag = _tag });
+        public override void SetJobData(AnimationGraphNode node)
+        {
+            s_handed.Add(_tag);
+            ((AnimationJobNode<TagJob>)node).SetJobData(new TagJob { Tag = _tag });
+        }
+    }
+
+    // A job that does nothing in its root-motion pass.
+    private struct QuietJob : IJobWithoutRootMotion
+    {
+        public void ProcessAnimation(AnimationStream stream)
+        {
+        }
+
+        public void ProcessRootMotion(AnimationStream stream)
+        {
+        }
+    }
+
+    private sealed class QuietExtension : AnimationExtension<QuietJob>
+    {
+        public override int Order => 1;
+
+        public override void SetJobData(AnimationGraphNode node) => s_handed.Add("quiet");
+    }
+
+    // Takes its victim out of the job list while it is handed its data.
+    private sealed class Remover : AnimationExtension<QuietJob>
+    {
+        public AnimationExtension? _victim;
+
+        public override int Order => 0;
+
+        public override void SetJobData(AnimationGraphNode node)
+        {
+            s_handed.Add("remover");
+            _victim?.SetEnabled(false);
+            _victim = null;
+        }
     }
 
     // An extension that is not a component: the animator hands it its data through the interface.
@@ -198,6 +240,51 @@ public sealed class AnimationExtensionTests
         Assert.Equal("other", JobOf<TagJob>(rig, tag).Tag);
         Assert.Equal("plain", JobOf<TagJob>(rig, plain).Tag);
         Assert.Equal(new[] { "other", "plain" }, s_runs);
+    }
+
+    // The extensions are handed their data in list order and the pose job leaves the root to its animation pass only
+    // while no extension's job reads it in its root-motion pass, over frames with the same list and after every change
+    // to it, also one made while the extensions are handed their data (the rest of the list is handed its data as it
+    // stands then).
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_extensions_handed_their_data_are_the_ones_listed_when_they_are_handed_it(bool caches)
+    {
+        bool was = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            using var rt = HeadlessRuntime.Simulated();
+            var rig = Rig();
+            var quiet = Join(rig.SceneObject.AddComponent<QuietExtension>());
+            var remover = Join(rig.SceneObject.AddComponent<Remover>());
+            var pose = (AnimationJobNode<SkeletalAnimatorAnimationJob>)rig.PlayableBehaviour!.AnimationScriptPlayable!;
+
+            void Frame(string[] handed, bool rootInAnimationPass)
+            {
+                s_handed.Clear();
+                rig.Evaluate();
+                Assert.Equal(handed, s_handed);
+                Assert.True(pose.GetJobData().HasRootJoint);
+                Assert.Equal(caches && rootInAnimationPass, pose.GetJobData().RootInAnimationPass);
+            }
+
+            Frame(new[] { "remover", "quiet" }, rootInAnimationPass: true);
+            Frame(new[] { "remover", "quiet" }, rootInAnimationPass: true);
+            var loud = Add(rig, 2, "loud");
+            Frame(new[] { "remover", "quiet", "loud" }, rootInAnimationPass: false);
+            Frame(new[] { "remover", "quiet", "loud" }, rootInAnimationPass: false);
+            remover._victim = quiet;
+            Frame(new[] { "remover", "loud" }, rootInAnimationPass: false);
+            loud.SetEnabled(false);
+            Frame(new[] { "remover" }, rootInAnimationPass: true);
+            Frame(new[] { "remover" }, rootInAnimationPass: true);
+        }
+        finally
+        {
+            FrameCaches.Enabled = was;
+        }
     }
 
     private static T Join<T>(T extension) where T : AnimationExtension
