@@ -232,6 +232,14 @@ public sealed partial class Transform
         }
 
         _worldState = (byte)(state | Stale);
+        MarkBelowStale(state);
+    }
+
+    // The rest of a change's marking, out of line so that the inlined part of every change stays as short as the test
+    // and the write: a watched transform marks its slot (its state had no stale bit, so any bit is Watched), then its
+    // children go stale.
+    private void MarkBelowStale(byte state)
+    {
         if (state != 0)
         {
             MarkMoved();
