@@ -31,7 +31,9 @@ internal sealed class ColliderGrid
     private readonly bool _filtered;
     private readonly int _layerMask;
     private readonly QueryTriggerInteraction _triggers;
+    private readonly List<int> _members = new(64);
     private readonly List<int> _outside = new(8);
+    private readonly List<int> _unwatched = new(8);
     private readonly List<int> _candidates = new(64);
     private List<int>[] _cells = Array.Empty<List<int>>();
     private long[] _cellStamps = Array.Empty<long>();
@@ -44,21 +46,10 @@ internal sealed class ColliderGrid
     private CellRange[] _ranges = Array.Empty<CellRange>();
     private int[] _marks = Array.Empty<int>();
     private int[] _generations = Array.Empty<int>();
+    private Transform[] _transforms = Array.Empty<Transform>();
+    private long[] _seenVersions = Array.Empty<long>();
     private int _mark;
-
-    // The members side by side, in list order, with the count in use; the positions among them of the members whose
-    // settings are not watched; and how many colliders the per-collider arrays above have room for. A sync reads
-    // these and no list or array header beside them.
-    private Member[] _members = Array.Empty<Member>();
-    private int _memberCount;
-    private int[] _unwatched = Array.Empty<int>();
-    private int _unwatchedCount;
-    private int _slots;
     private long _syncedTransforms = -1;
-
-    // The move epoch taken at the end of the last sync: a watched member whose transform's mark is below it has not
-    // moved since (see Transform.WatchMoves).
-    private long _syncedMoves = long.MaxValue;
     private long _syncedSettings = -1;
     private long _syncedTriggers = -1;
     private long _syncedLayers = -1;
@@ -257,7 +248,7 @@ internal sealed class ColliderGrid
     /// <summary>Brings the grid up to date with the colliders' moves and changes.</summary>
     public void Sync()
     {
-        if (_layoutDirty || _slots < _colliders.Count || ((_triggersOnly || _filtered) && Collider.TriggerVersion != _syncedTriggers)
+        if (_layoutDirty || _ranges.Length < _colliders.Count || ((_triggersOnly || _filtered) && Collider.TriggerVersion != _syncedTriggers)
             || (_filtered && SceneObject.LayerVersion != _syncedLayers))
         {
             Layout();
@@ -265,41 +256,38 @@ internal sealed class ColliderGrid
         else if (Transform.LatestVersion == _syncedTransforms && Collider.SettingsVersion == _syncedSettings)
         {
             // Nothing moved and no watched setting changed: only the colliders whose settings are not watched can differ.
-            for (int i = 0; i < _unwatchedCount; i++)
+            for (int i = 0; i < _unwatched.Count; i++)
             {
                 FollowUnwatched(_unwatched[i]);
             }
         }
         else if (Collider.SettingsVersion == _syncedSettings)
         {
-            // Only transforms changed: a watched collider whose world version is the one seen last has not moved, and
-            // one whose transform has not gone stale since the last sync still has that version, unread.
-            bool marks = FrameCaches.Enabled;
-            for (int m = 0; m < _memberCount; m++)
+            // Only transforms changed: a watched collider whose world version is the one seen last has not moved.
+            for (int i = 0; i < _members.Count; i++)
             {
-                ref Member member = ref _members[m];
-                long seen = member.Seen;
+                int index = _members[i];
+                long seen = _seenVersions[index];
                 if (seen == long.MinValue)
                 {
-                    FollowUnwatched(m);
+                    FollowUnwatched(index);
                 }
-                else if ((!marks || Transform.MovedAt(member.MoveSlot) >= _syncedMoves) && member.Transform.WorldVersion != seen)
+                else if (_transforms[index].WorldVersion != seen)
                 {
-                    Follow(m);
+                    Follow(index);
                 }
             }
         }
         else
         {
-            for (int m = 0; m < _memberCount; m++)
+            for (int i = 0; i < _members.Count; i++)
             {
-                Follow(m);
+                Follow(_members[i]);
             }
         }
 
         _syncedTransforms = Transform.LatestVersion;
         _syncedSettings = Collider.SettingsVersion;
-        _syncedMoves = Transform.NextMoveEpoch();
     }
 
     private void Open()
@@ -317,15 +305,12 @@ internal sealed class ColliderGrid
         }
     }
 
-    // Another query may have brought the collider's shape up to date already; the grid follows its generation. The
-    // member is given by its position among the members.
-    private void Follow(int m)
+    // Another query may have brought the collider's shape up to date already; the grid follows its generation.
+    private void Follow(int index)
     {
-        ref Member member = ref _members[m];
-        int index = member.Index;
         Collider collider = _colliders[index];
         collider.Refresh();
-        member.Seen = Seen(collider);
+        See(index, collider);
         if (collider.ShapeGeneration != _generations[index])
         {
             long stamp = ++_lastStamp;
@@ -339,19 +324,18 @@ internal sealed class ColliderGrid
     // An unwatched collider is compared, not taken as seen: one whose kept shape is still that of its transform and
     // settings, and that no other query has made again since the grid placed it, has nothing to follow. Following it
     // would make nothing again and leave it where it is.
-    private void FollowUnwatched(int m)
+    private void FollowUnwatched(int index)
     {
-        ref Member member = ref _members[m];
-        int index = member.Index;
         Collider collider = _colliders[index];
-        if (!FrameCaches.Enabled || collider.ShapeGeneration != _generations[index] || !collider.KeptFor(member.Transform.WorldVersion))
+        if (!FrameCaches.Enabled || collider.ShapeGeneration != _generations[index] || !collider.KeptFor(_transforms[index].WorldVersion))
         {
-            Follow(m);
+            Follow(index);
         }
     }
 
     // An unwatched collider may change with no version to show it, so it is never taken as seen.
-    private static long Seen(Collider collider) => collider.WatchesSettings ? collider.Transform.WorldVersion : long.MinValue;
+    private void See(int index, Collider collider) =>
+        _seenVersions[index] = collider.WatchesSettings ? collider.Transform.WorldVersion : long.MinValue;
 
     private List<int> Finish()
     {
@@ -413,37 +397,34 @@ internal sealed class ColliderGrid
         _syncedTriggers = Collider.TriggerVersion;
         _syncedLayers = SceneObject.LayerVersion;
         int count = _colliders.Count;
+        _members.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            if (_filtered ? PhysicsScene.IsQueried(_colliders[i], _layerMask, _triggers) : !_triggersOnly || _colliders[i].IsTrigger)
+            {
+                _members.Add(i);
+            }
+        }
+
         if (_ranges.Length < count)
         {
             int size = Math.Max(count, _ranges.Length * 2);
             _ranges = new CellRange[size];
             _marks = new int[size];
             _generations = new int[size];
-            _members = new Member[size];
-            _unwatched = new int[size];
-            _slots = size;
+            _transforms = new Transform[size];
+            _seenVersions = new long[size];
             _mark = 0;
-        }
-
-        _memberCount = 0;
-        for (int i = 0; i < count; i++)
-        {
-            if (_filtered ? PhysicsScene.IsQueried(_colliders[i], _layerMask, _triggers) : !_triggersOnly || _colliders[i].IsTrigger)
-            {
-                _members[_memberCount++].Index = i;
-            }
         }
 
         // The grid spans the colliders' bounds now; colliders that later move off it are kept outside.
         Vector2 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
-        for (int m = 0; m < _memberCount; m++)
+        for (int m = 0; m < _members.Count; m++)
         {
-            ref Member member = ref _members[m];
-            int i = member.Index;
+            int i = _members[m];
             _colliders[i].Refresh();
-            member.Transform = _colliders[i].Transform;
-            member.MoveSlot = member.Transform.WatchMoves();
-            member.Seen = Seen(_colliders[i]);
+            _transforms[i] = _colliders[i].Transform;
+            See(i, _colliders[i]);
             Bounds b = _colliders[i].WorldBounds;
             if (IsFinite(b))
             {
@@ -485,16 +466,16 @@ internal sealed class ColliderGrid
         _outsideStamp = _lastStamp;
 
         _outside.Clear();
-        _unwatchedCount = 0;
+        _unwatched.Clear();
         _lowest = float.PositiveInfinity;
         _highest = float.NegativeInfinity;
-        for (int m = 0; m < _memberCount; m++)
+        for (int m = 0; m < _members.Count; m++)
         {
-            int i = _members[m].Index;
+            int i = _members[m];
             Place(i, _colliders[i].WorldBounds);
             if (!_colliders[i].WatchesSettings)
             {
-                _unwatched[_unwatchedCount++] = m;
+                _unwatched.Add(i);
             }
         }
     }
@@ -593,17 +574,6 @@ internal sealed class ColliderGrid
         t0 = MathF.Max(t0, a);
         t1 = MathF.Min(t1, b);
         return t0 <= t1;
-    }
-
-    // A member of the grid: its index in the collider list, its transform with the transform's slot in the table of
-    // moves, and the world version the grid saw it at last (long.MinValue for one whose settings are not watched,
-    // which is never taken as seen).
-    private struct Member
-    {
-        public Transform Transform;
-        public long Seen;
-        public int Index;
-        public int MoveSlot;
     }
 
     /// <summary>A rectangle of cells, or the colliders outside the grid.</summary>

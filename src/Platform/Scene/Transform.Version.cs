@@ -20,18 +20,7 @@ public sealed partial class Transform
     // transform and everything below it stale, stopping at any already stale (everything below a stale transform is
     // stale too), so a version check looks up its parents only after something on its chain has changed.
     private long _worldVersion;
-
-    // Stale is the low bit; Watched notes that the transform marks its slot in the table of watched transforms when it
-    // goes stale (see WatchMoves). Both share one byte, so every change reads no more of the transform than before.
-    private const byte Stale = 1;
-    private const byte Watched = 2;
-    private byte _worldState = Stale;
-    private int _moveSlot;
-
-    // The table of watched transforms: for each slot, the move epoch at which that transform last went stale.
-    private static long[] s_moveMarks = new long[16];
-    private static int s_moveSlots;
-    private static long s_moveEpoch = 1;
+    private bool _worldStale = true;
 
     /// <summary>
     /// A number that grows whenever this transform's world pose may have changed: when it or any of its ancestors
@@ -41,8 +30,7 @@ public sealed partial class Transform
     {
         get
         {
-            byte state = _worldState;
-            if ((state & Stale) == 0)
+            if (!_worldStale)
             {
                 return _worldVersion;
             }
@@ -58,7 +46,7 @@ public sealed partial class Transform
             }
 
             _worldVersion = version;
-            _worldState = (byte)(state & ~Stale);
+            _worldStale = false;
             return version;
         }
     }
@@ -225,26 +213,12 @@ public sealed partial class Transform
 
     private void MarkStale()
     {
-        byte state = _worldState;
-        if ((state & Stale) != 0)
+        if (_worldStale)
         {
             return;
         }
 
-        _worldState = (byte)(state | Stale);
-        MarkBelowStale(state);
-    }
-
-    // The rest of a change's marking, out of line so that the inlined part of every change stays as short as the test
-    // and the write: a watched transform marks its slot (its state had no stale bit, so any bit is Watched), then its
-    // children go stale.
-    private void MarkBelowStale(byte state)
-    {
-        if (state != 0)
-        {
-            MarkMoved();
-        }
-
+        _worldStale = true;
         MarkChildrenStale();
     }
 
@@ -253,15 +227,9 @@ public sealed partial class Transform
     {
         foreach (var child in CollectionsMarshal.AsSpan(_children))
         {
-            byte state = child._worldState;
-            if ((state & Stale) == 0)
+            if (!child._worldStale)
             {
-                child._worldState = (byte)(state | Stale);
-                if (state != 0)
-                {
-                    child.MarkMoved();
-                }
-
+                child._worldStale = true;
                 if (child._children.Count != 0)
                 {
                     child.MarkChildrenStale();
@@ -269,39 +237,6 @@ public sealed partial class Transform
             }
         }
     }
-
-    /// <summary>
-    /// Has the transform note, from now on, each time its world pose goes stale (it or an ancestor changed since its
-    /// world version was last read), and returns its slot in the table of <see cref="MovedAt"/>. A holder that read
-    /// the world version and then took a new <see cref="NextMoveEpoch"/> knows that the version still stands while
-    /// the slot's mark is below that epoch: the pose can change only by going stale again, and that writes the mark.
-    /// </summary>
-    internal int WatchMoves()
-    {
-        if ((_worldState & Watched) == 0)
-        {
-            if (++s_moveSlots == s_moveMarks.Length)
-            {
-                Array.Resize(ref s_moveMarks, s_moveMarks.Length * 2);
-            }
-
-            _moveSlot = s_moveSlots;
-            s_moveMarks[_moveSlot] = s_moveEpoch;
-            _worldState |= Watched;
-        }
-
-        return _moveSlot;
-    }
-
-    /// <summary>The move epoch at which the watched transform of a slot last went stale.</summary>
-    internal static long MovedAt(int slot) => s_moveMarks[slot];
-
-    /// <summary>Begins a new move epoch and returns it: every transform that goes stale from now on is marked with it or a later one.</summary>
-    internal static long NextMoveEpoch() => ++s_moveEpoch;
-
-    // Called wherever a watched transform goes from fresh to stale; out of line, as few transforms are watched.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private void MarkMoved() => s_moveMarks[_moveSlot] = s_moveEpoch;
 
     private sealed class WorldInverse
     {

@@ -9,9 +9,9 @@ using Xunit;
 namespace Kinfolk.Platform.Tests.Physics;
 
 /// <summary>
-/// A query grid looks again only at the members whose transforms went stale since its last sync. Whatever moves a
-/// member (itself, a parent, a grandparent while the parent is already stale, a move another grid saw first), the
-/// answers must be those of the uncached path, which reads every member.
+/// A query grid follows its members between syncs. Whatever moves a member (itself, a parent, a grandparent while the
+/// parent is already stale, a move another grid saw first, a move there and back between two syncs), each grid's
+/// answers must be those of the uncached path.
 /// </summary>
 public sealed class ColliderGridMoveTests : IDisposable
 {
