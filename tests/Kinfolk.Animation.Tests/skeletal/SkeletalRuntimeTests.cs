@@ -177,6 +177,61 @@ public sealed unsafe class SkeletalRuntimeTests
         }
     }
 
+    // A job keeps what it found in the animation it sampled last (the pose of the channels that hold one value, its
+    // channels and where their keys lie) while that animation stands. An animation loaded afresh under a job that stays
+    // bound to it, with more tracks, other values and other keys, then with fewer, must sample to the bits a job that
+    // has sampled nothing before gives, into an output that holds something else before each run.
+    [Fact]
+    public void A_job_samples_what_its_animation_holds_after_it_is_loaded_afresh()
+    {
+        using var animation = Held(5, 0f);
+        using var job = new SamplingJob { Animation = animation };
+        (int Tracks, float Shift)[] loads = { (5, 0f), (9, 7f), (2, -3f) };
+        foreach (var (tracks, shift) in loads)
+        {
+            if (shift != 0f)
+            {
+                using var archive = new InputArchive(SkeletalAnimationArchive.Write(2f, HeldTracks(tracks, shift)));
+                animation.Load(archive);
+            }
+
+            int e = animation.NumSoaTracks;
+            using var kept = new AlignedNativeArray<SoaTransform>(e);
+            using var fresh = new AlignedNativeArray<SoaTransform>(e);
+            foreach (float ratio in new[] { 0f, 0.4f, 0.7f, 1f })
+            {
+                new Span<int>(kept.Pointer, e * SoaTransform.Size / sizeof(int)).Fill(-1);
+                Assert.True(job.RunUnsafe(ratio, kept.Pointer, e));
+                using (var first = new SamplingJob { Animation = animation })
+                {
+                    Assert.True(first.RunUnsafe(ratio, fresh.Pointer, e));
+                }
+
+                var a = new ReadOnlySpan<int>(fresh.Pointer, e * SoaTransform.Size / sizeof(int));
+                var b = new ReadOnlySpan<int>(kept.Pointer, e * SoaTransform.Size / sizeof(int));
+                Assert.True(a.SequenceEqual(b), $"{tracks} tracks at {ratio}");
+            }
+
+            Assert.Equal(new Vector3(shift, 1, tracks), Read(kept, 1).T);
+        }
+    }
+
+    // An animation of that many tracks that hold their values, each its own, but for track 0, which moves on keys of
+    // its own for each shift.
+    private static Skeletal.Animation Held(int count, float shift) => Load(2f, HeldTracks(count, shift));
+
+    private static SkeletalTrackKeys[] HeldTracks(int count, float shift)
+    {
+        var tracks = new SkeletalTrackKeys[count];
+        tracks[0] = Track(2f, new Vector3(shift, 0, 0), new Vector3(2, 4, 6), Yaw(10 + shift), Yaw(80), Vector3.One, new Vector3(2, 2, 2));
+        for (int k = 1; k < count; k++)
+        {
+            tracks[k] = Still(new Vector3(shift, k, count), Yaw(k * 7f), new Vector3(1, 1, 1 + (k * 0.25f)));
+        }
+
+        return tracks;
+    }
+
     // An animation of that many moving channels (a translation and a rotation a track), each on key times of its own.
     private static Skeletal.Animation Moving(int channels)
     {
