@@ -390,6 +390,66 @@ public sealed class AnimationGraph
         return true;
     }
 
+    /// <summary>
+    /// Keeps the animators of the prepared outputs that run jobs in <paramref name="kept"/>, from
+    /// <paramref name="at"/> on, in output order, and moves <paramref name="at"/> past them.
+    /// </summary>
+    internal void KeepPosedTargets(ref Animator?[] kept, ref int at)
+    {
+        for (int o = 0; o < PreparedOutputs; o++)
+        {
+            var output = _outputs[o];
+            if (!output.PreparedRunsJobs)
+            {
+                continue;
+            }
+
+            if (at == kept.Length)
+            {
+                Array.Resize(ref kept, kept.Length * 2);
+            }
+
+            kept[at++] = output.Target;
+        }
+    }
+
+    /// <summary>
+    /// Whether the animators of the prepared outputs that run jobs are the ones kept in <paramref name="kept"/> from
+    /// <paramref name="at"/> on, in output order, none of them bound outside its own hierarchy (moves
+    /// <paramref name="at"/> past them); every shared transform above them then has its world pose worked out, as
+    /// <see cref="SettlePosedRoots"/> does.
+    /// </summary>
+    internal bool HoldsPosedTargets(Animator?[] kept, int keptCount, ref int at)
+    {
+        for (int o = 0; o < PreparedOutputs; o++)
+        {
+            var output = _outputs[o];
+            if (!output.PreparedRunsJobs)
+            {
+                continue;
+            }
+
+            var target = output.Target;
+            if (at == keptCount || !ReferenceEquals(kept[at], target) || target.BindsOutsideHierarchy)
+            {
+                return false;
+            }
+
+            at++;
+        }
+
+        for (int o = 0; o < PreparedOutputs; o++)
+        {
+            var output = _outputs[o];
+            if (output.PreparedRunsJobs)
+            {
+                _ = output.Target.Transform.Parent?.LocalToWorldMatrix;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>Stops the graph and destroys it with all its nodes.</summary>
     public void Destroy()
     {

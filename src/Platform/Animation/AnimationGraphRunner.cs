@@ -26,6 +26,13 @@ public sealed class AnimationGraphRunner : IIndexedWork
     private int _posedHeld;
     private int _posedCount;
     private readonly PosedRoots _roots = new();
+
+    // The animators of the last frame found to stand apart, in play and output order, and the parents' version it
+    // was found at: while the frame's posed animators are the same ones and no transform took another parent, they
+    // still stand apart.
+    private Animator?[] _apartTargets = new Animator?[16];
+    private int _apartCount = -1;
+    private long _apartParents;
     private Exception?[] _errors = new Exception?[16];
     private long _stampBase;
     private int _threadCount = WorkerPool.DefaultThreadCount;
@@ -225,6 +232,51 @@ public sealed class AnimationGraphRunner : IIndexedWork
     // Whether the posed graphs' animators stand apart: none is another's or below another's, none binds outside its
     // own hierarchy. The shared transforms above them have their world poses worked out here, on the main thread.
     private bool SideBySide()
+    {
+        long parents = Transform.ParentsVersion;
+        if (FrameCaches.Enabled && _apartCount >= 0 && _apartParents == parents && StillApart())
+        {
+            return true;
+        }
+
+        bool apart = FindApart();
+        if (apart && FrameCaches.Enabled)
+        {
+            int at = 0;
+            for (int i = 0; i < _posedCount; i++)
+            {
+                _posed[i]!.KeepPosedTargets(ref _apartTargets, ref at);
+            }
+
+            Array.Clear(_apartTargets, at, _apartTargets.Length - at);
+            _apartCount = at;
+            _apartParents = parents;
+        }
+        else
+        {
+            _apartCount = -1;
+        }
+
+        return apart;
+    }
+
+    // Whether the frame's posed animators are those kept when the last frame was found to stand apart; the shared
+    // transforms above them have their world poses worked out.
+    private bool StillApart()
+    {
+        int at = 0;
+        for (int i = 0; i < _posedCount; i++)
+        {
+            if (!_posed[i]!.HoldsPosedTargets(_apartTargets, _apartCount, ref at))
+            {
+                return false;
+            }
+        }
+
+        return at == _apartCount;
+    }
+
+    private bool FindApart()
     {
         _roots.Clear();
         bool apart = true;

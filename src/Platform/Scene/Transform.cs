@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using System.Threading;
 
 namespace Kinfolk.Platform.Scene;
 
@@ -15,6 +16,13 @@ public sealed partial class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private int _childrenVersion;
+
+    // Changes whenever any transform takes another parent or loses a child: what is kept of the parent chains stays
+    // good while it stands. Engines on other threads move their own transforms, so it grows by an atomic add.
+    private static long s_parentsVersion;
+
+    /// <summary>A number that changes whenever a transform, of any engine, takes another parent or loses a child.</summary>
+    internal static long ParentsVersion => Volatile.Read(ref s_parentsVersion);
 
     /// <summary>The parent transform, or null at the root of the scene.</summary>
     public Transform? Parent => _parent;
@@ -349,6 +357,7 @@ public sealed partial class Transform : Component
         }
 
         _parent = parent;
+        Interlocked.Increment(ref s_parentsVersion);
         Touch();
         if (parent is null)
         {
@@ -383,6 +392,7 @@ public sealed partial class Transform : Component
     {
         _children.Remove(child);
         _childrenVersion++;
+        Interlocked.Increment(ref s_parentsVersion);
         SceneObject.Engine.Scene.ShapeChanged();
     }
 
@@ -390,6 +400,7 @@ public sealed partial class Transform : Component
     internal void SetParentForClone(Transform parent)
     {
         _parent = parent;
+        Interlocked.Increment(ref s_parentsVersion);
         parent._children.Add(this);
         parent._childrenVersion++;
         SceneObject.Engine.Scene.ShapeChanged();

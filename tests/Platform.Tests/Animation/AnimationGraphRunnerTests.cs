@@ -24,6 +24,7 @@ public sealed class AnimationGraphRunnerTests
         public int MainThread;
         public int PreparedOff;
         public int CompletedOff;
+        public int PosedOff;
         public bool FailPose;
         public Action? OnPrepare;
 
@@ -43,6 +44,7 @@ public sealed class AnimationGraphRunnerTests
 
         public override bool ProcessFrame(ScriptNode node)
         {
+            PosedOff += Environment.CurrentManagedThreadId == MainThread ? 0 : 1;
             if (FailPose)
             {
                 throw new InvalidOperationException(Name + " cannot pose");
@@ -187,6 +189,61 @@ public sealed class AnimationGraphRunnerTests
         if (failing is not null)
         {
             Assert.Equal(40, one.Told.FindAll(line => line == "error " + failing + " cannot pose").Count);
+        }
+    }
+
+    // Rigs that stood apart stop standing apart when one is moved under another or binds a joint of another, from the
+    // next frame on: their pose work then runs on the main thread alone, whatever was found the frames before.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void Rigs_that_come_to_nest_are_posed_on_the_main_thread_from_the_next_frame_on(bool caches, bool bindOutside)
+    {
+        bool cachesWere = FrameCaches.Enabled;
+        FrameCaches.Enabled = caches;
+        try
+        {
+            using var rt = HeadlessRuntime.Simulated(frameStep: 0.05);
+            rt.Engine.AnimationGraphs.ThreadCount = 4;
+            rt.Step(1);
+            var told = new List<string>();
+            var town = new SceneObject("Town").Transform;
+            var rigs = new List<Rig>();
+            foreach (string name in new[] { "Rufo", "Odalie", "Quill", "Ysolde", "Milo", "Sorrel" })
+            {
+                rigs.Add(MakeRig(rt, name, town, told));
+            }
+
+            rt.Step(10);
+            var milo = rigs[4];
+            var miloAnimator = milo.Joints[0].Parent!.SceneObject.GetComponent<Animator>()!;
+            if (bindOutside)
+            {
+                _ = miloAnimator.BindStreamTransform(rigs[0].Joints[2]);
+            }
+            else
+            {
+                miloAnimator.Transform.SetParent(rigs[0].Joints[2]);
+            }
+
+            foreach (var rig in rigs)
+            {
+                rig.Swing.PosedOff = 0;
+            }
+
+            rt.Step(20);
+            foreach (var rig in rigs)
+            {
+                Assert.Equal(0, rig.Swing.PosedOff);
+            }
+
+            Assert.Empty(rt.Engine.CallbackExceptions);
+        }
+        finally
+        {
+            FrameCaches.Enabled = cachesWere;
         }
     }
 
