@@ -26,7 +26,10 @@ public sealed partial class NarratorManager
     public event Action<SleepState>? OnSleepStateChange;
 
     /// <summary>Not started unless a night has had more than 3 seconds of sleep; then whether everyone sleeps.</summary>
-    public SleepState SleepState => CurrentPhase is NightPhase night ? night.SleepState : _sleepStateWithoutNight;
+    public SleepState SleepState => SleepStateIn(CurrentPhase as NightPhase);
+
+    // The sleep state the night phase tells, or the one set while no night phase runs.
+    private SleepState SleepStateIn(NightPhase? night) => night is not null ? night.SleepState : _sleepStateWithoutNight;
 
     /// <summary>True while nobody has gone to bed.</summary>
     public bool IsDay => SleepState == SleepState.NotStarted;
@@ -135,7 +138,7 @@ public sealed partial class NarratorManager
                     night = CurrentPhase as NightPhase;
                 }
 
-                var sleep = night is not null ? night.SleepState : _sleepStateWithoutNight;
+                var sleep = SleepStateIn(night);
                 if (sleep != _lastSleepState)
                 {
                     _lastSleepState = sleep;
